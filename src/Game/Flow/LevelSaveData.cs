@@ -1,0 +1,32 @@
+// The saved number of the level being played; 1 on a first launch and never below 1 when lowered.
+using Platform.Services;
+
+namespace Save;
+
+public static class LevelSaveData
+{
+    private const string Level = "Level";
+
+    public static int GetLevel()
+    {
+        if (Prefs.HasKey(Level)) return Prefs.GetInt(Level);
+        Prefs.SetInt(Level, 1);
+        return 1;
+    }
+
+    public static void SetLevel(int level) => Prefs.SetInt(Level, level);
+
+    public static int IncreaseLevel()
+    {
+        int level = GetLevel() + 1;
+        SetLevel(level);
+        return level;
+    }
+
+    public static int DecreaseLevel()
+    {
+        int level = Math.Max(GetLevel() - 1, 1);
+        SetLevel(level);
+        return level;
+    }
+}

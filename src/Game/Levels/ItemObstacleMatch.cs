@@ -1,0 +1,8 @@
+// For each obstacle type, the piece types that let a vehicle pass it unslowed.
+using Game.Merge;
+
+namespace Game.Levels;
+
+public sealed class ItemObstacleMatch : KavelSerializedDictionary<Obstacle.ObstacleType, ItemList>
+{
+}

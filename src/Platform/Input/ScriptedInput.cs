@@ -1,0 +1,36 @@
+// An input source driven by code: tests, the autoplay pilot and tools move a simulated finger and
+// press keys; each Poll reports what was set, exactly as the window would.
+using System.Numerics;
+
+namespace Platform.Input;
+
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly PointerTouch _pointer = new();
+    private readonly List<Key> _tapKeys = new();
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+    public float Dpi { get; set; }
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Presses a key for exactly one frame.</summary>
+    public void TapKey(Key key) => _tapKeys.Add(key);
+
+    public void Poll(InputState state)
+    {
+        state.ScreenSize = ScreenSize;
+        state.Dpi = Dpi;
+        _pointer.Feed(state, PointerPosition, PointerDown);
+        foreach (var k in _releaseNext) state.SetKey(k, false);
+        _releaseNext.Clear();
+        foreach (var k in _tapKeys)
+        {
+            state.SetKey(k, true);
+            _releaseNext.Add(k);
+        }
+        _tapKeys.Clear();
+    }
+
+    private readonly List<Key> _releaseNext = new();
+}

@@ -1,0 +1,20 @@
+// Which frame callbacks a behaviour type overrides, looked up once per type, so that the frame loop
+// skips the many behaviours that have no Update or LateUpdate.
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Platform.Scene;
+
+internal static class BehaviourInfo
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> _cache = new();
+
+    public static bool HasUpdate(Behaviour b) => Get(b.GetType()).update;
+    public static bool HasLateUpdate(Behaviour b) => Get(b.GetType()).late;
+
+    private static (bool update, bool late) Get(Type t) => _cache.GetOrAdd(t, static type => (
+        Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate))));
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+}

@@ -1,0 +1,48 @@
+// The base of everything attached to a scene object. Plain components hold data (transforms,
+// colliders, splines); Behaviour adds the enabled flag and the frame callbacks.
+using Platform.Core;
+
+namespace Platform.Scene;
+
+public abstract class Component : IExistence
+{
+    private GameObject? _gameObject;
+    internal bool _destroyed;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>False once destroyed (or marked for destruction), or when the object is gone.</summary>
+    public bool Exists => !_destroyed && _gameObject is { Exists: true };
+
+    public string Name => _gameObject?.Name ?? GetType().Name;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    public T? GetComponent<T>() where T : class => _gameObject?.GetComponent<T>();
+    public T? GetComponentInParent<T>() where T : class => _gameObject?.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        _gameObject?.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        _gameObject?.GetComponentsInChildren<T>(includeInactive) ?? new List<T>();
+
+    /// <summary>A field-by-field copy for instantiation; the cloner remaps references afterwards.</summary>
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._gameObject = null;
+        copy._destroyed = false;
+        copy.ResetEngineStateForClone();
+        return copy;
+    }
+
+    internal virtual void ResetEngineStateForClone() { }
+
+    /// <summary>Called after the component is attached to an object, before anything comes to life.</summary>
+    internal virtual void OnAttached() { }
+
+    /// <summary>Called when the component leaves the scene for good (destroyed).</summary>
+    internal virtual void OnDetached() { }
+
+    public override string ToString() => $"{GetType().Name} on '{Name}'";
+}

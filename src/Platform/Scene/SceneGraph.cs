@@ -1,0 +1,348 @@
+// The live scene: its root objects, the behaviours in activation order, and the deferred destroys.
+// Objects come to life as a whole: every Awake of a new hierarchy runs before any of its OnEnable.
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Scene;
+
+public sealed class SceneGraph
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private List<Behaviour> _pendingStart = new();
+    private List<Behaviour> _stillWaiting = new();
+    private readonly List<object> _destroyQueue = new();
+    private bool _anyRemoved;
+
+    internal SceneGraph(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Brings a detached hierarchy to life as a root of the scene.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.Graph != null) throw new InvalidOperationException($"{root} is already in the scene");
+        if (root.Transform.Parent != null) throw new InvalidOperationException($"{root} has a parent; add its root instead");
+        Adopt(root);
+        return root;
+    }
+
+    public int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    // ---- instantiation ----
+
+    /// <summary>Clones a template (object or component); the clone's local placement is the template's own
+    /// unless worldPositionStays, which keeps the template's world placement under the new parent.</summary>
+    public T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : class
+    {
+        var (source, pick) = Resolve(original);
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var clone = Cloner.Clone(source, map);
+        Place(source, clone, parent, worldPositionStays);
+        return pick(map);
+    }
+
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : class
+    {
+        var (source, pick) = Resolve(original);
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var clone = Cloner.Clone(source, map);
+        if (parent != null) parent.AttachChildRaw(clone.Transform);
+        clone.Transform.Position = position;
+        clone.Transform.Rotation = rotation;
+        BringIn(clone, parent);
+        return pick(map);
+    }
+
+    private static (GameObject source, Func<Dictionary<object, object>, T> pick) Resolve<T>(T original) where T : class
+    {
+        switch (original)
+        {
+            case GameObject go:
+                return (go, m => (T)m[go]);
+            case Component c:
+                return (c.GameObject, m => (T)m[c]);
+            default:
+                throw new ArgumentException($"cannot instantiate a {original?.GetType().Name ?? "null"}", nameof(original));
+        }
+    }
+
+    private void Place(GameObject source, GameObject clone, Transform? parent, bool worldPositionStays)
+    {
+        if (parent != null) parent.AttachChildRaw(clone.Transform);
+        if (worldPositionStays)
+        {
+            clone.Transform.Position = source.Transform.Position;
+            clone.Transform.Rotation = source.Transform.Rotation;
+        }
+        BringIn(clone, parent);
+    }
+
+    private void BringIn(GameObject clone, Transform? parent)
+    {
+        if (parent == null) Adopt(clone);
+        else if (parent.GameObject.Graph != null) parent.GameObject.Graph.Adopt(clone);
+        // Under a template parent the clone stays a template.
+    }
+
+    // ---- structure and activation ----
+
+    internal void Adopt(GameObject go)
+    {
+        foreach (var obj in go.SelfAndDescendants())
+        {
+            if (obj._destroyed) continue;
+            obj._graph = this;
+        }
+        if (go.Transform.Parent == null) _roots.Add(go);
+        BringToLife(go);
+    }
+
+    internal void OnReparented(Transform t, bool wasActive)
+    {
+        var go = t.GameObject;
+        if (t.Parent == null) { if (!_roots.Contains(go)) _roots.Add(go); }
+        else _roots.Remove(go);
+        bool now = go.ActiveInHierarchy;
+        if (now != wasActive) OnActivationChanged(go, now);
+    }
+
+    internal void OnActivationChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive) BringToLife(go);
+        else
+            foreach (var obj in go.SelfAndDescendants())
+                foreach (var c in obj.Components.ToArray())
+                    if (c is Behaviour b) DoDisable(b);
+    }
+
+    private void BringToLife(GameObject go)
+    {
+        var objects = new List<GameObject>();
+        foreach (var obj in go.SelfAndDescendants())
+            if (!obj._destroyed && obj.ActiveInHierarchy) objects.Add(obj);
+
+        foreach (var obj in objects)
+            foreach (var c in obj.Components.ToArray())
+                if (c is Behaviour { _awakened: false, _destroyed: false } b)
+                {
+                    b._awakened = true;
+                    Call(b, Callback.Awake);
+                }
+
+        foreach (var obj in objects)
+        {
+            if (obj._destroyed || !obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components.ToArray())
+                if (c is Behaviour { _awakened: true, _destroyed: false, Enabled: true } b) DoEnable(b);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is not Behaviour b || !c.GameObject.ActiveInHierarchy || c.GameObject._destroyed) return;
+        b._awakened = true;
+        Call(b, Callback.Awake);
+        if (b.Enabled && !b._destroyed && b.GameObject.ActiveInHierarchy) DoEnable(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b._destroyed || !b._awakened || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled) DoEnable(b);
+        else DoDisable(b);
+    }
+
+    private void DoEnable(Behaviour b)
+    {
+        if (b._enabledCalled) return;
+        b._enabledCalled = true;
+        if (!b._registered)
+        {
+            b._registered = true;
+            _behaviours.Add(b);
+        }
+        if (!b._started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        Call(b, Callback.OnEnable);
+    }
+
+    private void DoDisable(Behaviour b)
+    {
+        if (!b._enabledCalled) return;
+        b._enabledCalled = false;
+        b.StopAllRoutines();
+        Call(b, Callback.OnDisable);
+    }
+
+    // ---- frame phases ----
+
+    internal void RunStartsAndUpdates()
+    {
+        // Starts, including behaviours that a Start brings to life.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b._destroyed || b._started) continue;
+            if (!b._enabledCalled) { _stillWaiting.Add(b); continue; }
+            b._started = true;
+            Call(b, Callback.Start);
+        }
+        (_pendingStart, _stillWaiting) = (_stillWaiting, _pendingStart);
+        _stillWaiting.Clear();
+
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b._started && b._enabledCalled && !b._destroyed && BehaviourInfo.HasUpdate(b)) Call(b, Callback.Update);
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b._started && b._enabledCalled && !b._destroyed && BehaviourInfo.HasLateUpdate(b)) Call(b, Callback.LateUpdate);
+        }
+    }
+
+    /// <summary>Behaviours in activation order, for the physics contact dispatch and tools.</summary>
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    // ---- destruction ----
+
+    internal void Destroy(object target)
+    {
+        switch (target)
+        {
+            case GameObject go:
+                if (go._destroyed) return;
+                foreach (var obj in go.SelfAndDescendants())
+                {
+                    obj._destroyed = true;
+                    foreach (var c in obj.Components) c._destroyed = true;
+                }
+                _destroyQueue.Add(go);
+                break;
+            case Transform t:
+                Destroy(t.GameObject);
+                break;
+            case Component c:
+                if (c._destroyed) return;
+                c._destroyed = true;
+                _destroyQueue.Add(c);
+                break;
+        }
+    }
+
+    internal void FlushDestroys()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go: TearDown(go); break;
+                case Component c: TearDown(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+        if (_anyRemoved)
+        {
+            _behaviours.RemoveAll(static b => b._destroyed);
+            _pendingStart.RemoveAll(static b => b._destroyed);
+            _anyRemoved = false;
+        }
+    }
+
+    private void TearDown(GameObject go)
+    {
+        var objects = go.SelfAndDescendants().ToList();
+        foreach (var obj in objects)
+            foreach (var c in obj.Components)
+                if (c is Behaviour b) DoDisable(b);
+        foreach (var obj in objects)
+            foreach (var c in obj.Components)
+            {
+                if (c is Behaviour { _awakened: true } b) Call(b, Callback.OnDestroy);
+                c.OnDetached();
+            }
+        go.Transform.DetachFromParent();
+        _roots.Remove(go);
+        foreach (var obj in objects) obj._graph = null;
+        _anyRemoved = true;
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            DoDisable(b);
+            if (b._awakened) Call(b, Callback.OnDestroy);
+        }
+        c.OnDetached();
+        c.GameObject.RemoveComponent(c);
+        _anyRemoved = true;
+    }
+
+    /// <summary>Destroys everything now, running every OnDisable and OnDestroy (closing the game).</summary>
+    public void DestroyAll()
+    {
+        foreach (var root in _roots.ToArray()) Destroy(root);
+        FlushDestroys();
+    }
+
+    // ---- queries ----
+
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+            foreach (var obj in root.SelfAndDescendants())
+                if (!obj._destroyed && obj.ActiveInHierarchy && obj.Name == name) return obj;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var c = root.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    // ---- callbacks ----
+
+    internal enum Callback { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }
+
+    private void Call(Behaviour b, Callback which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case Callback.Awake: b.Awake(); break;
+                case Callback.OnEnable: b.OnEnable(); break;
+                case Callback.Start: b.Start(); break;
+                case Callback.Update: b.Update(); break;
+                case Callback.LateUpdate: b.LateUpdate(); break;
+                case Callback.OnDisable: b.OnDisable(); break;
+                case Callback.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (!Engine.RethrowCallbackErrors)
+        {
+            Engine.ReportCallbackError(e, $"{which} of {b}");
+        }
+    }
+}

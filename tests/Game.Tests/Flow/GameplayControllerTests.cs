@@ -1,0 +1,150 @@
+// Level play control and saved progress: the delayed result on real time, the immediate save of a win,
+// going back, and the race start sequence with its two delayed calls.
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Game.Race;
+using Platform.Core;
+using Platform.Scene;
+using Platform.Services;
+using Save;
+
+namespace Game.Tests.Flow;
+
+public class GameplayControllerTests
+{
+    [Theory]
+    [InlineData(true, 4f, GameState.FinishSuccess, 2, HapticPreset.Success)]
+    [InlineData(true, 2f, GameState.FinishSuccess, 2, HapticPreset.Success)]
+    [InlineData(false, 2f, GameState.FinishFail, 1, HapticPreset.Failure)]
+    public void A_finished_level_saves_a_win_at_once_and_reports_after_the_real_time_delay(
+        bool success, float delay, GameState result, int savedLevel, HapticPreset preset)
+    {
+        var f = new FlowFixture(fades: false);
+        f.Step();
+        f.Manager.ChangeCurrentGameState(GameState.Race);
+        f.Gameplay.StartGameplay();
+        int finishedCalls = 0;
+        f.Engine.Time.TimeScale = 0.01f;   // the delay is real time
+
+        f.Gameplay.FinishGameplay(success, delay, () => finishedCalls++);
+
+        Assert.False(f.Gameplay.IsActive);
+        Assert.Equal(savedLevel, LevelSaveData.GetLevel());
+        f.Seconds(delay - 0.1f);
+        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+        Assert.Equal(0, finishedCalls);
+        f.Seconds(0.2f);
+        Assert.Equal(result, f.Manager.CurrentGameState);
+        Assert.Equal(1, finishedCalls);
+        Assert.Equal(new[] { preset }, f.HapticsRecord.Played);
+    }
+
+    [Fact]
+    public void Without_listeners_the_delayed_step_still_calls_back_and_plays_the_preset()
+    {
+        Prefs.Store = new PreferenceStore(null);
+        var haptics = new HapticsService();
+        Haptics.Service = haptics;
+        var engine = new Engine { RethrowCallbackErrors = true };
+        var go = engine.Scene.Add(new GameObject("solo"));
+        var gameplay = go.AddComponent<GameplayController>();
+        gameplay.levelController = go.AddComponent<Game.Levels.LevelController>();
+        bool called = false;
+
+        gameplay.FinishGameplay(false, 1f, () => called = true);
+        engine.Step(61);
+
+        Assert.True(called);
+        Assert.Equal(new[] { HapticPreset.Failure }, haptics.Played);
+    }
+
+    [Fact]
+    public void Going_back_from_level_1_stays_at_1_and_shows_the_won_screen()
+    {
+        var f = new FlowFixture(fades: false);
+        f.Step();
+        f.Manager.ChangeCurrentGameState(GameState.Race);
+        f.Gameplay.PrevLevel();
+        Assert.Equal(1, LevelSaveData.GetLevel());
+        Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);
+
+        LevelSaveData.SetLevel(5);
+        f.Gameplay.PrevLevel();
+        Assert.Equal(4, LevelSaveData.GetLevel());
+    }
+
+    [Fact]
+    public void Saved_progress_defaults_on_a_first_launch_and_after_a_reset()
+    {
+        Prefs.Store = new PreferenceStore(null);
+        Assert.False(Prefs.HasKey("Level"));
+        Assert.Equal(1, LevelSaveData.GetLevel());
+        Assert.True(Prefs.HasKey("Level"));
+        Assert.Equal(0, PlayerPrefKeys.GetCoin());
+        Assert.True(Prefs.HasKey("Coin"));
+        Assert.False(Prefs.HasKey("Money"));
+        Assert.Equal(2, PlayerPrefKeys.IncreaseLevel());
+        Assert.Equal(2, LevelSaveData.GetLevel());   // one value under one key
+
+        PlayerPrefKeys.ResetGameData();
+        Assert.False(Prefs.HasKey("Level"));
+        Assert.Equal(1, PlayerPrefKeys.GetLevel());
+    }
+
+    [Fact]
+    public void The_race_start_parents_the_vehicle_then_cuts_to_the_game_camera_and_starts_the_race()
+    {
+        var f = new FlowFixture(fades: false);
+        var racer = f.Engine.Scene.Add(new GameObject("racer")).AddComponent<PlayerController>();
+        var body = new GameObject("player");
+        body.Transform.SetParent(racer.Transform);
+        body.Transform.Position = new Vector3(0, 0, 5);
+        racer.player = body.Transform;
+        f.Gameplay.levelController.playerController = racer;
+        var vehicle = f.Engine.Scene.Add(new GameObject("vehicle")).AddComponent<MergedItem>();
+        vehicle.Transform.Position = new Vector3(3, 1, 0);
+        f.Manager.mergeController.currentMergeItem = vehicle;
+        f.Step();
+        int prepared = 0, started = 0;
+        f.Manager.OnRacePrepared += () => prepared++;
+        f.Gameplay.OnGameplayStarted += () => started++;
+
+        f.Manager.StartRace();
+
+        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+        Assert.Equal(1, prepared);
+        Assert.Same(body.Transform, vehicle.Transform.Parent);
+        Assert.Equal(new Vector3(3, 1, 0), vehicle.Transform.Position);
+        var cameras = f.Gameplay.cameraController;
+        f.Seconds(0.45f);
+        Assert.NotEqual(CameraController.CameraType.GameCamera, cameras.activeCameraType);
+        f.Seconds(0.1f);
+        Assert.Equal(CameraController.CameraType.GameCamera, cameras.activeCameraType);
+        f.Seconds(0.9f);
+        Assert.Equal(0, started);
+        f.Seconds(0.1f);
+        Assert.Equal(1, started);
+        Assert.True(f.Gameplay.IsActive);
+        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+    }
+
+    [Fact]
+    public void The_race_does_not_start_without_a_live_vehicle()
+    {
+        var f = new FlowFixture(fades: false);
+        f.Step();
+        f.Manager.ChangeCurrentGameState(GameState.Merge);
+        var vehicle = f.Engine.Scene.Add(new GameObject("vehicle")).AddComponent<MergedItem>();
+        f.Manager.mergeController.currentMergeItem = vehicle;
+        World.Destroy(vehicle.GameObject);
+
+        using var cap = Log.Capture();
+        f.Manager.StartRace();
+        f.Seconds(2f);
+
+        Assert.Equal(GameState.Merge, f.Manager.CurrentGameState);
+        Assert.False(f.Gameplay.IsActive);
+        Assert.Single(cap.Messages(LogLevel.Warning));
+    }
+}

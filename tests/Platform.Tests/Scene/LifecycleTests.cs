@@ -1,0 +1,193 @@
+// The order of callbacks over a frame, coming to life as a whole, activation and deferred destruction.
+using System.Collections;
+using Platform.Core;
+using Platform.Routines;
+using Platform.Scene;
+using Platform.Tweening;
+
+namespace Platform.Tests.Scene;
+
+public class LifecycleTests
+{
+    private readonly Engine _engine = new() { RethrowCallbackErrors = true };
+    private readonly List<string> _journal = new();
+
+    private Recorder Make(GameObject go, string label)
+    {
+        var r = go.AddComponent<Recorder>();
+        r.label = label;
+        r.journal = _journal;
+        return r;
+    }
+
+    [Fact]
+    public void A_hierarchy_comes_to_life_as_a_whole_and_a_frame_runs_in_the_stated_order()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        var a = Make(root, "A");
+        Make(child, "B");
+        _engine.Scene.Add(root);
+        Assert.Equal(new[] { "A.Awake", "B.Awake", "A.OnEnable", "B.OnEnable" }, _journal);
+
+        _journal.Clear();
+        a.onUpdate = r =>
+        {
+            if (_engine.Time.FrameCount != 1) return;
+            r.StartRoutine(Routine());
+            Tween.DelayedCall(0f, () => _journal.Add("tween"));
+        };
+        _engine.Render = () => _journal.Add("render");
+        _engine.Tick(1f / 60);
+        Assert.Equal(new[]
+        {
+            "A.Start", "B.Start", "A.Update", "routine.begin", "B.Update",
+            "tween", "A.LateUpdate", "B.LateUpdate", "render",
+        }, _journal);
+
+        _journal.Clear();
+        _engine.Tick(1f / 60);
+        Assert.Equal(new[]
+        {
+            "A.Update", "B.Update", "routine.frame-1", "A.LateUpdate", "B.LateUpdate", "render", "routine.end-of-frame",
+        }, _journal);
+
+        IEnumerator Routine()
+        {
+            _journal.Add("routine.begin");
+            yield return null;        // resumes in the next frame's routine phase
+            _journal.Add("routine.frame-" + (_engine.Time.FrameCount - 1));
+            yield return WaitEndOfFrame.Instance;
+            _journal.Add("routine.end-of-frame");
+        }
+    }
+
+    [Fact]
+    public void Awake_sees_designer_fields_and_waits_for_the_object_to_become_active()
+    {
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        var r = Make(go, "S");
+        _engine.Scene.Add(go);
+        Assert.Empty(_journal);
+
+        go.SetActive(true);
+        Assert.Equal(new[] { "S.Awake", "S.OnEnable" }, _journal);
+
+        go.SetActive(false);
+        r.Enabled = true;
+        Assert.Equal("S.OnDisable", _journal[^1]);
+
+        _journal.Clear();
+        _engine.Step();
+        Assert.Empty(_journal);   // inactive: no Start, no Update
+        go.SetActive(true);
+        _engine.Step();
+        Assert.Equal(new[] { "S.OnEnable", "S.Start", "S.Update", "S.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_is_awakened_but_not_started_until_enabled()
+    {
+        var go = new GameObject();
+        var r = Make(go, "D");
+        r.Enabled = false;
+        _engine.Scene.Add(go);
+        _engine.Step(2);
+        Assert.Equal(new[] { "D.Awake" }, _journal);
+
+        r.Enabled = true;
+        _engine.Step();
+        Assert.Equal(new[] { "D.Awake", "D.OnEnable", "D.Start", "D.Update", "D.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_but_the_object_is_gone_for_queries_at_once()
+    {
+        var root = _engine.Scene.Add(new GameObject("root"));
+        var victim = new GameObject("victim");
+        var r = Make(victim, "V");
+        victim.Transform.SetParent(root.Transform);
+        _engine.Step();
+        _journal.Clear();
+
+        bool existedInSameFrame = true;
+        Recorder? foundInSameFrame = r;
+        var killer = Make(new GameObject("killer"), "K");
+        _engine.Scene.Add(killer.GameObject);
+        killer.onUpdate = _ =>
+        {
+            if (!victim.Exists) return;
+            World.Destroy(victim);
+            existedInSameFrame = World.Exists(victim);
+            foundInSameFrame = root.GetComponentInChildren<Recorder>();
+        };
+        _engine.Render = () => _journal.Add("render");
+        _engine.Step();
+
+        Assert.False(existedInSameFrame);
+        Assert.Null(foundInSameFrame);
+        int render = _journal.IndexOf("render");
+        Assert.True(_journal.IndexOf("V.OnDisable") > render);
+        Assert.True(_journal.IndexOf("V.OnDestroy") > _journal.IndexOf("V.OnDisable"));
+        Assert.Equal(0, root.Transform.ChildCount);
+        Assert.False(r.Exists);
+    }
+
+    [Fact]
+    public void Shutdown_runs_every_destruction_callback()
+    {
+        var root = new GameObject("root");
+        Make(root, "R");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        Make(child, "C");
+        _engine.Scene.Add(root);
+        _engine.Step();
+        _journal.Clear();
+
+        _engine.Shutdown();
+
+        Assert.Equal(new[] { "R.OnDisable", "C.OnDisable", "R.OnDestroy", "C.OnDestroy" }, _journal);
+        Assert.Empty(_engine.Scene.Roots);
+    }
+
+    [Fact]
+    public void A_failing_callback_is_logged_and_the_frame_goes_on()
+    {
+        _engine.RethrowCallbackErrors = false;
+        var go = new GameObject("bad");
+        var r = Make(go, "X");
+        r.onUpdate = _ => throw new InvalidOperationException("boom");
+        var other = Make(new GameObject("good"), "G");
+        _engine.Scene.Add(go);
+        _engine.Scene.Add(other.GameObject);
+
+        using var cap = Log.Capture();
+        _engine.Step();
+
+        Assert.Contains("G.Update", _journal);
+        var error = Assert.Single(cap.Messages(LogLevel.Error));
+        Assert.Contains("boom", error);
+        Assert.Contains("'bad'", error);
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_disables_and_back_enables()
+    {
+        var off = new GameObject("off");
+        off.SetActive(false);
+        _engine.Scene.Add(off);
+        var go = _engine.Scene.Add(new GameObject("mover"));
+        Make(go, "M");
+        _journal.Clear();
+
+        go.Transform.SetParent(off.Transform);
+        Assert.Equal(new[] { "M.OnDisable" }, _journal);
+        Assert.DoesNotContain(go, _engine.Scene.Roots);
+        go.Transform.SetParent(null);
+        Assert.Equal(new[] { "M.OnDisable", "M.OnEnable" }, _journal);
+        Assert.Contains(go, _engine.Scene.Roots);
+    }
+}

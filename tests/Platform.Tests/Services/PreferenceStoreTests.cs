@@ -1,0 +1,271 @@
+// The save file: round trips, atomic replacement, readable format, and what happens
+// to files that are broken, unmovable or unwritable.
+using System.Text;
+using System.Text.Json;
+using Platform.Core;
+using Platform.Services;
+
+namespace Platform.Tests.Services;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private string SavePath => Path.Combine(_dir.Path, "save.json");
+
+    public void Dispose() => _dir.Dispose();
+
+    private static Dictionary<string, int> ReadFile(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
+    [Fact]
+    public void Values_survive_into_a_second_store_on_the_same_file()
+    {
+        var first = PreferenceStore.Open(_dir.Path);
+        first.SetInt("Level", 3);
+        first.SetInt("Money", int.MaxValue);
+        first.SetInt("Debt", int.MinValue);
+        first.SetInt("Gone", 1);
+        first.DeleteKey("Gone");
+
+        var second = PreferenceStore.Open(_dir.Path);
+
+        Assert.True(second.IsPersistent);
+        Assert.Equal(SavePath, second.FilePath);
+        Assert.Equal(new Dictionary<string, int> { ["Level"] = 3, ["Money"] = int.MaxValue, ["Debt"] = int.MinValue },
+            second.Snapshot());
+        Assert.False(second.HasKey("Gone"));
+        Assert.Equal(7, second.GetInt("Gone", 7));
+    }
+
+    [Fact]
+    public void Open_creates_a_missing_folder_and_a_missing_file_is_an_empty_store_without_warnings()
+    {
+        var nested = Path.Combine(_dir.Path, "a", "b");
+        using var cap = Log.Capture();
+
+        var store = PreferenceStore.Open(nested);
+
+        Assert.True(Directory.Exists(nested));
+        Assert.Empty(store.Snapshot());
+        Assert.Empty(cap.Entries);
+        store.SetInt("x", 1);
+        Assert.Equal(1, ReadFile(Path.Combine(nested, "save.json"))["x"]);
+    }
+
+    [Fact]
+    public void Every_write_leaves_a_complete_file_matching_memory_and_no_temp_files()
+    {
+        var store = PreferenceStore.Open(_dir.Path);
+        var writes = new Action[]
+        {
+            () => store.SetInt("b", 2),
+            () => store.SetInt("a", 1),
+            () => store.SetInt("a", -5),
+            () => store.DeleteKey("b"),
+            () => store.SetInt("c", 9),
+            () => store.DeleteAll(),
+        };
+
+        foreach (var write in writes)
+        {
+            write();
+            Assert.Equal(store.Snapshot(), ReadFile(SavePath));
+            Assert.Equal(new[] { "save.json" }, _dir.FileNames());
+        }
+    }
+
+    [Fact]
+    public void The_file_is_an_indented_object_with_keys_in_ordinal_order()
+    {
+        var store = PreferenceStore.Open(_dir.Path);
+        store.SetInt("b", 2);
+        store.SetInt("Zed", 26);
+        store.SetInt("a", 1);
+        store.SetInt("Étape", 4);
+
+        var text = File.ReadAllText(SavePath).ReplaceLineEndings("\n");
+
+        Assert.Equal("{\n  \"Zed\": 26,\n  \"a\": 1,\n  \"b\": 2,\n  \"Étape\": 4\n}\n", text);
+    }
+
+    [Fact]
+    public void A_leftover_temp_file_from_a_killed_write_is_ignored_and_removed()
+    {
+        File.WriteAllText(SavePath, "{ \"Level\": 4 }");
+        var temp = SavePath + ".tmp-0123456789abcdef";
+        File.WriteAllText(temp, "{ \"Level\": 99, \"Mo");
+        using var cap = Log.Capture();
+
+        var store = PreferenceStore.Open(_dir.Path);
+
+        Assert.Equal(4, store.GetInt("Level"));
+        Assert.Empty(cap.Entries);
+        Assert.False(File.Exists(temp));
+    }
+
+    public static TheoryData<string, byte[], string> BrokenFiles => new()
+    {
+        { "garbage bytes", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80 }, "not valid JSON" },
+        { "truncated", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Mo"), "not valid JSON" },
+        { "empty", Array.Empty<byte>(), "not valid JSON" },
+        { "string value", Encoding.UTF8.GetBytes("{ \"Level\": \"three\" }"), "\"Level\" is not a 32-bit integer" },
+        { "fraction", Encoding.UTF8.GetBytes("{ \"Level\": 1.5 }"), "\"Level\" is not a 32-bit integer" },
+        { "over int range", Encoding.UTF8.GetBytes("{ \"Money\": 2147483648 }"), "\"Money\" is not a 32-bit integer" },
+        { "array", Encoding.UTF8.GetBytes("[1, 2, 3]"), "not a JSON object" },
+        { "duplicate key", Encoding.UTF8.GetBytes("{ \"a\": 1, \"a\": 2 }"), "\"a\" appears more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_is_moved_aside_intact_with_one_warning_and_play_starts_from_defaults(
+        string caseName, byte[] bytes, string reason)
+    {
+        File.WriteAllBytes(SavePath, bytes);
+        using var cap = Log.Capture();
+
+        var store = PreferenceStore.Open(_dir.Path);
+
+        var moved = SavePath + ".corrupt";
+        var warning = Assert.Single(cap.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'{SavePath}'", warning.Message);
+        Assert.Contains($"'{moved}'", warning.Message);
+        Assert.Contains(reason, warning.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(moved));
+        Assert.False(File.Exists(SavePath), caseName);
+        Assert.Empty(store.Snapshot());
+        Assert.True(store.IsPersistent);
+
+        store.SetInt("Level", 1);
+        Assert.Equal(1, ReadFile(SavePath)["Level"]);
+        Assert.Equal(bytes, File.ReadAllBytes(moved));
+    }
+
+    [Fact]
+    public void Later_corruptions_take_the_next_free_name_and_keep_the_earlier_ones()
+    {
+        string[] contents = ["first", "second", "third"];
+        foreach (var content in contents)
+        {
+            File.WriteAllText(SavePath, content);
+            PreferenceStore.Open(_dir.Path);
+        }
+
+        Assert.Equal("first", File.ReadAllText(SavePath + ".corrupt"));
+        Assert.Equal("second", File.ReadAllText(SavePath + ".corrupt-2"));
+        Assert.Equal("third", File.ReadAllText(SavePath + ".corrupt-3"));
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_makes_the_store_memory_only_and_is_never_touched()
+    {
+        // A folder in the file's place cannot be read as a file nor moved by a file rename, even as root.
+        Directory.CreateDirectory(SavePath);
+        var inside = Path.Combine(SavePath, "keep.txt");
+        File.WriteAllText(inside, "player data");
+        using var cap = Log.Capture();
+
+        var store = PreferenceStore.Open(_dir.Path);
+        store.SetInt("Level", 5);
+        store.DeleteAll();
+        store.SetInt("Money", 10);
+
+        var warning = Assert.Single(cap.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'{SavePath}'", warning.Message);
+        Assert.Contains("could not be moved aside", warning.Message);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(10, store.GetInt("Money"));
+        Assert.Equal("player data", File.ReadAllText(inside));
+        Assert.Equal(new[] { "save.json" }, _dir.FileNames());
+    }
+
+    [Fact]
+    public void A_failed_write_logs_an_error_keeps_the_value_and_is_retried_by_the_next_write()
+    {
+        var store = PreferenceStore.Open(_dir.Path);
+        store.SetInt("Level", 1);
+        // Put a folder where the file goes so the final rename fails.
+        File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath);
+        using var cap = Log.Capture();
+
+        store.SetInt("Level", 2);
+
+        var error = Assert.Single(cap.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains($"'{SavePath}'", error.Message);
+        Assert.Equal(2, store.GetInt("Level"));
+        Assert.Equal(new[] { "save.json" }, _dir.FileNames());
+
+        Directory.Delete(SavePath);
+        store.SetInt("Level", 2);
+        Assert.Equal(2, ReadFile(SavePath)["Level"]);
+    }
+
+    [Fact]
+    public void DeleteAll_empties_memory_and_file()
+    {
+        var store = PreferenceStore.Open(_dir.Path);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+
+        store.DeleteAll();
+
+        Assert.False(store.HasKey("a"));
+        Assert.Empty(store.Snapshot());
+        Assert.Empty(ReadFile(SavePath));
+        Assert.Empty(PreferenceStore.Open(_dir.Path).Snapshot());
+    }
+
+    [Fact]
+    public void A_memory_only_store_keeps_values_without_a_file()
+    {
+        var store = new PreferenceStore(null);
+        store.SetInt("a", 1);
+
+        Assert.False(store.IsPersistent);
+        Assert.Null(store.FilePath);
+        Assert.Equal(1, store.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("/xdg/config", true)]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("relative/config", false)]
+    public void The_default_folder_follows_XDG_CONFIG_HOME_with_a_fallback_under_home(string? xdg, bool usesXdg)
+    {
+        var expected = usesXdg ? Path.Combine(xdg!, "kitbash") : Path.Combine("/home/pat", ".config", "kitbash");
+        Assert.Equal(expected, PreferenceStore.UnixDefaultDirectory(xdg, "/home/pat"));
+    }
+
+    [Fact]
+    public void Prefs_forwards_to_the_assigned_store()
+    {
+        var previous = Prefs.Store;
+        try
+        {
+            Prefs.Store = PreferenceStore.Open(_dir.Path);
+            Prefs.SetInt("Level", 8);
+            Prefs.SetInt("Old", 1);
+            Prefs.DeleteKey("Old");
+
+            Assert.True(Prefs.HasKey("Level"));
+            Assert.Equal(8, Prefs.GetInt("Level"));
+            Assert.Equal(-1, Prefs.GetInt("Old", -1));
+            Assert.Equal(new Dictionary<string, int> { ["Level"] = 8 }, ReadFile(SavePath));
+
+            Prefs.DeleteAll();
+            Assert.Empty(ReadFile(SavePath));
+        }
+        finally
+        {
+            Prefs.Store = previous;
+        }
+    }
+}
