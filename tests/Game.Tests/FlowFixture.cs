@@ -2,6 +2,7 @@
 // network, so that each test drives the real game flow frame by frame.
 using Game.Authoring;
 using Game.Flow;
+using Platform.Content;
 using Platform.Core;
 using Platform.Services;
 
@@ -23,16 +24,16 @@ public sealed class FlowFixture
         Network.Service = Net;
         Rng.SeedAll(1);
         beforeStart?.Invoke(Store);
-        var settings = new MainSceneSettings();
-        if (fades)
-        {
-            settings.fadeTransitionList.Add(new PanelTransition(GameState.Loading, GameState.Menu));
-            settings.fadeTransitionList.Add(new PanelTransition(GameState.FinishSuccess, GameState.Menu));
-            settings.fadeTransitionList.Add(new PanelTransition(GameState.FinishFail, GameState.Menu));
-        }
-        Manager = MainSceneBuilder.Build(Engine, settings);
+        var content = new ContentLoader(ContentDirectory);
+        var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
+        if (!fades) settings.fadeTransitionList.Clear();
+        Resources.Store = new ResourceStore(ContentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
+        Manager = MainSceneBuilder.Build(Engine, settings, MainSceneBuilder.LoadLevels(content));
         Manager.OnGameStateChanged += (a, b) => Announced.Add((a, b));
     }
+
+    /// <summary>The shipped content, copied beside the tests.</summary>
+    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
     public GameplayController Gameplay => Manager.gameplayController;
 

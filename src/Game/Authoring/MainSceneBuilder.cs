@@ -1,11 +1,15 @@
 // Builds the main scene from content/: the long-lived components, wired as the game expects,
 // brought to life together so that every creation callback sees its references set.
+using System.Numerics;
 using Game.Flow;
 using Game.Levels;
 using Game.Merge;
 using Game.MiniGames;
 using Game.Race;
+using Platform.Cameras;
+using Platform.Content;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Game.Authoring;
@@ -13,25 +17,54 @@ namespace Game.Authoring;
 public static class MainSceneBuilder
 {
     public const string SettingsFile = "settings.json";
+    public const string LevelsFolder = "Levels";
 
+    /// <summary>Installs the content folder as the resource store and builds the scene from it.</summary>
     public static GameManager Build(Engine engine, string contentDirectory)
     {
         var content = new ContentLoader(contentDirectory);
-        return Build(engine, content.Load<MainSceneSettings>(SettingsFile));
+        var settings = content.Load<MainSceneSettings>(SettingsFile);
+        Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
+        return Build(engine, settings, LoadLevels(content));
     }
 
-    public static GameManager Build(Engine engine, MainSceneSettings settings)
+    /// <summary>Every level file of content/Levels, in file-name order.</summary>
+    public static List<LevelData> LoadLevels(ContentLoader content)
+    {
+        var folder = content.Resolve(LevelsFolder);
+        if (!Directory.Exists(folder)) throw new ContentException(LevelsFolder, "the folder of level files is missing");
+        var levels = new List<LevelData>();
+        foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+            levels.Add(content.Load<LevelData>(Path.Combine(LevelsFolder, Path.GetFileName(file))));
+        return levels;
+    }
+
+    /// <summary>Builds the scene from settings already read; Resources.Store must be installed.</summary>
+    public static GameManager Build(Engine engine, MainSceneSettings settings, List<LevelData> levels)
     {
         var root = new GameObject("Main");
         var gameManager = Child(root, "GameManager").AddComponent<GameManager>();
         var flow = Child(root, "Gameplay");
         var gameplay = flow.AddComponent<GameplayController>();
-        var levels = Child(flow, "Levels").AddComponent<LevelController>();
-        var cameras = Child(root, "Cameras").AddComponent<CameraController>();
+        var levelController = Child(flow, "Levels").AddComponent<LevelController>();
+        var creator = Child(flow, "LevelCreator").AddComponent<RuntimeLevelCreator>();
         var miniGames = Child(flow, "MiniGames").AddComponent<MiniGameController>();
         var merge = Child(root, "MergeBoard").AddComponent<MergeController>();
+        Child(root, "Input").AddComponent<InputHandler>();
+        var cameras = BuildCameraRig(Child(root, "Cameras"), settings.cameras);
+        var look = Child(root, "Look").AddComponent<SceneLook>();
+        ApplyLook(look, settings.look);
 
-        gameplay.levelController = levels;
+        creator.sampleLevel = Resources.Load<LevelManager>(settings.emptyLevel);
+        creator.finishPrefab = Resources.Load<FinishController>(settings.finish);
+        levelController.runtimeLevelCreator = creator;
+        levelController.levelOrder = settings.levelOrder;
+        levelController.isRandomActive = settings.isRandomActive;
+        levelController.levelData = levels;
+        levelController.playerControllerPrefab = Resources.Load<PlayerController>(settings.player);
+        foreach (var bot in settings.bots) levelController.bots.Add(Resources.Load<PlayerController>(bot));
+
+        gameplay.levelController = levelController;
         gameplay.cameraController = cameras;
         gameplay.miniGameController = miniGames;
 
@@ -43,6 +76,47 @@ public static class MainSceneBuilder
 
         engine.Scene.Add(root);
         return gameManager;
+    }
+
+    private static CameraController BuildCameraRig(GameObject rig, CameraRigSettings settings)
+    {
+        var controller = rig.AddComponent<CameraController>();
+        controller.defaultBlendTime = settings.defaultBlendTime;
+        controller.startCamera = VirtualCameraFrom(Child(rig, "StartCamera"), settings.start);
+        controller.gameCamera = VirtualCameraFrom(Child(rig, "GameCamera"), settings.game);
+        controller.splitCamera = VirtualCameraFrom(Child(rig, "SplitCamera"), settings.splitRoad);
+        controller.mergeCamera = VirtualCameraFrom(Child(rig, "MergeCamera"), settings.merge);
+        var main = Child(rig, "MainCamera");
+        main.AddComponent<OutputCamera>();
+        controller.brain = main.AddComponent<CameraBrain>();
+        controller.brain.DefaultBlend = settings.defaultBlendTime;
+        return controller;
+    }
+
+    private static VirtualCamera VirtualCameraFrom(GameObject go, CameraSettings s)
+    {
+        var cam = go.AddComponent<VirtualCamera>();
+        cam.followOffset = s.followOffset;
+        cam.lookAtOffset = s.lookAtOffset;
+        cam.fieldOfView = s.fieldOfView;
+        cam.followDamping = s.followDamping;
+        cam.Priority = s.priority;
+        go.AddComponent<CameraNoise>();
+        if (s.position != s.lookAtPoint)
+        {
+            go.Transform.Position = s.position;
+            go.Transform.LookAt(s.lookAtPoint);
+        }
+        return cam;
+    }
+
+    private static void ApplyLook(SceneLook look, LookSettings s)
+    {
+        look.skyTop = s.skyTop;
+        look.skyHorizon = s.skyHorizon;
+        look.ground = s.ground;
+        look.lightDirection = Vector3.Normalize(s.lightDirection);
+        look.ambient = s.ambient;
     }
 
     private static GameObject Child(GameObject parent, string name)

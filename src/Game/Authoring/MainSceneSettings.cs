@@ -13,4 +13,19 @@ public sealed class MainSceneSettings
     public string connectionProbeUrl = "";
     /// <summary>The studio's privacy-policy page, opened from the settings screen.</summary>
     public string privacyPolicyUrl = "";
+
+    /// <summary>Comma-separated level IDs in play order.</summary>
+    public string levelOrder = "";
+    /// <summary>Once the order is used up, draw random non-tutorial levels.</summary>
+    public bool isRandomActive = true;
+    /// <summary>The player's racer template.</summary>
+    public string player = "Racers/Player";
+    /// <summary>One bot is spawned per template, in this order.</summary>
+    public List<string> bots = new();
+    public string emptyLevel = "Templates/EmptyLevel";
+    public string finish = "Templates/Finish";
+    /// <summary>Speed power of the default vehicle that previews give racers without one.</summary>
+    public float previewVehicleSpeedPower = 5.615f;
+    public CameraRigSettings cameras = new();
+    public LookSettings look = new();
 }

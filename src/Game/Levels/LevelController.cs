@@ -1,6 +1,9 @@
-// Decides which level is played, has it built and spawns the racers on it.
-// This first cut holds the members the game flow calls; the catalogue and the build come with the levels.
+// Decides which level is played next from the designer's order string and the saved level number,
+// has it built and spawns the racers on it: the player's racer and one bot per bot template.
+using System.Globalization;
 using Game.Race;
+using Platform.Content;
+using Platform.Core;
 using Platform.Scene;
 using Save;
 
@@ -8,22 +11,165 @@ namespace Game.Levels;
 
 public sealed class LevelController : Behaviour
 {
-    /// <summary>The player's spawned racer.</summary>
-    public PlayerController playerController = null!;
-    /// <summary>The saved level number of the level being played.</summary>
+    public string levelOrder = "";
+    public List<PlayerController> bots = new();
+    public PlayerController playerControllerPrefab = null!;
+    public RuntimeLevelCreator runtimeLevelCreator = null!;
+    public List<LevelData> levelData = new();
+    public bool isRandomActive;
+    public bool debugMode;
+    public LevelTestMode levelTestMode;
+    public int testLevelID;
+    public GameObject? testLevelPrefab;
+
+    private List<int> _levelOrderID = new();
+    public List<LevelData> orderedLevelData = new();
+    public List<LevelData> levelDataRandom = new();
+    private bool _isRandom;
+    private int currentLevelIndex;
     public int levelCount;
+    public LevelData? activeLevelData;
+    public LevelManager? activeLevel;
+    public int currentLevelID;
+    public PlayerController playerController = null!;
+    public List<PlayerController> currentBots = new();
+
+    public int CurrentLevelIndex => currentLevelIndex;
+    public bool IsRandom => _isRandom;
+    public IReadOnlyList<int> LevelOrderIDs => _levelOrderID;
+
+    public override void Start()
+    {
+        _levelOrderID = ParseOrder(levelOrder);
+        levelDataRandom = levelData.Where(l => !l.isTutorial).ToList();
+        orderedLevelData = new List<LevelData>();
+        foreach (int id in _levelOrderID)
+        {
+            var level = levelData.FirstOrDefault(l => l.levelID == id);
+            if (level == null) Log.Error(string.Format("Invalid level id: {0}", id));
+            else orderedLevelData.Add(level);
+        }
+        debugMode = false;
+
+        levelCount = LevelSaveData.GetLevel();
+        if (isRandomActive && levelCount >= orderedLevelData.Count)
+        {
+            _isRandom = true;
+            currentLevelIndex = RandomIndex();
+        }
+        else
+        {
+            _isRandom = false;
+            currentLevelIndex = (levelCount - 1) % orderedLevelData.Count;
+        }
+    }
+
+    /// <summary>Comma-separated decimal IDs with an optional sign; tokens that do not parse are skipped.</summary>
+    public static List<int> ParseOrder(string order)
+    {
+        var ids = new List<int>();
+        foreach (var token in order.Trim().Split(','))
+            if (int.TryParse(token.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id))
+                ids.Add(id);
+        return ids;
+    }
+
+    private int RandomIndex() => Rng.Gameplay.Range(0, levelDataRandom.Count);
 
     public void PrepareNewLevel()
     {
+        DestroyLevel();
+        CreateLevelRuntime();
     }
 
     public void IncreaseLevel(bool retry)
     {
+        if (!retry)
+        {
+            currentLevelIndex++;
+            if (isRandomActive && levelCount >= orderedLevelData.Count)
+            {
+                _isRandom = true;
+                currentLevelIndex = RandomIndex();
+            }
+            else
+            {
+                _isRandom = false;
+                currentLevelIndex %= orderedLevelData.Count;
+            }
+        }
         levelCount = LevelSaveData.IncreaseLevel();
     }
 
     public void DecreaseLevel()
     {
+        currentLevelIndex = Math.Max(currentLevelIndex - 1, 0);
+        if (levelCount < orderedLevelData.Count)
+        {
+            _isRandom = false;
+            // A random index lowered by one may not fit the ordered list; stay on its last level then.
+            currentLevelIndex = Math.Min(currentLevelIndex, orderedLevelData.Count - 1);
+        }
+        else
+        {
+            _isRandom = true;
+            currentLevelIndex = RandomIndex();
+        }
         levelCount = LevelSaveData.DecreaseLevel();
+    }
+
+    public void DestroyLevel()
+    {
+        if (World.Exists(activeLevel)) World.Destroy(activeLevel!.GameObject);
+        if (World.Exists(playerController)) World.Destroy(playerController.GameObject);
+        Resources.UnloadUnusedAssets();
+    }
+
+    public void CreateLevelRuntime()
+    {
+        playerController = World.Instantiate(playerControllerPrefab);
+        activeLevelData = _isRandom ? levelDataRandom[currentLevelIndex] : orderedLevelData[currentLevelIndex];
+        if (!debugMode)
+        {
+            activeLevel = runtimeLevelCreator.CreateLevel(activeLevelData);
+            currentLevelID = activeLevelData.levelID;
+            SetPlayers();
+            return;
+        }
+
+        switch (levelTestMode)
+        {
+            case LevelTestMode.Prefab:
+                var prefab = testLevelPrefab?.GetComponent<LevelManager>()
+                             ?? throw new InvalidOperationException("the Prefab test mode needs a testLevelPrefab with a LevelManager");
+                activeLevel = World.Instantiate(prefab, Transform);
+                currentLevelID = -1;
+                SetPlayers();
+                break;
+            case LevelTestMode.ID:
+                activeLevelData = levelData.FirstOrDefault(l => l.levelID == testLevelID) ?? levelData[0];
+                activeLevel = runtimeLevelCreator.CreateLevel(activeLevelData);
+                currentLevelID = activeLevelData.levelID;
+                SetPlayers();
+                break;
+            case LevelTestMode.ShowData:
+                // Builds nothing: the catalogue's figures are on show in the component itself.
+                Log.Info($"level catalogue: saved level {levelCount}, index {currentLevelIndex}, random {_isRandom}, " +
+                         $"{orderedLevelData.Count} ordered and {levelDataRandom.Count} random levels");
+                break;
+        }
+    }
+
+    public void SetPlayers()
+    {
+        var level = activeLevel!;
+        playerController.SetSplineList(level.splineList);
+        currentBots = new List<PlayerController>();
+        foreach (var template in bots)
+        {
+            var bot = World.Instantiate(template, level.Transform);
+            bot.SetSplineList(level.splineList);
+            currentBots.Add(bot);
+        }
     }
 }

@@ -1,6 +1,10 @@
-// The camera rig. This first cut records which view was switched to; the virtual cameras and the
-// blends come with the levels.
+// The camera rig: four virtual cameras (start, game, split road, merge board) switched by priority
+// (the live view 10, the view it replaces 9) with a chosen or the default blend, and shakes through
+// the cameras' noise for a given time.
+using Game.Flow;
+using Platform.Cameras;
 using Platform.Scene;
+using Platform.Tweening;
 
 namespace Game.Race;
 
@@ -14,13 +18,110 @@ public sealed class CameraController : Behaviour
         MergeCamera = 3,
     }
 
+    public VirtualCamera startCamera = null!;
+    public VirtualCamera gameCamera = null!;
+    public VirtualCamera splitCamera = null!;
+    public VirtualCamera mergeCamera = null!;
+    public CameraBrain brain = null!;
     public float defaultBlendTime = 1f;
     public CameraType activeCameraType = CameraType.StartCamera;
+    private int activeCameraPriority = 10;
+    private int deActiveCameraPriority = 9;
+    private CameraNoise? gameCameraNoise;
+    private CameraNoise? mergeCameraNoise;
+    private CameraNoise? splitCameraNoise;
+    private bool _isShaking;
+    private bool _isShakingSplit;
+
+    private GameplayController? _subscribedTo;
+
+    public bool IsShaking => _isShaking;
+    public bool IsShakingSplit => _isShakingSplit;
+
+    public override void Awake()
+    {
+        gameCameraNoise = gameCamera.GetComponent<CameraNoise>();
+        mergeCameraNoise = mergeCamera.GetComponent<CameraNoise>();
+        splitCameraNoise = splitCamera.GetComponent<CameraNoise>();
+    }
+
+    public override void Start()
+    {
+        _subscribedTo = GameManager.Instance.gameplayController;
+        _subscribedTo.OnGameplayStarted += ActivateGameCamera;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_subscribedTo != null) _subscribedTo.OnGameplayStarted -= ActivateGameCamera;
+    }
 
     public void ActivateCamera(CameraType cameraType, float blendTime)
     {
+        DeActivateCamera(GetCamera(activeCameraType));
         activeCameraType = cameraType;
+        brain.DefaultBlend = blendTime == -1f ? defaultBlendTime : blendTime;
+        GetCamera(cameraType).Priority = activeCameraPriority;
     }
 
+    public void ActivateGameCamera() => ActivateCamera(CameraType.GameCamera, -1f);
+
     public void ActivateStartCamera() => ActivateCamera(CameraType.MergeCamera, 0f);
+
+    public void SetCameraTargets(Transform target)
+    {
+        gameCamera.follow = target;
+        gameCamera.lookAt = target;
+        startCamera.follow = target;
+        startCamera.lookAt = target;
+    }
+
+    public void SetSplitCameraTarget(Transform target)
+    {
+        splitCamera.follow = target;
+        splitCamera.lookAt = target;
+    }
+
+    public VirtualCamera GetCamera(CameraType cameraType) => cameraType switch
+    {
+        CameraType.GameCamera => gameCamera,
+        CameraType.SplitRoad => splitCamera,
+        CameraType.MergeCamera => mergeCamera,
+        _ => startCamera,
+    };
+
+    public void DeActivateCamera(VirtualCamera camera) => camera.Priority = deActiveCameraPriority;
+
+    public void ShakeGameCamera(float intensity, float time, float frequency) =>
+        Shake(gameCameraNoise, intensity, time, frequency, split: false);
+
+    public void ShakeRepairCamera(float intensity, float time, float frequency) =>
+        Shake(mergeCameraNoise, intensity, time, frequency, split: false);
+
+    public void ShakeSplitCamera(float intensity, float time, float frequency) =>
+        Shake(splitCameraNoise, intensity, time, frequency, split: true);
+
+    public void StopShakeSplitCamera()
+    {
+        if (splitCameraNoise != null) splitCameraNoise.amplitudeGain = 0f;
+        _isShakingSplit = false;
+    }
+
+    private void Shake(CameraNoise? noise, float intensity, float time, float frequency, bool split)
+    {
+        if (split ? _isShakingSplit : _isShaking) return;
+        if (split) _isShakingSplit = true;
+        else _isShaking = true;
+        if (noise != null)
+        {
+            noise.frequencyGain = frequency;
+            noise.amplitudeGain = intensity;
+        }
+        Tween.DelayedCall(time, () =>
+        {
+            if (noise != null) noise.amplitudeGain = 0f;
+            if (split) _isShakingSplit = false;
+            else _isShaking = false;
+        });
+    }
 }

@@ -1,15 +1,326 @@
-// A racer's spline runner. This first cut holds the body the vehicle rides on; moving along the road
-// comes with the levels.
+// A racer's spline runner: advances along the road chain by its speed, speed multiplier and road speed,
+// carries what runs past a spline's end onto the next, slides the body sideways toward the target lane
+// (touch drag or a bot's input) with a yaw that straightens again, and moves onto and off side splines.
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Platform.Core;
 using Platform.Scene;
+using Platform.Splines;
+using Platform.Tweening;
 
 namespace Game.Race;
 
 public sealed class PlayerController : Behaviour
 {
-    /// <summary>The body that carries the vehicle and moves sideways.</summary>
+    public bool isActive;
+    public PlayerCollisionHandler playerCollisionHandler = null!;
+    public Spline? currentSpline;
+    public List<Spline?> splineList = new();
     public Transform player = null!;
-    /// <summary>Target of the game and start cameras.</summary>
     public Transform tracker = null!;
-    /// <summary>Target of the split-road camera.</summary>
     public Transform tracker2 = null!;
+    public float startDistance = 3f;
+    public float clampLimitMin = -3f;
+    public float clampLimitMax = 3f;
+    public float trackerCoef = 0.5f;
+    public float moveSpeed = 4f;
+    public float horizontalSpeed = 3f;
+    public float horizontalMoveLerpSpeed = 8f;
+    public Vector2 lookRotationClamp = new(-30f, 30f);
+    public float lookDirectionMultiplier = 16f;
+    public float localLookLerp = 4f;
+    /// <summary>Kept for the designer; the root takes the sample's rotation as it is.</summary>
+    public float rotationLerpSpeed = 5f;
+    public float offset;
+
+    private bool _getInput = true;
+    private bool _isRoadFinished;
+    private double _percent;
+    private float _speedMultiplier = 1f;
+    private float _rotation;
+    private float _currentSpeed;
+    private float _horizontalCurrentSpeed;
+    private float _totalTravel;
+    private float _delta;
+    private float _currentOffset;
+    private float _height;
+    private int _splineIndex;
+    private Transform _transform = null!;
+    private float _oldClampMax;
+    private float _oldClampMin;
+    private float _splineLength;
+    private bool _isJunction;
+    private bool _isSplineChanged;
+    public SplineSample currentSample;
+    public float roadSpeed = 1f;
+
+    private GameplayController? _subscribedTo;
+
+    public bool IsRoadFinished => _isRoadFinished;
+    public float CurrentSpeed => _currentSpeed;
+    public float SpeedMultiplier => _speedMultiplier;
+    public float TotalTravel => _totalTravel;
+    public float Rotation => _rotation;
+    public bool IsBot => playerCollisionHandler != null && playerCollisionHandler.isBot;
+
+    public override void Awake()
+    {
+        _getInput = true;
+        _currentSpeed = 0f;
+        _transform = Transform;
+    }
+
+    public override void Start()
+    {
+        _subscribedTo = GameManager.Instance.gameplayController;
+        _subscribedTo.OnGameplayStarted += StartPlayer;
+        _subscribedTo.OnGameplayFinished += StopPlayer;
+        if (!IsBot)
+        {
+            var cameras = _subscribedTo.cameraController;
+            cameras.SetCameraTargets(tracker);
+            cameras.SetSplitCameraTarget(tracker2);
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (_subscribedTo != null)
+        {
+            _subscribedTo.OnGameplayStarted -= StartPlayer;
+            _subscribedTo.OnGameplayFinished -= StopPlayer;
+        }
+        Tween.Kill(player);
+        Tween.Kill(tracker2);
+        Tween.Kill(tracker);
+    }
+
+    // ---- placement and race start ----
+
+    public void SetSplineList(List<Spline?> activeLevelSplineList)
+    {
+        splineList = activeLevelSplineList;
+        _splineIndex = 0;
+        _currentOffset = offset;
+        currentSpline = splineList[0] ?? throw new InvalidOperationException("the first entry of the road carries no spline");
+        _totalTravel = startDistance;
+        _splineLength = currentSpline.CalculateLength(0, 1);
+        _percent = currentSpline.Travel(0, _totalTravel);
+
+        var at = currentSpline.EvaluatePosition(_percent);
+        _transform.Position = at;
+        tracker2.Position = at;
+        tracker.Position = at;
+        var trackerLocal = tracker.LocalPosition;
+        float bodyX = player.LocalPosition.X;
+
+        var ahead = currentSpline.EvaluatePosition(Math.Min(_percent + 0.005, 1.0));
+        _transform.LookAt(ahead);
+        tracker2.LookAt(ahead);
+        tracker.LookAt(ahead);
+        tracker.LocalPosition = new Vector3(bodyX * trackerCoef, trackerLocal.Y, trackerLocal.Z);
+        currentSample = currentSpline.Evaluate(_percent);
+
+        SmoothSideways(Time.DeltaTime);
+    }
+
+    public void SetSpline(Spline activeLevelSpline) => currentSpline = activeLevelSpline;
+
+    public void StartPlayer()
+    {
+        isActive = true;
+        MultiplySpeed(playerCollisionHandler.mergedItem!.power.speed);
+        Tween.To(() => 0f, v => _currentSpeed = v, moveSpeed, 0.5f);
+        _horizontalCurrentSpeed = horizontalSpeed;
+    }
+
+    public void StopPlayer(bool obj) => isActive = false;
+
+    public void Finish() => isActive = false;
+
+    public void StopPlayer(float time)
+    {
+        if (time == 0f) _currentSpeed = 0f;
+        else Tween.To(() => _currentSpeed, v => _currentSpeed = v, 0f, time);
+    }
+
+    public void ContinuePlayer(float time)
+    {
+        if (time == 0f) _currentSpeed = moveSpeed;
+        else Tween.To(() => _currentSpeed, v => _currentSpeed = v, moveSpeed, time);
+    }
+
+    public void MultiplySpeed(float powerSpeed) => moveSpeed = moveSpeed * MathF.Pow(powerSpeed, 0.43f) / 2.1f;
+
+    public void SetSpeedMultiplier(float speedMultiplier) => _speedMultiplier = speedMultiplier;
+
+    public void ResetSpeedMultiplier() => _speedMultiplier = 1f;
+
+    public void SlowDown(float slowDown, float time)
+    {
+        _speedMultiplier = slowDown;
+        Tween.DelayedCall(time, () => _speedMultiplier = 1f);
+    }
+
+    public void SetHeight(float height, float time) => Tween.To(() => _height, v => _height = v, height, time);
+
+    // ---- the frame ----
+
+    public override void Update()
+    {
+        if (!isActive || _currentSpeed == 0f || _isRoadFinished) return;
+        float dt = Time.DeltaTime;
+
+        Advance(dt);
+        if (_getInput)
+        {
+            _delta = InputHandler.DeltaMouseInchesPosition.X * _horizontalCurrentSpeed;
+            offset = Clamp(offset + _delta, clampLimitMin, clampLimitMax);
+        }
+        SmoothSideways(dt);
+    }
+
+    private void Advance(float dt)
+    {
+        if (_splineLength <= _totalTravel + _currentSpeed * _speedMultiplier * dt && !NextSpline())
+        {
+            _isRoadFinished = true;
+            return;
+        }
+        _totalTravel += _currentSpeed * _speedMultiplier * roadSpeed * dt;
+        _percent = currentSpline!.Travel(0, _totalTravel);
+        currentSpline.Evaluate(_percent, ref currentSample);
+        _transform.Position = currentSample.position + Vector3.UnitY * _height;
+        _transform.Rotation = currentSample.rotation;
+        UpdateRoadSpeed();
+    }
+
+    private void UpdateRoadSpeed()
+    {
+        float roll = Rotations.ToEuler(currentSample.rotation).Z;
+        if (roll > 180f) roll -= 360f;
+        float slope = MathF.Abs(roll) / 70f + MathF.Abs(currentSample.forward.Y);
+        roadSpeed = 1f + slope;
+        if (IsBot) return;
+        var streaks = playerCollisionHandler.speedEffect;
+        if (streaks == null) return;
+        if (slope > 0.1f) { if (!streaks.IsPlaying) streaks.Play(); }
+        else if (streaks.IsPlaying) streaks.Stop();
+    }
+
+    private void SmoothSideways(float dt)
+    {
+        var body = player.LocalPosition;
+        _currentOffset = Rotations.Lerp(_currentOffset, offset, dt * horizontalMoveLerpSpeed);
+        var lane = new Vector3(_currentOffset, body.Y, body.Z);
+        player.LocalPosition = lane;
+        tracker2.LocalPosition = lane;
+        if (!_isJunction) tracker.LocalPosition = new Vector3(_currentOffset * trackerCoef, body.Y, body.Z);
+
+        _rotation += _delta * lookDirectionMultiplier;
+        _rotation = Clamp(_rotation, lookRotationClamp.X, lookRotationClamp.Y);
+        player.LocalRotation = Rotations.AngleAxis(_rotation, Vector3.UnitY);
+        _rotation = Rotations.Lerp(_rotation, 0f, localLookLerp * dt);
+    }
+
+    private bool NextSpline()
+    {
+        _totalTravel = -currentSpline!.CalculateLength(_percent, 1);
+        _percent = 0;
+        _splineIndex++;
+        if (_splineIndex >= splineList.Count) return false;
+        currentSpline = splineList[_splineIndex]
+                        ?? throw new InvalidOperationException($"road entry {_splineIndex} carries no spline; the finish marker must stop every racer before it");
+        if (_isSplineChanged) Rejoin();
+        if (_isJunction) ResetJunction();
+        _splineLength = currentSpline.CalculateLength(0, 1);
+        return true;
+    }
+
+    // ---- steering from other components ----
+
+    public void CustomInput(float input)
+    {
+        _delta = _horizontalCurrentSpeed * input;
+        offset = Clamp(offset + _delta, clampLimitMin, clampLimitMax);
+    }
+
+    public void ActivateInput() => _getInput = true;
+
+    public void DeactiavateInput() => _getInput = false;
+
+    public void CacheClampLimit()
+    {
+        _oldClampMin = clampLimitMin;
+        _oldClampMax = clampLimitMax;
+    }
+
+    public void ResetClampLimit()
+    {
+        clampLimitMin = _oldClampMin;
+        clampLimitMax = _oldClampMax;
+    }
+
+    // ---- side splines ----
+
+    public void ChangeSpline(Spline spline)
+    {
+        _isSplineChanged = true;
+        _splineIndex--;
+        float a = CalculateOffset(spline);
+        player.LocalPosition = new Vector3(a, 0, 0);
+        tracker2.LocalPosition = new Vector3(a, 0, 0);
+        _currentOffset = a;
+        offset = a;
+        currentSpline = spline;
+        _splineLength = spline.CalculateLength(0, 1);
+        double p = spline.Project(_transform.Position);
+        _totalTravel = spline.CalculateLength(0, p) - _currentSpeed * _speedMultiplier * Time.DeltaTime;
+    }
+
+    private void Rejoin()
+    {
+        float a = CalculateOffset(currentSpline!);
+        player.LocalPosition = new Vector3(a, 0, 0);
+        double p = currentSpline!.Project(_transform.Position);
+        if (p > 0.99) Log.Warning($"{GameObject.Name} rejoined the road at {p:0.000} of its spline, near its end");
+        _totalTravel = currentSpline.CalculateLength(0, p);
+        _currentOffset = a;
+        offset = a;
+        _isSplineChanged = false;
+    }
+
+    /// <summary>Leaves a split-road branch: the clamp limits come back and the player's camera returns.</summary>
+    private void ResetJunction()
+    {
+        _isJunction = false;
+        ResetClampLimit();
+        if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 1f);
+    }
+
+    /// <summary>The lane of the body measured against the spline's first control point.</summary>
+    public float CalculateOffset(Spline spline)
+    {
+        var s = spline.Evaluate(0);
+        var r = RoundVector(s.right);
+        float o = Vector3.Dot(r, player.Position - s.position);
+        offset = o;
+        return o;
+    }
+
+    public Vector3 RoundVector(Vector3 right)
+    {
+        if (right.X >= 0.99f) return Vector3.UnitX;
+        if (right.Z >= 0.99f) return Vector3.UnitZ;
+        return right;
+    }
+
+    public float GetDelta() => _delta;
+    public float GetCurrentOffset() => _currentOffset;
+    public int GetSplineIndex() => _splineIndex;
+    public double GetPercent() => _percent;
+    public bool IsInSplitRoad() => _isSplineChanged;
+
+    private static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
 }

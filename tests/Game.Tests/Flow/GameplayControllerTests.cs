@@ -49,7 +49,10 @@ public class GameplayControllerTests
         var engine = new Engine { RethrowCallbackErrors = true };
         var go = engine.Scene.Add(new GameObject("solo"));
         var gameplay = go.AddComponent<GameplayController>();
-        gameplay.levelController = go.AddComponent<Game.Levels.LevelController>();
+        var levels = go.AddComponent<Game.Levels.LevelController>();
+        levels.levelOrder = "1";
+        levels.levelData.Add(new Game.LevelData { levelID = 1 });
+        gameplay.levelController = levels;
         bool called = false;
 
         gameplay.FinishGameplay(false, 1f, () => called = true);
@@ -101,10 +104,18 @@ public class GameplayControllerTests
         body.Transform.SetParent(racer.Transform);
         body.Transform.Position = new Vector3(0, 0, 5);
         racer.player = body.Transform;
+        racer.tracker = body.Transform;
+        racer.tracker2 = body.Transform;
         f.Gameplay.levelController.playerController = racer;
         var vehicle = f.Engine.Scene.Add(new GameObject("vehicle")).AddComponent<MergedItem>();
         vehicle.Transform.Position = new Vector3(3, 1, 0);
         f.Manager.mergeController.currentMergeItem = vehicle;
+        racer.playerCollisionHandler = racer.GameObject.AddComponent<PlayerCollisionHandler>();
+        racer.playerCollisionHandler.isBot = true;
+        racer.playerCollisionHandler.mergedItem = vehicle;
+        var road = f.Engine.Scene.Add(new GameObject("road")).AddComponent<Platform.Splines.Spline>();
+        road.SetPoints(new[] { new Platform.Splines.SplinePoint(Vector3.Zero), new Platform.Splines.SplinePoint(new Vector3(0, 0, 100)) });
+        racer.SetSplineList(new List<Platform.Splines.Spline?> { road });
         f.Step();
         int prepared = 0, started = 0;
         f.Manager.OnRacePrepared += () => prepared++;

@@ -155,6 +155,20 @@ public class SequenceTests : TweenTestBase
         Assert.True(seq.IsComplete);
     }
 
+    [Theory]
+    [InlineData(1.75f, 0.25f)]
+    [InlineData(2.25f, 0.25f)]
+    [InlineData(3.25f, 0.75f)]
+    public void A_reversed_yoyo_loop_plays_steps_of_one_field_backwards_in_order(float time, float expected)
+    {
+        // x goes 0 -> 1 -> 0 forwards; backwards the finished first step must not overwrite the second.
+        Tween.Sequence().Append(TweenX(1f, 1f)).Append(TweenX(0f, 1f)).SetLoops(2, LoopType.Yoyo);
+
+        Step(time);
+
+        Assert.Equal(expected, X, 5);
+    }
+
     [Fact]
     public void A_large_step_over_several_restart_loops_fires_each_loops_callback()
     {

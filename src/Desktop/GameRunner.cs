@@ -1,0 +1,119 @@
+// The composition root: seeds the generators, opens the save file, builds the main scene from content/
+// and runs it in the window or headless. Every failure becomes one "error:" line and exit code 1.
+using Game.Authoring;
+using Game.Flow;
+using Platform.Core;
+using Platform.Raylib;
+using Platform.Services;
+
+namespace Desktop;
+
+internal sealed class GameRunner
+{
+    public const string DebugVariable = "KITBASH_DEBUG";
+
+    private readonly RunOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly string _contentDirectory;
+
+    public GameRunner(RunOptions options, TextWriter output, TextWriter error, string? contentDirectory = null)
+    {
+        _options = options;
+        _output = output;
+        _error = error;
+        _contentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    public static string NoDisplayMessage(string reason) =>
+        $"error: no display found ({reason}); run under xvfb-run or pass --headless";
+
+    public int Run()
+    {
+        try
+        {
+            return RunGame();
+        }
+        catch (ContentException e)
+        {
+            _error.WriteLine("error: " + e.Message);
+            return 1;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            _error.WriteLine(NoDisplayMessage(e.Reason));
+            return 1;
+        }
+        catch (Exception e)
+        {
+            _error.WriteLine($"error: {e.GetType().Name}: {e.Message}");
+            if (Environment.GetEnvironmentVariable(DebugVariable) == "1") _error.WriteLine(e);
+            return 1;
+        }
+    }
+
+    private int RunGame()
+    {
+        // Asked first: without a display there is no point in touching the save file or the content.
+        if (!_options.Headless && !RaylibHost.DisplayAvailable(out var reason))
+        {
+            _error.WriteLine(NoDisplayMessage(reason));
+            return 1;
+        }
+
+        ulong seed = _options.Seed ?? ClockSeed();
+        Rng.SeedAll(seed);
+        if (_options.Seed == null) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
+
+        Prefs.Store = PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory());
+        var engine = new Engine();
+        var manager = MainSceneBuilder.Build(engine, _contentDirectory);
+        if (_options.LogStates)
+            manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
+
+        using var cancel = new CancelKeySignal();
+        return _options.Headless ? RunHeadless(engine, cancel) : RunWindow(engine, cancel);
+    }
+
+    private int RunHeadless(Engine engine, CancelKeySignal cancel)
+    {
+        try
+        {
+            engine.Run(new FixedStepClock(1f / 60f), _options.Frames, () => !cancel.Requested);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+        return 0;
+    }
+
+    private int RunWindow(Engine engine, CancelKeySignal cancel)
+    {
+        var overlay = new StatusOverlay(() => GameManager.Instance.CurrentGameState);
+        var host = new RaylibHost(engine)
+        {
+            OverlayText = overlay.Lines,
+            ScreenshotPath = _options.ScreenshotPath,
+            KeepRunning = () => !cancel.Requested,
+        };
+        // GLFW can still fail after the pre-check (the server went away); raylib cannot go on then.
+        var error = _error;
+        RaylibHost.DisplayFailure = reason =>
+        {
+            error.WriteLine(NoDisplayMessage(reason));
+            error.Flush();
+        };
+
+        host.Run(_options.Frames);
+        if (host.ScreenshotError != null)
+        {
+            _error.WriteLine("error: " + host.ScreenshotError);
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>A seed from the wall clock: only the program may read it, never the game.</summary>
+    private static ulong ClockSeed() => (ulong)DateTime.UtcNow.Ticks;
+}

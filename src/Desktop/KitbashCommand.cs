@@ -1,0 +1,122 @@
+// The program's command line: its options, their checks and help text, turned into RunOptions.
+// A bad command line prints one "error:" line per fault and exits 1; --help lists every option.
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace Desktop;
+
+internal sealed class KitbashCommand
+{
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = "Exit with code 0 after N frames",
+        HelpName = "N",
+        CustomParser = result => WholeNumber<int>(result, "--frames", "a whole number of at least 1", text =>
+            int.TryParse(text, out var n) && n >= 1 ? n : (int?)null),
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG file (needs --frames)",
+        HelpName = "PATH",
+    };
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run without a window on a fixed 1/60 s clock; without --frames until Ctrl+C",
+    };
+
+    private readonly Option<string?> _saveDir = new("--save-dir")
+    {
+        Description = "Keep the save file in DIR instead of the user's config folder",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<ulong?> _seed = new("--seed")
+    {
+        Description = "Seed of the random generators, to replay a run (default: from the clock)",
+        HelpName = "N",
+        CustomParser = result => WholeNumber<ulong>(result, "--seed", $"a whole number from 0 to {ulong.MaxValue}", text =>
+            ulong.TryParse(text, out var n) ? n : (ulong?)null),
+    };
+
+    private readonly Option<bool> _logStates = new("--log-states")
+    {
+        Description = "Print each game state change as 'state OLD -> NEW'",
+    };
+
+    private readonly RootCommand _root;
+
+    /// <param name="run">Does the run the options ask for and returns the exit code.</param>
+    public KitbashCommand(Func<RunOptions, int> run)
+    {
+        _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
+        {
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates,
+        };
+        // Validators read the raw tokens: asking a bad value for its converted form would throw.
+        _screenshot.Validators.Add(result =>
+        {
+            if (Token(result) is not { } path) return;
+            if (string.IsNullOrWhiteSpace(path)) result.AddError("--screenshot needs a file path");
+            else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError("--screenshot must name a .png file");
+        });
+        _root.Validators.Add(result =>
+        {
+            if (result.GetResult(_screenshot) == null) return;
+            if (result.GetResult(_frames) == null)
+                result.AddError("--screenshot needs --frames N: the picture is taken of the last frame");
+            if (result.GetResult(_headless) is { } headless && (Token(headless) is not { } flag || (bool.TryParse(flag, out var on) && on)))
+                result.AddError("--screenshot cannot be used with --headless: a headless run draws nothing");
+        });
+        _root.SetAction(result => run(ToOptions(result)));
+    }
+
+    /// <summary>Parses the command line and runs it; the run's exit code, 0 for help, 1 for a bad command line.</summary>
+    public int Invoke(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = _root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) error.WriteLine("error: " + e.Message);
+            error.WriteLine("Run 'kitbash --help' to see the options.");
+            return 1;
+        }
+        return parsed.Invoke(new InvocationConfiguration
+        {
+            Output = output,
+            Error = error,
+            // The runner reports its own failures in one line; none escapes to the library's handler.
+            EnableDefaultExceptionHandler = false,
+        });
+    }
+
+    /// <summary>The options of a command line; null for a help request or a bad line (then with its errors).</summary>
+    public RunOptions? TryParse(string[] args, out IReadOnlyList<string> errors)
+    {
+        var parsed = _root.Parse(args);
+        errors = parsed.Errors.Select(e => e.Message).ToList();
+        if (errors.Count > 0 || parsed.Action is HelpAction) return null;
+        return ToOptions(parsed);
+    }
+
+    private static T? WholeNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
+        where T : struct
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (parse(text) is { } value) return value;
+        result.AddError($"{option} takes {expected}, not '{text}'");
+        return null;
+    }
+
+    private static string? Token(OptionResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
+    private RunOptions ToOptions(ParseResult parsed) => new(
+        Frames: parsed.GetValue(_frames),
+        ScreenshotPath: parsed.GetValue(_screenshot),
+        Headless: parsed.GetValue(_headless),
+        SaveDir: parsed.GetValue(_saveDir),
+        Seed: parsed.GetValue(_seed),
+        LogStates: parsed.GetValue(_logStates));
+}

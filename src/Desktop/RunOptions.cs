@@ -1,0 +1,17 @@
+// What one run of the program was asked to do, as read from the command line.
+// Kept apart from the parser so that the runner can be driven directly in tests.
+namespace Desktop;
+
+/// <param name="Frames">Stop after this many frames; null runs until the window closes (or Ctrl+C headless).</param>
+/// <param name="ScreenshotPath">PNG of the last frame; needs Frames and a window.</param>
+/// <param name="Headless">Run the game without a window on a fixed 1/60 s clock.</param>
+/// <param name="SaveDir">Folder of the save file; null means the user's config folder.</param>
+/// <param name="Seed">Seed of the random generators; null derives one from the clock.</param>
+/// <param name="LogStates">Print every announced game state change on stdout.</param>
+internal sealed record RunOptions(
+    int? Frames = null,
+    string? ScreenshotPath = null,
+    bool Headless = false,
+    string? SaveDir = null,
+    ulong? Seed = null,
+    bool LogStates = false);

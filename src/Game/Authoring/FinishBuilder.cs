@@ -1,0 +1,52 @@
+// Builds the finish line template: a chequered gate across the road and a three-step podium whose
+// slots the first arrivals are moved onto.
+using System.Numerics;
+using Game.Race;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Authoring;
+
+public static class FinishBuilder
+{
+    public static GameObject Build(FinishFile finish, string file)
+    {
+        if (finish.podiumSlots.Count == 0) throw new ContentException(file, "field podiumSlots: the podium needs at least one slot");
+        var root = new GameObject("Finish");
+        var controller = root.AddComponent<FinishController>();
+
+        float half = finish.gateWidth * 0.5f;
+        var post = new Material(Color.FromBytes(245, 245, 250));
+        Part(root, "PostLeft", Primitives.Cylinder(0.3f, finish.gateHeight, 12), post, new Vector3(-half, 0, 0));
+        Part(root, "PostRight", Primitives.Cylinder(0.3f, finish.gateHeight, 12), post, new Vector3(half, 0, 0));
+        var banner = new Material(Color.White, "checker") { textureScale = new Vector2(8, 1) };
+        Part(root, "Banner", Primitives.Box(finish.gateWidth + 0.6f, 1.1f, 0.3f), banner, new Vector3(0, finish.gateHeight, 0));
+        Part(root, "Line", Primitives.Box(finish.gateWidth, 0.05f, 1.2f), new Material(Color.White, "checker") { textureScale = new Vector2(8, 1) }, new Vector3(0, 0.17f, 0));
+
+        var gold = new Material(Color.FromBytes(255, 204, 64));
+        var silver = new Material(Color.FromBytes(200, 208, 220));
+        var bronze = new Material(Color.FromBytes(214, 140, 84));
+        var steps = new[] { gold, silver, bronze };
+        for (int i = 0; i < finish.podiumSlots.Count; i++)
+        {
+            var slot = finish.podiumSlots[i];
+            Part(root, $"Podium{i + 1}", Primitives.Box(2.2f, MathF.Max(0.1f, slot.Y), 2.2f), steps[Math.Min(i, 2)],
+                new Vector3(slot.X, slot.Y * 0.5f, slot.Z));
+            var marker = RacerBuilder.Child(root, $"Slot{i + 1}");
+            marker.Transform.LocalPosition = slot;
+            controller.finishSlots.Add(marker.Transform);
+        }
+        return root;
+    }
+
+    private static GameObject Part(GameObject root, string name, MeshData mesh, Material material, Vector3 position)
+    {
+        var go = RacerBuilder.Child(root, name);
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return go;
+    }
+}

@@ -1,0 +1,45 @@
+// Places the props of a stage along its road: each at a percent of the road, "side" metres to the
+// right of the middle and "height" above it, facing along the road.
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Splines;
+
+namespace Game.Authoring;
+
+public static class PropBuilder
+{
+    public static GameObject Build(PropData prop, Transform stageRoot, Spline road, float roadWidth, string where)
+    {
+        if (prop.percent is < 0 or > 1) throw new ContentException(where, $"field percent: {prop.percent} is outside 0..1");
+        return prop.kind switch
+        {
+            "scenery" => Scenery(prop, stageRoot, road, where),
+            "" => throw new ContentException(where, "field kind: every prop needs a kind"),
+            _ => throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery)"),
+        };
+    }
+
+    /// <summary>Puts an object at the prop's place beside the road, turned to run along it.</summary>
+    public static void PlaceAlongRoad(GameObject go, PropData prop, Transform stageRoot, Spline road)
+    {
+        var sample = road.Evaluate(prop.percent);
+        go.Transform.SetParent(stageRoot, worldPositionStays: false);
+        go.Transform.LocalPosition = stageRoot.InverseTransformPoint(sample.position + sample.right * prop.side + sample.up * prop.height);
+        go.Transform.LocalRotation = Quaternion.Inverse(stageRoot.Rotation) * Rotations.LookRotation(sample.forward, Vector3.UnitY);
+    }
+
+    private static GameObject Scenery(PropData prop, Transform stageRoot, Spline road, string where)
+    {
+        var go = new GameObject("Scenery " + prop.model) { Layer = StageBuilder.GroundLayer };
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = ModelLibrary.Scenery(prop.model, where);
+        renderer.sharedMaterial = SharedMaterials.VertexColoured;
+        PlaceAlongRoad(go, prop, stageRoot, road);
+        go.Transform.LocalScale = prop.scale;
+        // A little turn per prop so rows of trees do not look stamped.
+        go.Transform.Rotate(Vector3.UnitY, (float)(prop.percent * 997 % 360));
+        return go;
+    }
+}

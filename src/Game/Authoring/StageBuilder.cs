@@ -1,0 +1,55 @@
+// Builds a stage template from its file: the root with its Stage and road spline, the road surface
+// (shoulder, asphalt, curbs, lane marks) as spline-mesh channels, and the props placed along it.
+using System.Numerics;
+using Game.Levels;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Splines;
+
+namespace Game.Authoring;
+
+public static class StageBuilder
+{
+    public const int RoadLayer = 0;
+    public const int GroundLayer = 9;
+
+    public static GameObject Build(StageFile stage, string name, string file, LookSettings? look = null)
+    {
+        look ??= new LookSettings();
+        if (string.IsNullOrWhiteSpace(stage.id)) throw new ContentException(file, "field id: a stage needs an id");
+        if (stage.id.Contains('_')) throw new ContentException(file, $"field id: '{stage.id}' holds an underscore, which stage lists use for notes");
+        if (stage.road.points.Count < 2) throw new ContentException(file, "field road.points: a road needs at least two points");
+        if (stage.road.points[0].position.LengthSquared() > 1e-6f)
+            throw new ContentException(file, "field road.points[0]: the road must start at the stage's origin [0, 0, 0] so that stages join");
+        if (!(stage.road.width > 0.5f)) throw new ContentException(file, "field road.width: must be more than 0.5");
+
+        var root = new GameObject(name) { Layer = RoadLayer };
+        root.AddComponent<Stage>().ID = stage.id;
+        var spline = root.AddComponent<Spline>();
+        spline.SetPoints(stage.road.points.Select(p => new SplinePoint(p.position, SafeNormal(p.normal), p.size)), Space.Local);
+        spline.RebuildImmediate();
+        AddRoadSurface(root, spline, stage.road.width, look);
+
+        for (int i = 0; i < stage.props.Count; i++)
+            PropBuilder.Build(stage.props[i], root.Transform, spline, stage.road.width, $"{file}: props[{i}]");
+        return root;
+    }
+
+    private static Vector3 SafeNormal(Vector3 n) => n.LengthSquared() < 1e-6f ? Vector3.UnitY : Vector3.Normalize(n);
+
+    public static void AddRoadSurface(GameObject root, Spline spline, float width, LookSettings look)
+    {
+        var mesh = root.AddComponent<SplineMesh>();
+        mesh.spline = spline;
+        mesh.channels.Add(new SplineMeshChannel { width = width + 2.2f, thickness = 0.3f, height = -0.08f, material = new Material(Color.FromBytes(214, 204, 178)) });
+        mesh.channels.Add(new SplineMeshChannel { width = width, thickness = 0.3f, material = new Material(look.road) });
+        float edge = width * 0.5f + 0.3f;
+        foreach (float side in new[] { -edge, edge })
+            mesh.channels.Add(new SplineMeshChannel { width = 0.6f, thickness = 0.34f, offset = side, height = 0.03f, uvScale = 1.6f, material = new Material(Color.White, "stripes") });
+        float lane = width / 6f;
+        foreach (float side in new[] { -lane, lane })
+            mesh.channels.Add(new SplineMeshChannel { width = 0.16f, thickness = 0.02f, offset = side, height = 0.16f, uvScale = 3f, sides = false, material = new Material(Color.White, "dashes") });
+        mesh.RebuildImmediate();
+    }
+}

@@ -1,0 +1,30 @@
+// A designer-authored level: its ID, the comma-separated stage pieces it is built from, and whether it
+// is a tutorial (played only where the order names it, never drawn at random).
+using Platform.Scene;
+
+namespace Game;
+
+public sealed class LevelData
+{
+    public int levelID;
+    public string stageIDs = "";
+    /// <summary>A preview build made by a designer tool.</summary>
+    public Game.Levels.LevelManager? tempLevel;
+    public bool isTutorial;
+
+    /// <summary>Builds this level with the scene's level builder and keeps it as a preview.</summary>
+    public void CreateTempLevel()
+    {
+        var creator = World.FindObjectOfType<Game.Levels.RuntimeLevelCreator>()
+                      ?? throw new InvalidOperationException("the scene has no RuntimeLevelCreator");
+        tempLevel = creator.CreateLevel(this);
+    }
+
+    public void DeleteTempLevel()
+    {
+        if (World.Exists(tempLevel)) World.Destroy(tempLevel!.GameObject);
+        tempLevel = null;
+    }
+
+    public override string ToString() => $"level {levelID} ({stageIDs})";
+}

@@ -1,0 +1,224 @@
+// The desktop window: opens it, feeds the window's input and frame times into the engine, draws each
+// frame inside the engine's render phase, can save the last frame as a PNG, and shuts the engine down.
+// Until the scene renderer exists it draws a sky gradient with centred overlay lines.
+using System.Numerics;
+using Platform.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
+
+namespace Platform.Raylib;
+
+public sealed class RaylibHost
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    public const string Title = "Kitbash";
+    public const int DefaultTargetFrameRate = 60;
+
+    private const int TitleSize = 72;
+    private const int LineSize = 40;
+    private static readonly Color SkyTop = new(86, 164, 245, 255);
+    private static readonly Color SkyBottom = new(255, 224, 178, 255);
+    private static readonly Color TextColor = new(255, 255, 255, 255);
+    private static readonly Color OutlineColor = new(32, 48, 96, 255);
+
+    private readonly Engine _engine;
+    private Font _font;
+    private bool _ownsFont;
+    private bool _isLastFrame;
+    private bool _screenshotTaken;
+    private int _seenTargetFrameRate;
+
+    public RaylibHost(Engine engine)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+    }
+
+    /// <summary>Lines drawn centred over the background, the first one as a title.</summary>
+    public Func<IReadOnlyList<string>>? OverlayText { get; set; }
+
+    /// <summary>Where the last frame is saved as a PNG; needs a frame limit on Run.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
+    public Func<bool>? KeepRunning { get; set; }
+
+    /// <summary>Frames run by the last Run.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Why the last Run wrote no screenshot although one was asked for; null when it was written.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    /// <summary>Whether a window can be opened here; when not, a short reason for the user.</summary>
+    public static bool DisplayAvailable(out string reason) => DisplayProbe.Available(out reason);
+
+    /// <summary>
+    /// Reports that GLFW found no display after the pre-check passed. The process exits with code 1
+    /// right after it returns, because raylib cannot continue.
+    /// </summary>
+    public static Action<string> DisplayFailure
+    {
+        get => RaylibLog.DisplayFailure;
+        set => RaylibLog.DisplayFailure = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// Runs the window until it is closed, KeepRunning says stop, or maxFrames frames ran; then shuts the
+    /// engine down (every destruction callback runs) and closes the window.
+    /// </summary>
+    /// <exception cref="DisplayUnavailableException">no display can be reached; nothing was opened.</exception>
+    public void Run(int? maxFrames = null)
+    {
+        if (maxFrames is < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "the frame count cannot be negative");
+        if (ScreenshotPath != null && maxFrames == null)
+            throw new InvalidOperationException("a screenshot is taken of the last frame, so it needs a frame limit");
+        if (!DisplayAvailable(out var reason)) throw new DisplayUnavailableException(reason);
+
+        RaylibLog.Install();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RaylibLog.OpeningWindow = true;
+        try
+        {
+            InitWindow(WindowWidth, WindowHeight, Title);
+        }
+        finally
+        {
+            RaylibLog.OpeningWindow = false;
+        }
+        if (!IsWindowReady()) throw new DisplayUnavailableException("the window could not be opened");
+
+        var previousRender = _engine.Render;
+        var previousInput = _engine.InputSource;
+        ScreenshotError = null;
+        _screenshotTaken = false;
+        FramesRun = 0;
+        try
+        {
+            // Escape is the game's back key, not a way to quit.
+            SetExitKey(KeyboardKey.Null);
+            LoadOverlayFont();
+            _seenTargetFrameRate = _engine.Time.TargetFrameRate;
+            SetTargetFPS(_seenTargetFrameRate > 0 ? _seenTargetFrameRate : DefaultTargetFrameRate);
+
+            _engine.InputSource = new RaylibInputSource();
+            _engine.Render = DrawFrame;
+            while (maxFrames == null || FramesRun < maxFrames)
+            {
+                if (WindowShouldClose()) break;
+                if (KeepRunning != null && !KeepRunning()) break;
+                FollowTargetFrameRate();
+                _isLastFrame = FramesRun + 1 == maxFrames;
+                _engine.Tick(GetFrameTime());
+                FramesRun++;
+            }
+        }
+        finally
+        {
+            try
+            {
+                _engine.Shutdown();
+            }
+            finally
+            {
+                _engine.Render = previousRender;
+                _engine.InputSource = previousInput;
+                if (_ownsFont) UnloadFont(_font);
+                _ownsFont = false;
+                CloseWindow();
+            }
+        }
+
+        if (ScreenshotPath != null && !_screenshotTaken && ScreenshotError == null)
+            ScreenshotError = $"the window closed after {FramesRun} of {maxFrames} frames, before the screenshot";
+    }
+
+    private void FollowTargetFrameRate()
+    {
+        int target = _engine.Time.TargetFrameRate;
+        if (target == _seenTargetFrameRate) return;
+        _seenTargetFrameRate = target;
+        SetTargetFPS(target > 0 ? target : 0);   // 0 means uncapped to raylib
+    }
+
+    private void LoadOverlayFont()
+    {
+        _font = GetFontDefault();
+        _ownsFont = false;
+        var path = FontLocator.Find("sans:bold");
+        if (path == null) return;
+        var font = LoadFontEx(path, TitleSize, null!, 0);
+        if (!IsFontValid(font)) return;
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _font = font;
+        _ownsFont = true;
+    }
+
+    private void DrawFrame()
+    {
+        BeginDrawing();
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+        DrawOverlay(width, height);
+        if (_isLastFrame && ScreenshotPath != null) TakeScreenshot(ScreenshotPath);
+        EndDrawing();
+    }
+
+    private void DrawOverlay(int width, int height)
+    {
+        var lines = OverlayText?.Invoke();
+        if (lines == null || lines.Count == 0) return;
+
+        const float gap = 16f;
+        float total = 0f;
+        for (int i = 0; i < lines.Count; i++) total += SizeOf(i) + (i > 0 ? gap : 0f);
+
+        float y = (height - total) / 2f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (i > 0) y += gap;
+            float size = SizeOf(i);
+            float spacing = size / 20f;
+            var measured = MeasureTextEx(_font, lines[i], size, spacing);
+            var position = new Vector2(MathF.Round((width - measured.X) / 2f), MathF.Round(y));
+            DrawOutlined(lines[i], position, size, spacing, i == 0 ? 4f : 3f);
+            y += size;
+        }
+    }
+
+    private static float SizeOf(int line) => line == 0 ? TitleSize : LineSize;
+
+    private void DrawOutlined(string text, Vector2 position, float size, float spacing, float outline)
+    {
+        for (int dx = -1; dx <= 1; dx++)
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            if (dx == 0 && dy == 0) continue;
+            DrawTextEx(_font, text, position + new Vector2(dx, dy) * outline, size, spacing, OutlineColor);
+        }
+        DrawTextEx(_font, text, position, size, spacing, TextColor);
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        // 2D drawing is batched: flush it, or the read-back sees an empty frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            if (ExportImage(image, full)) _screenshotTaken = true;
+            else ScreenshotError = $"could not write the screenshot '{full}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotError = $"could not write the screenshot '{path}': {e.Message}";
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+// Named resources from the content folder: text resources and templates by path. Templates are built
+// on first load by the game's template factory and cached; UnloadUnusedAssets lets go of the cache so
+// that templates nothing else holds can be collected.
+using Platform.Scene;
+
+namespace Platform.Content;
+
+public sealed class ResourceStore
+{
+    private readonly Dictionary<string, GameObject> _strong = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WeakReference<GameObject>> _weak = new(StringComparer.Ordinal);
+    private readonly Func<string, ResourceStore, GameObject>? _templateFactory;
+
+    /// <param name="root">The content folder.</param>
+    /// <param name="templateFactory">Builds the template named by a resource path (without extension).</param>
+    public ResourceStore(string root, Func<string, ResourceStore, GameObject>? templateFactory = null)
+    {
+        Root = Path.GetFullPath(root);
+        _templateFactory = templateFactory;
+    }
+
+    public string Root { get; }
+
+    /// <summary>The file behind a resource path, which must stay inside the content folder.</summary>
+    public string FileOf(string path, string extension = ".json")
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\0'))
+            throw new ResourceException(path, "a resource path must be a relative name inside the content folder");
+        string relative = Path.HasExtension(path) ? path : path + extension;
+        string full = Path.GetFullPath(Path.Combine(Root, relative));
+        string root = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+            throw new ResourceException(path, "the path leaves the content folder");
+        return full;
+    }
+
+    public bool Exists(string path) => File.Exists(FileOf(path));
+
+    /// <summary>Reads a text resource; a missing one is an error naming the path.</summary>
+    public string LoadText(string path)
+    {
+        string file = FileOf(path);
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ResourceException(path, $"no such resource ({file})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ResourceException(path, $"cannot be read ({file}): {e.Message}");
+        }
+    }
+
+    /// <summary>The template at a path, or its component of type T.</summary>
+    public T Load<T>(string path) where T : class
+    {
+        var template = LoadTemplate(path);
+        if (template is T asObject) return asObject;
+        return template.GetComponent<T>()
+               ?? throw new ResourceException(path, $"the template has no {typeof(T).Name}");
+    }
+
+    public GameObject LoadTemplate(string path)
+    {
+        if (_strong.TryGetValue(path, out var held)) return held;
+        if (_weak.TryGetValue(path, out var weak) && weak.TryGetTarget(out var kept) && kept.Exists)
+        {
+            _strong[path] = kept;
+            return kept;
+        }
+        if (_templateFactory == null) throw new ResourceException(path, "no template factory is installed");
+        if (!Exists(path)) throw new ResourceException(path, $"no such resource ({FileOf(path)})");
+        var built = _templateFactory(path, this);
+        _strong[path] = built;
+        _weak[path] = new WeakReference<GameObject>(built);
+        return built;
+    }
+
+    /// <summary>Drops the cache's own hold on templates; those still referenced elsewhere come back on the next load.</summary>
+    public void UnloadUnusedAssets() => _strong.Clear();
+
+    public int CachedCount => _strong.Count;
+}

@@ -1,0 +1,34 @@
+// Runs the real program headless: it boots the main scene from content/, announces its states,
+// and survives a broken save file by moving it aside with a warning.
+namespace Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public async Task A_headless_run_boots_the_game_into_loading_and_exits_cleanly()
+    {
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--headless", "--frames", "200", "--log-states", "--seed", "7", "--save-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("state None -> Loading", run.Stdout.Split('\n').Select(l => l.Trim()));
+        Assert.DoesNotContain("error:", run.Stderr);
+    }
+
+    [Fact]
+    public async Task A_corrupt_save_file_is_moved_aside_with_a_warning_and_play_goes_on()
+    {
+        using var dir = new TempDirectory();
+        var save = dir.File("save.json");
+        byte[] garbage = [0x7B, 0x22, 0xFF, 0x00, 0x13, (byte)'n', (byte)'o', (byte)'t', 0x20, (byte)'j', (byte)'s', (byte)'o', (byte)'n'];
+        File.WriteAllBytes(save, garbage);
+
+        var run = await KitbashProcess.RunAsync(["--headless", "--frames", "30", "--save-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var warning = (run.Stderr + run.Stdout).Split('\n').FirstOrDefault(l => l.StartsWith("warning:") && l.Contains(save));
+        Assert.True(warning != null, "no warning naming " + save + "\n" + run);
+        Assert.Equal(garbage, File.ReadAllBytes(dir.File("save.json.corrupt")));
+    }
+}

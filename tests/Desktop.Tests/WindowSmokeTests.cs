@@ -1,0 +1,36 @@
+// Starts the real program in a window (under the Xvfb that CI provides), lets it run and checks its
+// screenshot. Without a display it fails when KITBASH_REQUIRE_DISPLAY=1, and is noted otherwise.
+using Platform.Raylib;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+public class WindowSmokeTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public async Task Running_120_frames_writes_a_screenshot_of_the_window()
+    {
+        if (!RaylibHost.DisplayAvailable(out var reason))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
+                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
+            _output.WriteLine($"not run: no display ({reason}); set KITBASH_REQUIRE_DISPLAY=1 to make this a failure");
+            return;
+        }
+
+        using var dir = new TempDirectory();
+        var shot = Path.Combine(dir.Path, "shots", "last.png");   // a folder that does not exist yet
+
+        var run = await KitbashProcess.RunAsync(["--frames", "120", "--screenshot", shot, "--save-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), "no screenshot written\n" + run);
+        var image = PngImage.Load(shot);
+        Assert.Equal((RaylibHost.WindowWidth, RaylibHost.WindowHeight), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 1, "the screenshot is one flat colour");
+    }
+}
