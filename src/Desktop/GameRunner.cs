@@ -54,6 +54,8 @@ internal sealed class GameRunner
 
     private int RunGame()
     {
+        if (_options.Mode == RunMode.Validate) return Validate();
+
         // Asked first: without a display there is no point in touching the save file or the content.
         if (!_options.Headless && !RaylibHost.DisplayAvailable(out var reason))
         {
@@ -65,9 +67,13 @@ internal sealed class GameRunner
         Rng.SeedAll(seed);
         if (_options.Seed == null) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
 
-        Prefs.Store = PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory());
+        // A preview never touches the player's progress unless a save folder is named.
+        Prefs.Store = _options.Mode == RunMode.Preview && _options.SaveDir == null
+            ? new PreferenceStore(null)
+            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory());
         var engine = new Engine();
         var manager = MainSceneBuilder.Build(engine, _contentDirectory);
+        if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
         if (_options.LogStates)
             manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
 
@@ -112,6 +118,35 @@ internal sealed class GameRunner
             return 1;
         }
         return 0;
+    }
+
+    private void AddPreview(Engine engine, GameManager manager)
+    {
+        var levels = manager.gameplayController.levelController.levelData;
+        if (!levels.Any(l => l.levelID == _options.PreviewLevel))
+            throw new ContentException(MainSceneBuilder.LevelsFolder,
+                $"no level has the ID {_options.PreviewLevel} (known: {string.Join(", ", levels.Select(l => l.levelID))})");
+        var preview = engine.Scene.Add(new Platform.Scene.GameObject("Preview")).AddComponent<LevelPreview>();
+        preview.levelID = _options.PreviewLevel;
+        preview.run = _options.PreviewRun;
+    }
+
+    private int Validate()
+    {
+        var directory = _options.ContentDir ?? _contentDirectory;
+        if (!Directory.Exists(directory))
+        {
+            _error.WriteLine($"error: {directory}: no such content folder");
+            return 1;
+        }
+        var report = ContentValidator.Validate(directory);
+        if (report.IsValid)
+        {
+            _output.WriteLine($"{report.Stages} stages, {report.Levels} levels: valid");
+            return 0;
+        }
+        foreach (var fault in report.Faults) _error.WriteLine("error: " + fault);
+        return 1;
     }
 
     /// <summary>A seed from the wall clock: only the program may read it, never the game.</summary>

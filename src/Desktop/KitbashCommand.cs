@@ -46,14 +46,39 @@ internal sealed class KitbashCommand
         Description = "Print each game state change as 'state OLD -> NEW'",
     };
 
+    private readonly Option<int?> _level = new("--level")
+    {
+        Description = "The level ID to build",
+        HelpName = "ID",
+        Required = true,
+        CustomParser = result => WholeNumber<int>(result, "--level", "a level ID (a whole number)", text =>
+            int.TryParse(text, out var n) ? n : (int?)null),
+    };
+
+    private readonly Option<bool> _run = new("--run")
+    {
+        Description = "Start the racers with default vehicles so they drive the road",
+    };
+
+    private readonly Option<string?> _content = new("--content")
+    {
+        Description = "The content folder to check (default: the one beside the program)",
+        HelpName = "DIR",
+    };
+
     private readonly RootCommand _root;
+    private readonly Command _preview;
+    private readonly Command _validate;
 
     /// <param name="run">Does the run the options ask for and returns the exit code.</param>
     public KitbashCommand(Func<RunOptions, int> run)
     {
+        foreach (var shared in new Option[] { _frames, _screenshot, _headless, _saveDir, _seed, _logStates }) shared.Recursive = true;
+        _preview = new Command("preview", "Build one level through the game's own path and show it") { _level, _run };
+        _validate = new Command("validate", "Check every content file and build every level headless") { _content };
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _preview, _validate,
         };
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
@@ -71,6 +96,8 @@ internal sealed class KitbashCommand
                 result.AddError("--screenshot cannot be used with --headless: a headless run draws nothing");
         });
         _root.SetAction(result => run(ToOptions(result)));
+        _preview.SetAction(result => run(ToOptions(result)));
+        _validate.SetAction(result => run(ToOptions(result)));
     }
 
     /// <summary>Parses the command line and runs it; the run's exit code, 0 for help, 1 for a bad command line.</summary>
@@ -118,5 +145,10 @@ internal sealed class KitbashCommand
         Headless: parsed.GetValue(_headless),
         SaveDir: parsed.GetValue(_saveDir),
         Seed: parsed.GetValue(_seed),
-        LogStates: parsed.GetValue(_logStates));
+        LogStates: parsed.GetValue(_logStates),
+        Mode: parsed.CommandResult.Command == _preview ? RunMode.Preview
+            : parsed.CommandResult.Command == _validate ? RunMode.Validate : RunMode.Play,
+        PreviewLevel: parsed.CommandResult.Command == _preview ? parsed.GetValue(_level) ?? 0 : 0,
+        PreviewRun: parsed.CommandResult.Command == _preview && parsed.GetValue(_run),
+        ContentDir: parsed.CommandResult.Command == _validate ? parsed.GetValue(_content) : null);
 }

@@ -8,10 +8,20 @@ namespace Desktop;
 /// <param name="SaveDir">Folder of the save file; null means the user's config folder.</param>
 /// <param name="Seed">Seed of the random generators; null derives one from the clock.</param>
 /// <param name="LogStates">Print every announced game state change on stdout.</param>
+/// <param name="Mode">Play the game, preview one level, or validate the content.</param>
+/// <param name="PreviewLevel">The level ID a preview builds.</param>
+/// <param name="PreviewRun">A preview starts the racers.</param>
+/// <param name="ContentDir">The content folder; null means the one beside the program.</param>
 internal sealed record RunOptions(
     int? Frames = null,
     string? ScreenshotPath = null,
     bool Headless = false,
     string? SaveDir = null,
     ulong? Seed = null,
-    bool LogStates = false);
+    bool LogStates = false,
+    RunMode Mode = RunMode.Play,
+    int PreviewLevel = 0,
+    bool PreviewRun = false,
+    string? ContentDir = null);
+
+internal enum RunMode { Play, Preview, Validate }

@@ -1,0 +1,49 @@
+// A designer's tool: builds one level through the real catalogue and spawn path, shows it through the
+// game camera and, when asked, starts the racers with default vehicles so they drive to the end.
+using Game.Flow;
+using Game.Levels;
+using Game.Race;
+using Platform.Core;
+using Platform.Scene;
+
+namespace Game.Authoring;
+
+public sealed class LevelPreview : Behaviour
+{
+    public int levelID;
+    public bool run;
+    public float vehicleSpeedPower = 5.615f;
+
+    private bool _built;
+
+    public override void Update()
+    {
+        // One frame in, so that the catalogue has read its order and the manager its first state.
+        if (_built) return;
+        _built = true;
+        var gameplay = GameManager.Instance.gameplayController;
+        var catalogue = gameplay.levelController;
+        if (!catalogue.levelData.Any(l => l.levelID == levelID))
+            throw new InvalidOperationException($"no level has the ID {levelID}");
+        catalogue.debugMode = true;
+        catalogue.levelTestMode = LevelTestMode.ID;
+        catalogue.testLevelID = levelID;
+        gameplay.NextLevel();
+        gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
+
+        if (!run) return;
+        foreach (var racer in AllRacers(catalogue))
+        {
+            var contacts = racer.playerCollisionHandler;
+            if (contacts.mergedItem == null)
+                contacts.mergedItem = RacerBuilder.AddDefaultVehicle(racer.player.GameObject, Color.FromBytes(255, 200, 61), vehicleSpeedPower);
+        }
+        gameplay.StartGameplay();
+    }
+
+    private static IEnumerable<PlayerController> AllRacers(LevelController catalogue)
+    {
+        yield return catalogue.playerController;
+        foreach (var bot in catalogue.currentBots) yield return bot;
+    }
+}

@@ -1,0 +1,50 @@
+// The designer's commands on the real program: validate the shipped content and a broken copy,
+// and preview a level headless with its racers running.
+namespace Desktop.Tests;
+
+public class ContentCommandTests
+{
+    private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    [Fact]
+    public async Task Validate_passes_on_the_shipped_content()
+    {
+        var run = await KitbashProcess.RunAsync(["validate"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"^\d+ stages, \d+ levels: valid\s*$", run.Stdout);
+    }
+
+    [Fact]
+    public async Task Validate_names_each_fault_of_a_broken_copy_without_a_stack_trace()
+    {
+        using var dir = new TempDirectory();
+        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(dir.Path, Path.GetRelativePath(ShippedContent, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.WriteAllText(Path.Combine(dir.Path, "Stages", "Rise.json"), "{ \"id\": \"U\", \"road\": { \"points\": [");
+        File.WriteAllText(Path.Combine(dir.Path, "Levels", "Level99.json"), "{ \"levelID\": 99, \"stageIDs\": \"S,NOPE\" }");
+
+        var run = await KitbashProcess.RunAsync(["validate", "--content", dir.Path]);
+
+        Assert.Equal(1, run.ExitCode);
+        var errors = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(errors, e => e.StartsWith("error: Stages/Rise.json: line"));
+        Assert.Contains(errors, e => e.Contains("Levels/Level99.json") && e.Contains("'NOPE'"));
+        Assert.DoesNotContain("   at ", run.Stderr);
+    }
+
+    [Theory]
+    [InlineData(new[] { "preview", "--level", "1", "--run", "--headless", "--frames", "600", "--seed", "3" }, 0, "")]
+    [InlineData(new[] { "preview", "--level", "77", "--headless", "--frames", "5" }, 1, "no level has the ID 77")]
+    [InlineData(new[] { "preview", "--headless", "--frames", "5" }, 1, "--level")]
+    public async Task Preview_builds_the_named_level_or_says_why_not(string[] args, int exitCode, string stderr)
+    {
+        var run = await KitbashProcess.RunAsync(args);
+        Assert.True(run.ExitCode == exitCode, run.ToString());
+        if (stderr.Length > 0) Assert.Contains(stderr, run.Stderr);
+        else Assert.DoesNotContain("error", run.Stderr);
+    }
+}

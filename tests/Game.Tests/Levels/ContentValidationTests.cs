@@ -1,0 +1,67 @@
+// The shipped content builds, and a broken copy of it is reported fault by fault with the file and field.
+using Game.Authoring;
+
+namespace Game.Tests.Levels;
+
+public sealed class ContentValidationTests : IDisposable
+{
+    private readonly string _copy = Path.Combine(Path.GetTempPath(), "kitbash-content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentValidationTests() => CopyDirectory(FlowFixture.ContentDirectory, _copy);
+
+    public void Dispose() => Directory.Delete(_copy, recursive: true);
+
+    [Fact]
+    public void Every_shipped_stage_and_level_builds()
+    {
+        var report = ContentValidator.Validate(FlowFixture.ContentDirectory);
+        Assert.Empty(report.Faults);
+        Assert.True(report.Stages >= 8, $"{report.Stages} stages");
+        Assert.True(report.Levels >= 8, $"{report.Levels} levels");
+    }
+
+    [Theory]
+    [InlineData("Stages/Rise.json", "\"width\": 9", "\"width\": \"wide\"", "Stages/Rise.json: line", "road.width")]
+    [InlineData("Stages/Rise.json", "\"road\"", "\"raod\"", "Stages/Rise.json", "raod")]
+    [InlineData("Stages/Straight.json", "[0, 0, 0]", "[1, 0, 0]", "Stages/Straight.json", "origin")]
+    [InlineData("Levels/Level02.json", "\"S,L,S,RR,SL\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
+    [InlineData("Levels/Level02.json", "\"S,L,S,RR,SL\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
+    [InlineData("Levels/Level02.json", "\"levelID\": 2", "\"levelID\": 1", "Levels/Level02.json", "already the ID")]
+    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
+    [InlineData("settings.json", "\"Racers/BotRed\"", "\"../../outside\"", "outside", "leaves the content folder")]
+    [InlineData("settings.json", "\"Racers/BotRed\"", "\"Racers/Nobody\"", "Racers/Nobody", "no such resource")]
+    [InlineData("StagesInfo.json", "\"name\": \"Descent\"", "\"name\": \"Missing\"", "Stages/Missing", "no such resource")]
+    [InlineData("StagesInfo.json", "{ \"id\": \"D\"", "{ \"id\": \"S\"", "StagesInfo.json", "duplicated stage id 'S'")]
+    [InlineData("Racers/BotRed.json", "\"offset\": -2.4", "\"offset\": true", "Racers/BotRed.json", "offset")]
+    [InlineData("Stages/Straight.json", "\"kind\": \"scenery\"", "\"kind\": \"spaceship\"", "Stages/Straight.json", "spaceship")]
+    public void A_broken_file_is_named_with_its_fault(string file, string find, string replace, string expectFile, string expectText)
+    {
+        var path = Path.Combine(_copy, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
+
+        var report = ContentValidator.Validate(_copy);
+
+        Assert.False(report.IsValid);
+        Assert.Contains(report.Faults, f => f.Contains(expectFile) && f.Contains(expectText));
+    }
+
+    [Fact]
+    public void A_truncated_settings_file_is_reported_not_thrown()
+    {
+        var path = Path.Combine(_copy, "settings.json");
+        File.WriteAllText(path, File.ReadAllText(path)[..200]);
+        var report = ContentValidator.Validate(_copy);
+        Assert.Contains(report.Faults, f => f.StartsWith("settings.json: line"));
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}
