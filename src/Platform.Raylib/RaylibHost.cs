@@ -1,7 +1,8 @@
 // The desktop window: opens it, feeds the window's input and frame times into the engine, draws each
-// frame inside the engine's render phase, can save the last frame as a PNG, and shuts the engine down.
-// Until the scene renderer exists it draws a sky gradient with centred overlay lines.
+// frame inside the engine's render phase (the 3D scene, then centred overlay lines), can save the last
+// frame as a PNG, and shuts the engine down.
 using System.Numerics;
+using Platform.Cameras;
 using Platform.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -18,8 +19,6 @@ public sealed class RaylibHost
 
     private const int TitleSize = 72;
     private const int LineSize = 40;
-    private static readonly Color SkyTop = new(86, 164, 245, 255);
-    private static readonly Color SkyBottom = new(255, 224, 178, 255);
     private static readonly Color TextColor = new(255, 255, 255, 255);
     private static readonly Color OutlineColor = new(32, 48, 96, 255);
 
@@ -43,6 +42,13 @@ public sealed class RaylibHost
 
     /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
     public Func<bool>? KeepRunning { get; set; }
+
+    /// <summary>Turns a material's texture name (not a built-in one) into a PNG file; null when there is none.
+    /// By default names are paths under the content folder beside the program.</summary>
+    public Func<string, string?> ResolveTexturePath { get; set; } = ContentTexturePath;
+
+    /// <summary>The renderer of the running window; null outside Run.</summary>
+    public SceneRenderer? Renderer { get; private set; }
 
     /// <summary>Frames run by the last Run.</summary>
     public int FramesRun { get; private set; }
@@ -76,7 +82,7 @@ public sealed class RaylibHost
         if (!DisplayAvailable(out var reason)) throw new DisplayUnavailableException(reason);
 
         RaylibLog.Install();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(Environment.GetEnvironmentVariable("RC_NOMSAA") != null ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RaylibLog.OpeningWindow = true;
         try
         {
@@ -98,6 +104,7 @@ public sealed class RaylibHost
             // Escape is the game's back key, not a way to quit.
             SetExitKey(KeyboardKey.Null);
             LoadOverlayFont();
+            Renderer = new SceneRenderer(_engine) { ResolveTexturePath = ResolveTexturePath };
             _seenTargetFrameRate = _engine.Time.TargetFrameRate;
             SetTargetFPS(_seenTargetFrameRate > 0 ? _seenTargetFrameRate : DefaultTargetFrameRate);
 
@@ -109,6 +116,7 @@ public sealed class RaylibHost
                 if (KeepRunning != null && !KeepRunning()) break;
                 FollowTargetFrameRate();
                 _isLastFrame = FramesRun + 1 == maxFrames;
+                UpdateScreenSize();
                 _engine.Tick(GetFrameTime());
                 FramesRun++;
             }
@@ -123,6 +131,8 @@ public sealed class RaylibHost
             {
                 _engine.Render = previousRender;
                 _engine.InputSource = previousInput;
+                Renderer?.Dispose();
+                Renderer = null;
                 if (_ownsFont) UnloadFont(_font);
                 _ownsFont = false;
                 CloseWindow();
@@ -131,6 +141,22 @@ public sealed class RaylibHost
 
         if (ScreenshotPath != null && !_screenshotTaken && ScreenshotError == null)
             ScreenshotError = $"the window closed after {FramesRun} of {maxFrames} frames, before the screenshot";
+    }
+
+    /// <summary>A path under the content folder beside the program, with ".png" added when the name has no extension.</summary>
+    public static string? ContentTexturePath(string name)
+    {
+        var path = Path.IsPathRooted(name) ? name : Path.Combine(AppContext.BaseDirectory, "content", name);
+        if (File.Exists(path)) return path;
+        if (!Path.HasExtension(path) && File.Exists(path + ".png")) return path + ".png";
+        return null;
+    }
+
+    // Before the tick, so that world-to-screen conversions in Update already see this frame's size.
+    private static void UpdateScreenSize()
+    {
+        var camera = OutputCamera.Main;
+        if (camera != null) camera.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
     }
 
     private void FollowTargetFrameRate()
@@ -157,9 +183,11 @@ public sealed class RaylibHost
     private void DrawFrame()
     {
         BeginDrawing();
-        int width = GetScreenWidth(), height = GetScreenHeight();
-        DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
-        DrawOverlay(width, height);
+        // Again here: a camera may have come to life during the tick.
+        UpdateScreenSize();
+        Renderer?.DrawWorld();
+        Renderer?.DrawOverUi();
+        DrawOverlay(GetScreenWidth(), GetScreenHeight());
         if (_isLastFrame && ScreenshotPath != null) TakeScreenshot(ScreenshotPath);
         EndDrawing();
     }

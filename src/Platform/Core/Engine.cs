@@ -41,6 +41,11 @@ public sealed class Engine
     /// <summary>Draws the frame (back-end only).</summary>
     public Action? Render { get; set; }
 
+    /// <summary>Set when the game asks to close (the menu's quit); the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
     public int CallbackErrorCount { get; private set; }
@@ -91,7 +96,7 @@ public sealed class Engine
     {
         for (int i = 0; maxFrames == null || i < maxFrames; i++)
         {
-            if (keepRunning != null && !keepRunning()) break;
+            if (QuitRequested || (keepRunning != null && !keepRunning())) break;
             Tick(clock.NextDelta());
         }
     }

@@ -15,7 +15,17 @@ public sealed class ParticleEffect : Behaviour
         public float age;
         public float lifetime;
         public float size;
+        public Color color;
+        /// <summary>Turn of a confetti piece, in degrees.</summary>
+        public float angle;
+        public float spin;
     }
+
+    private static readonly Color[] ConfettiColors =
+    {
+        Color.FromBytes(255, 82, 110), Color.FromBytes(255, 200, 50), Color.FromBytes(70, 200, 255),
+        Color.FromBytes(90, 220, 120), Color.FromBytes(180, 110, 255), Color.FromBytes(255, 140, 40),
+    };
 
     public int burst = 20;
     public float ratePerSecond;
@@ -36,6 +46,8 @@ public sealed class ParticleEffect : Behaviour
     public bool loop;
     /// <summary>Stretch particles along their motion (speed streaks).</summary>
     public bool streaks;
+    /// <summary>Tumbling paper pieces in party colours instead of the start/end colours.</summary>
+    public bool confetti;
     public int maxParticles = 200;
     public bool playOnAwake;
 
@@ -101,11 +113,18 @@ public sealed class ParticleEffect : Behaviour
             p.position += p.velocity * dt;
             float t = p.age / p.lifetime;
             p.size = startSize + (endSize - startSize) * t;
+            p.angle += p.spin * dt;
         }
         if (_playing && !loop && ratePerSecond <= 0f && _count == 0) _playing = false;
     }
 
-    public Color ColorAt(in Particle p) => Color.Lerp(startColor, endColor, p.age / p.lifetime);
+    public Color ColorAt(in Particle p)
+    {
+        float t = p.age / p.lifetime;
+        // Confetti keeps its colour and only fades out at the very end.
+        if (confetti) return p.color.WithAlpha(p.color.A * Math.Clamp((1f - t) * 5f, 0f, 1f));
+        return Color.Lerp(startColor, endColor, t);
+    }
 
     private void Emit()
     {
@@ -121,6 +140,9 @@ public sealed class ParticleEffect : Behaviour
             velocity = worldDir * MathF.Max(0f, speed + rng.Range(-speedJitter, speedJitter)),
             lifetime = MathF.Max(0.05f, lifetime + rng.Range(-lifetimeJitter, lifetimeJitter)),
             size = startSize,
+            color = confetti ? ConfettiColors[rng.Range(0, ConfettiColors.Length)] : startColor,
+            angle = rng.Range(0f, 360f),
+            spin = confetti ? rng.Range(-540f, 540f) : 0f,
         };
     }
 

@@ -11,6 +11,8 @@ public static class Input
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static IReadOnlyList<Touch> Touches => State.Touches;
     public static float Dpi => State.Dpi;
+    public static System.Numerics.Vector2 PointerPosition => State.PointerPosition;
+    public static System.Numerics.Vector2 ScreenSize => State.ScreenSize;
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);

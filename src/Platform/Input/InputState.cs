@@ -23,6 +23,9 @@ public sealed class InputState
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>Where the pointer was last seen, pressed or not (pixels, y up); a finger's last place.</summary>
+    public Vector2 PointerPosition { get; set; }
+
     /// <summary>Window size in pixels, for screen-space conversions.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 

@@ -11,6 +11,7 @@ public sealed class PointerTouch
     /// <summary>Adds this frame's touch for a pointer at position (pixels, y up) with the button state.</summary>
     public void Feed(InputState state, Vector2 position, bool down)
     {
+        state.PointerPosition = position;
         if (down)
         {
             var phase = !_wasDown ? TouchPhase.Began : position != _last ? TouchPhase.Moved : TouchPhase.Stationary;

@@ -1,10 +1,7 @@
 // What a solid contact tells each of the two objects: the other collider and where they touched.
-using System.Numerics;
 using Platform.Scene;
 
 namespace Platform.Physics;
-
-public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 
 public sealed class Collision
 {
@@ -18,5 +15,8 @@ public sealed class Collision
     public Collider Collider { get; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
+    /// <summary>The other collider's body, if it has one.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>World points with normals pointing toward the receiving object.</summary>
     public IReadOnlyList<ContactPoint> Contacts { get; }
 }

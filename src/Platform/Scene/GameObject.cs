@@ -56,11 +56,20 @@ public sealed class GameObject : IExistence
     public Component AddComponent(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
+        foreach (RequireComponentAttribute need in Attribute.GetCustomAttributes(component.GetType(), typeof(RequireComponentAttribute), true))
+            if (!HasComponent(need.Required)) AddComponent((Component)Activator.CreateInstance(need.Required)!);
         component.Attach(this);
         _components.Add(component);
         component.OnAttached();
         _graph?.OnComponentAdded(component);
         return component;
+    }
+
+    private bool HasComponent(Type type)
+    {
+        foreach (var c in _components)
+            if (!c._destroyed && type.IsInstanceOfType(c)) return true;
+        return false;
     }
 
     internal void AddClonedComponent(Component component)

@@ -1,0 +1,21 @@
+// One mesh chunk queued for drawing this frame: what, with which material, where (raylib's matrix
+// layout) and how far in front of the camera, for sorting.
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Raylib;
+
+internal struct DrawItem
+{
+    public GpuMesh Mesh;
+    public int Chunk;
+    public Material Material;
+    public Matrix4x4 Matrix;
+    public float Depth;
+
+    /// <summary>Nearest first: opaque surfaces, so that hidden pixels fail the depth test early.</summary>
+    public static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    /// <summary>Farthest first: blended surfaces, so that nearer ones blend over farther ones.</summary>
+    public static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
+}

@@ -1,0 +1,328 @@
+// Draws the live scene through the output camera: sky gradient, ground, every mesh renderer and spline
+// mesh (opaque front to back, then blended back to front), the particles, and in a later pass the
+// models shown over the user interface. Needs the window's GL context; allocates nothing per frame.
+using System.Numerics;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Effects;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Splines;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using Transform = Platform.Scene.Transform;
+
+namespace Platform.Raylib;
+
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int Albedo = (int)MaterialMapIndex.Albedo;
+    /// <summary>Edge of one ground tile texture repeat (two by two faint squares), in metres.</summary>
+    private const float GroundTile = 8f;
+
+    private readonly Engine _engine;
+    private readonly SceneLook _defaultLook = new();
+    private readonly Platform.Rendering.Material _fallbackMaterial = new();
+    private readonly MeshData _groundMesh = Primitives.Plane(1f, 1f);
+    private readonly LitShader _shader;
+    private readonly TextureLibrary _textures;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly DrawList _opaque = new(), _transparent = new(), _overUi = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private RlMaterial _material;
+    private SceneLook? _look;
+    private ViewPose _view;
+    private ViewVolume _volume;
+    private double _now;
+    private long _frame;
+    private bool _disposed;
+
+    /// <summary>Call once the window is open: it compiles the shader and makes textures.</summary>
+    public SceneRenderer(Engine engine)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _shader = new LitShader();
+        _textures = new TextureLibrary();
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _view = ViewPose.Default;
+    }
+
+    /// <summary>Turns a material's texture name that is not a built-in one into a PNG file; null when there is none.</summary>
+    public Func<string, string?>? ResolveTexturePath
+    {
+        get => _textures.ResolvePath;
+        set => _textures.ResolvePath = value;
+    }
+
+    /// <summary>Distance from the camera where the haze toward the horizon colour begins, in metres.</summary>
+    public float FogStart { get; set; } = 45f;
+    /// <summary>Distance where the haze is complete; nothing farther is drawn. At or below FogStart there is no fog.</summary>
+    public float FogEnd { get; set; } = 280f;
+    /// <summary>Edge of the square ground plane, which follows the camera.</summary>
+    public float GroundSize { get; set; } = 2000f;
+
+    /// <summary>Meshes drawn in the last frame, both passes.</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Mesh chunks skipped in the last frame because they were out of view.</summary>
+    public int Culled { get; private set; }
+    /// <summary>Meshes currently held on the GPU.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Sky, ground, the world and its particles. Call between BeginDrawing and EndDrawing.</summary>
+    public static double DbgCollect, DbgDraw, DbgOpaque, DbgOpaqueCpu;
+    [System.Runtime.InteropServices.DllImport("libc")] private static extern int clock_gettime(int clk, out Ts ts);
+    private struct Ts { public long s, ns; }
+    private static double ThreadCpuMs() { clock_gettime(3, out var t); return t.s * 1000.0 + t.ns / 1e6; }
+    public void DrawWorld()
+    {
+        long dbg0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _frame++;
+        _now = GetTime();
+        DrawCalls = 0;
+        Culled = 0;
+
+        var camera = OutputCamera.Main;
+        _view = camera != null ? ViewPose.From(camera) : ViewPose.Default;
+        int renderWidth = Math.Max(1, GetRenderWidth()), renderHeight = Math.Max(1, GetRenderHeight());
+        bool fog = FogEnd > FogStart;
+        _volume = new ViewVolume(_view, renderWidth / (float)renderHeight, fog ? FogEnd : float.PositiveInfinity);
+
+        Collect();
+        var look = _look ?? _defaultLook;
+        long dbg1 = System.Diagnostics.Stopwatch.GetTimestamp();
+
+        ClearBackground(look.skyHorizon.ToRaylib());
+        DrawSky(look);
+
+        LeftHandedView.Begin(_view);
+        _shader.SetFrame(look.lightDirection, look.ambient, _view.Position, _view.Forward, look.skyHorizon.ToVector3());
+        _shader.SetFog(FogStart, FogEnd);
+
+        _opaque.Sort(DrawItem.FrontToBack);
+        double cpu0 = ThreadCpuMs();
+        if (Environment.GetEnvironmentVariable("RC_NOOPAQUE") == null) Draw(_opaque, opaque: true);
+        DbgOpaqueCpu += ThreadCpuMs() - cpu0;
+        DbgOpaque += System.Diagnostics.Stopwatch.GetElapsedTime(dbg1).TotalMilliseconds;
+        if (Environment.GetEnvironmentVariable("RC_NOGROUND") == null) DrawGround(look);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(DrawItem.BackToFront);
+            Rlgl.DisableDepthMask();
+            Draw(_transparent, opaque: false);
+            Rlgl.EnableDepthMask();
+        }
+        if (Environment.GetEnvironmentVariable("RC_NOPART") == null) ParticleBatch.Draw(_particles, _view, _textures.Dot);
+        LeftHandedView.End();
+
+        _opaque.Clear();
+        _transparent.Clear();
+        _particles.Clear();
+        _meshes.Sweep(_now, _frame);
+        DbgCollect += (dbg1 - dbg0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        DbgDraw += System.Diagnostics.Stopwatch.GetElapsedTime(dbg1).TotalMilliseconds;
+    }
+
+    /// <summary>The models marked to show over the user interface, on a cleared depth buffer and without fog.
+    /// Call after DrawWorld (and after the interface, once there is one).</summary>
+    public void DrawOverUi()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_overUi.Count == 0) return;
+        DepthClear.Clear();
+        LeftHandedView.Begin(_view);
+        _shader.SetFog(0f, 0f);
+        _overUi.Sort(DrawItem.FrontToBack);
+        for (int i = 0; i < _overUi.Count; i++)
+        {
+            ref var item = ref _overUi[i];
+            if (!item.Material.transparent) DrawOne(ref item, opaque: true);
+        }
+        Rlgl.DisableDepthMask();
+        for (int i = _overUi.Count - 1; i >= 0; i--)
+        {
+            ref var item = ref _overUi[i];
+            if (item.Material.transparent) DrawOne(ref item, opaque: false);
+        }
+        Rlgl.EnableDepthMask();
+        LeftHandedView.End();
+        _shader.SetFog(FogStart, FogEnd);
+        _overUi.Clear();
+    }
+
+    // ---- gathering ----
+
+    private void Collect()
+    {
+        _look = null;
+        _overUi.Clear();
+        var roots = _engine.Scene.Roots;
+        var identity = Matrix4x4.Identity;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform, in identity);
+    }
+
+    private void Visit(Transform transform, in Matrix4x4 parentWorld)
+    {
+        var go = transform.GameObject;
+        if (!go.ActiveSelf || !go.Exists) return;
+        // Same product as Transform.LocalToWorldMatrix, built once per object on the way down.
+        var world = Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation) *
+                    Matrix4x4.CreateTranslation(transform.LocalPosition) * parentWorld;
+
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { enabled: true, mesh: not null } renderer when renderer.Exists:
+                    Queue(renderer.mesh, renderer.sharedMaterial, world, renderer.drawOverUi);
+                    break;
+                case SplineMesh { enabled: true } splineMesh when splineMesh.Exists:
+                    QueueSpline(splineMesh, transform, world);
+                    break;
+                case ParticleEffect { Enabled: true, ParticleCount: > 0 } effect when effect.Exists:
+                    _particles.Add(effect);
+                    break;
+                case SceneLook look when _look == null && look.Exists:
+                    _look = look;
+                    break;
+            }
+        }
+
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], in world);
+    }
+
+    private void QueueSpline(SplineMesh splineMesh, Transform own, in Matrix4x4 ownWorld)
+    {
+        var meshTransform = splineMesh.MeshTransform;
+        if (meshTransform == null) return;
+        var world = ReferenceEquals(meshTransform, own) ? ownWorld : meshTransform.LocalToWorldMatrix;
+        var meshes = splineMesh.Meshes;
+        int count = Math.Min(meshes.Count, splineMesh.channels.Count);
+        for (int i = 0; i < count; i++) Queue(meshes[i], splineMesh.MaterialOf(i), world, overUi: false);
+    }
+
+    private void Queue(MeshData mesh, Platform.Rendering.Material? material, in Matrix4x4 world, bool overUi)
+    {
+        var gpu = _meshes.Get(mesh, _now, _frame);
+        if (gpu.ChunkCount == 0) return;
+        material ??= _fallbackMaterial;
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
+                      new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        var list = overUi ? _overUi : material.transparent ? _transparent : _opaque;
+        bool transposed = false;
+        Matrix4x4 raylibMatrix = default;
+        for (int c = 0; c < gpu.ChunkCount; c++)
+        {
+            var sphere = gpu.Sphere(c);
+            var centre = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), world);
+            if (!_volume.Contains(centre, sphere.W * scale, out float depth) && !overUi)
+            {
+                Culled++;
+                continue;
+            }
+            if (!transposed)
+            {
+                // raylib takes column-vector matrices: the transpose of System.Numerics' row-vector ones.
+                raylibMatrix = Matrix4x4.Transpose(world);
+                transposed = true;
+            }
+            ref var item = ref list.Add();
+            item.Mesh = gpu;
+            item.Chunk = c;
+            item.Material = material;
+            item.Matrix = raylibMatrix;
+            item.Depth = depth;
+        }
+    }
+
+    // ---- drawing ----
+
+    private void DrawSky(SceneLook look)
+    {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        int horizon = (int)MathF.Round(Math.Clamp(HorizonRow(height), 0f, height));
+        if (horizon > 0) DrawRectangleGradientV(0, 0, width, horizon, look.skyTop.ToRaylib(), look.skyHorizon.ToRaylib());
+        // Below the horizon the ground fades into the same colour, which ClearBackground already laid.
+    }
+
+    /// <summary>The screen row (from the top) where the level horizon lies, ignoring roll.</summary>
+    private float HorizonRow(int height)
+    {
+        var forward = _view.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-8f) return forward.Y > 0f ? height : 0f;
+        flat = Vector3.Normalize(flat);
+        float depth = Vector3.Dot(flat, forward);
+        if (depth < 1e-4f) return forward.Y > 0f ? height : 0f;
+        float tanHalf = MathF.Tan(Math.Clamp(_view.FieldOfView, 1f, 179f) * 0.5f * MathF.PI / 180f);
+        float ndcY = Vector3.Dot(flat, _view.Up) / depth / tanHalf;
+        return (1f - ndcY) * 0.5f * height;
+    }
+
+    private void DrawGround(SceneLook look)
+    {
+        var gpu = _meshes.Get(_groundMesh, _now, _frame);
+        float size = MathF.Max(GroundSize, GroundTile);
+        // Follows the camera in whole tiles, so the squares stay put on the ground.
+        float x = MathF.Round(_view.Position.X / GroundTile) * GroundTile;
+        float z = MathF.Round(_view.Position.Z / GroundTile) * GroundTile;
+        float repeats = size / GroundTile;
+        float half = repeats * 0.5f;
+        var matrix = Matrix4x4.Transpose(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(x, look.groundHeight, z));
+        _material.Maps[Albedo].Texture = _textures.Ground.Texture;
+        _material.Maps[Albedo].Color = look.ground.ToRaylib();
+        // Offsets keep uv = world / tile (mod 1) whatever the plane's size.
+        _shader.SetSurface(new Vector2(repeats), new Vector2(-half - MathF.Floor(-half), -half - MathF.Floor(-half)), false, false, true);
+        for (int c = 0; c < gpu.ChunkCount; c++)
+        {
+            DrawMesh(gpu.Chunk(c), _material, matrix);
+            DrawCalls++;
+        }
+    }
+
+    private void Draw(DrawList list, bool opaque)
+    {
+        for (int i = 0; i < list.Count; i++) DrawOne(ref list[i], opaque);
+    }
+
+    static readonly bool XNoTex = Environment.GetEnvironmentVariable("RC_NOTEX") != null;
+    static readonly bool XNoUni = Environment.GetEnvironmentVariable("RC_NOUNI") != null;
+    static readonly bool XNoSurf = Environment.GetEnvironmentVariable("RC_NOSURF") != null;
+    static readonly bool XDefShader = Environment.GetEnvironmentVariable("RC_DEFSHADER") != null;
+    private void DrawOne(ref DrawItem item, bool opaque)
+    {
+        var material = item.Material;
+        if (XDefShader) { var m = _material; m.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }; DrawMesh(item.Mesh.Chunk(item.Chunk), m, item.Matrix); DrawCalls++; return; }
+        if (XNoSurf) { DrawMesh(item.Mesh.Chunk(item.Chunk), _material, item.Matrix); DrawCalls++; return; }
+        var texture = XNoTex ? _textures.White : _textures.Get(material.texture);
+        _material.Maps[Albedo].Texture = texture.Texture;
+        _material.Maps[Albedo].Color = material.color.ToRaylib();
+        if (!XNoUni) _shader.SetSurface(material.textureScale, material.GetTextureOffset(Platform.Rendering.Material.MainTexture),
+            material.unlit, texture.Decal, opaque);
+        DrawMesh(item.Mesh.Chunk(item.Chunk), _material, item.Matrix);
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _opaque.Clear();
+        _transparent.Clear();
+        _overUi.Clear();
+        _particles.Clear();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+        // Only the map table is ours to free: the shader and textures went above.
+        MemFree(_material.Maps);
+        _material = default;
+    }
+}

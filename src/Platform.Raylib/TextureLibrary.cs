@@ -1,0 +1,94 @@
+// Textures by material name, made on first use and kept: the built-in procedural ones, else a PNG
+// found through the resolver. A name that cannot be loaded gets a magenta checker and one warning.
+using Platform.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+internal sealed class TextureLibrary : IDisposable
+{
+    private readonly Dictionary<string, SurfaceTexture> _byName = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _owned = new();
+    private SurfaceTexture? _missing;
+
+    public TextureLibrary()
+    {
+        White = new SurfaceTexture(new Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        }, false);
+        Ground = new SurfaceTexture(Own(ProceduralTextures.Ground()), false);
+        Dot = Own(ProceduralTextures.Dot(), mipmaps: false);
+    }
+
+    /// <summary>Turns a texture name into a file to load; null when there is none.</summary>
+    public Func<string, string?>? ResolvePath { get; set; }
+
+    /// <summary>raylib's 1x1 white texture, for untextured materials.</summary>
+    public SurfaceTexture White { get; }
+    /// <summary>Faint tiles that the ground colour multiplies.</summary>
+    public SurfaceTexture Ground { get; }
+    public Texture2D Dot { get; }
+
+    public SurfaceTexture Get(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return White;
+        if (_byName.TryGetValue(name, out var found)) return found;
+        var made = Make(name);
+        _byName.Add(name, made);
+        return made;
+    }
+
+    private SurfaceTexture Make(string name)
+    {
+        if (ProceduralTextures.TryPaint(name, out var image, out bool decal))
+            return new SurfaceTexture(Own(image), decal);
+
+        string? path = null;
+        try
+        {
+            path = ResolvePath?.Invoke(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"texture '{name}': {e.Message}");
+        }
+        if (path != null && File.Exists(path))
+        {
+            var file = LoadImage(path);
+            if (IsImageValid(file))
+            {
+                ImageFormat(ref file, PixelFormat.UncompressedR8G8B8A8);
+                return new SurfaceTexture(Own(file), false);
+            }
+            UnloadImage(file);
+            Log.Warning($"texture '{name}': '{path}' is not an image raylib can read; drawing a magenta checker");
+        }
+        else Log.Warning($"texture '{name}' not found{(path == null ? "" : $" at '{path}'")}; drawing a magenta checker");
+        return _missing ??= new SurfaceTexture(Own(ProceduralTextures.Missing(), mipmaps: false, filter: TextureFilter.Point), false);
+    }
+
+    private Texture2D Own(Image image, bool mipmaps = true, TextureFilter filter = TextureFilter.Trilinear)
+    {
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        if (mipmaps) GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, mipmaps || filter != TextureFilter.Trilinear ? filter : TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Repeat);
+        _owned.Add(texture);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _owned) UnloadTexture(texture);
+        _owned.Clear();
+        _byName.Clear();
+        _missing = null;
+    }
+}

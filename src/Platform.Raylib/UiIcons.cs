@@ -1,0 +1,159 @@
+// The built-in vector icons, drawn with raylib shapes in a unit box (-1..1, y down) by a painter that
+// first lays down the outline silhouette and then the parts. Shades of the icon's colour give depth.
+using System.Numerics;
+
+namespace Platform.Raylib;
+
+internal static class UiIcons
+{
+    public static bool Draw(string name, ref UiIconPainter p)
+    {
+        switch (name)
+        {
+            case "gear": Gear(ref p); return true;
+            case "hand": Hand(ref p, down: false); return true;
+            case "hand-down": Hand(ref p, down: true); return true;
+            case "star": Star(ref p); return true;
+            case "coin": Coin(ref p); return true;
+            case "check": Check(ref p); return true;
+            case "play": Play(ref p); return true;
+            case "back": Back(ref p); return true;
+            case "retry": Retry(ref p); return true;
+            case "wifi-off": WifiOff(ref p); return true;
+            case "circle": p.Circle(0f, 0f, 1f); return true;
+            case "lock": Lock(ref p); return true;
+            default: return false;
+        }
+    }
+
+    private static void Gear(ref UiIconPainter p)
+    {
+        const int teeth = 8;
+        for (int i = 0; i < teeth; i++)
+        {
+            float angle = i * (MathF.Tau / teeth);
+            var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            var side = new Vector2(-dir.Y, dir.X);
+            // A tooth narrows toward its tip; the rounding adds 0.05 all round.
+            Vector2 baseL = dir * 0.55f - side * 0.17f, baseR = dir * 0.55f + side * 0.17f;
+            Vector2 tipL = dir * 0.87f - side * 0.11f, tipR = dir * 0.87f + side * 0.11f;
+            p.Quad(baseL, tipL, tipR, baseR, 0.05f);
+        }
+        p.Ring(0f, 0f, 0.27f, 0.7f);
+        if (p.IsSilhouette) return;
+        p.Ring(0f, 0f, 0.27f, 0.36f, tone: IconTone.Dark);
+    }
+
+    private static void Hand(ref UiIconPainter p, bool down)
+    {
+        // Drawn pointing up; pointing down mirrors the y axis.
+        float s = down ? -1f : 1f;
+        p.RoundRect(-0.40f, 0.64f * s, 0.46f, 0.96f * s, 0.1f, IconTone.Dark);          // cuff
+        p.RoundRect(-0.44f, -0.14f * s, 0.48f, 0.72f * s, 0.32f);                       // palm
+        p.Pill(-0.17f, -0.80f * s, -0.17f, -0.04f * s, 0.31f);                          // pointing finger
+        p.Circle(0.07f, -0.13f * s, 0.14f);                                             // curled fingers
+        p.Circle(0.25f, -0.09f * s, 0.135f);
+        p.Circle(0.41f, -0.01f * s, 0.125f);
+        p.Pill(-0.40f, 0.36f * s, -0.58f, 0.06f * s, 0.25f);                            // thumb
+        if (p.IsSilhouette) return;
+        // Creases between the curled fingers and along the thumb.
+        p.Pill(0.16f, -0.12f * s, 0.16f, 0.04f * s, 0.035f, IconTone.Dark);
+        p.Pill(0.33f, -0.05f * s, 0.33f, 0.10f * s, 0.035f, IconTone.Dark);
+        p.Pill(-0.33f, 0.30f * s, -0.44f, 0.12f * s, 0.035f, IconTone.Dark);
+        p.Pill(-0.32f, 0.64f * s, 0.38f, 0.64f * s, 0.05f, IconTone.Deep);
+    }
+
+    private static void Star(ref UiIconPainter p)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        StarPoints(points, 0.86f, 0.40f, 0.08f);
+        p.Fan(0f, 0.08f, points, 0.1f);
+        if (p.IsSilhouette) return;
+        StarPoints(points, 0.44f, 0.2f, 0.02f);
+        p.Fan(-0.06f, 0.02f, Shift(points, -0.06f, -0.06f), 0.04f, IconTone.Light);
+    }
+
+    private static void StarPoints(Span<Vector2> points, float outer, float inner, float dropY)
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            float angle = i * MathF.PI / 5f;
+            float r = (i & 1) == 0 ? outer : inner;
+            points[i] = new Vector2(MathF.Sin(angle) * r, -MathF.Cos(angle) * r + dropY);
+        }
+    }
+
+    private static Span<Vector2> Shift(Span<Vector2> points, float dx, float dy)
+    {
+        for (int i = 0; i < points.Length; i++) points[i] += new Vector2(dx, dy);
+        return points;
+    }
+
+    private static void Coin(ref UiIconPainter p)
+    {
+        p.Circle(0f, 0f, 1f, IconTone.Dark);                     // rim
+        if (p.IsSilhouette) return;
+        p.Circle(0f, 0.06f, 0.86f, IconTone.Deep);               // the rim's lower, shadowed edge
+        p.Circle(0f, 0f, 0.84f);                                 // face
+        p.Ring(0f, 0f, 0.62f, 0.7f, tone: IconTone.Dark);        // embossed inner ring
+        p.Ring(0f, 0f, 0.72f, 0.78f, 200f, 260f, IconTone.Light);
+        p.RoundRect(-0.13f, -0.40f, 0.13f, 0.40f, 0.13f, IconTone.Dark);   // stamp
+        p.RoundRect(-0.12f, -0.36f, 0.03f, 0.30f, 0.07f, IconTone.Light);
+    }
+
+    private static void Check(ref UiIconPainter p)
+    {
+        p.Pill(-0.62f, 0.02f, -0.2f, 0.44f, 0.3f);
+        p.Pill(-0.2f, 0.44f, 0.66f, -0.5f, 0.3f);
+    }
+
+    private static void Play(ref UiIconPainter p)
+    {
+        Span<Vector2> points = [new(-0.42f, -0.62f), new(0.66f, 0f), new(-0.42f, 0.62f)];
+        p.Fan(-0.06f, 0f, points, 0.14f);
+    }
+
+    private static void Back(ref UiIconPainter p)
+    {
+        p.Pill(-0.58f, 0f, 0.62f, 0f, 0.28f);
+        p.Pill(-0.58f, 0f, -0.1f, -0.48f, 0.28f);
+        p.Pill(-0.58f, 0f, -0.1f, 0.48f, 0.28f);
+    }
+
+    private static void Retry(ref UiIconPainter p)
+    {
+        // An open circle turning clockwise with an arrow head at its upper end.
+        p.Ring(0f, 0.04f, 0.46f, 0.72f, -50f, 235f);
+        float end = -50f * MathF.PI / 180f;
+        var tip = new Vector2(MathF.Cos(end), MathF.Sin(end)) * 0.59f + new Vector2(0f, 0.04f);
+        var along = new Vector2(-MathF.Sin(end), MathF.Cos(end));   // the clockwise tangent at the end
+        var outward = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        Span<Vector2> head = [tip + outward * 0.36f, tip - along * 0.34f, tip - outward * 0.36f];
+        p.Fan((head[0].X + head[1].X + head[2].X) / 3f, (head[0].Y + head[1].Y + head[2].Y) / 3f, head, 0.05f);
+    }
+
+    private static void WifiOff(ref UiIconPainter p)
+    {
+        const float cy = 0.58f;
+        p.Ring(0f, cy, 0.92f, 1.08f, 225f, 315f);
+        p.Ring(0f, cy, 0.60f, 0.76f, 225f, 315f);
+        p.Ring(0f, cy, 0.28f, 0.44f, 225f, 315f);
+        p.Circle(0f, cy - 0.02f, 0.13f);
+        // The slash, kept apart from the waves by a band of the outline colour.
+        p.Pill(-0.68f, -0.62f, 0.68f, 0.74f, 0.3f, IconTone.Edge);
+        p.Pill(-0.68f, -0.62f, 0.68f, 0.74f, 0.13f);
+    }
+
+    private static void Lock(ref UiIconPainter p)
+    {
+        p.Ring(0f, -0.2f, 0.3f, 0.48f, 180f, 360f);                                // shackle
+        p.Pill(-0.39f, -0.2f, -0.39f, 0.05f, 0.18f);
+        p.Pill(0.39f, -0.2f, 0.39f, 0.05f, 0.18f);
+        p.RoundRect(-0.66f, 0f, 0.66f, 0.92f, 0.18f);                               // body
+        if (p.IsSilhouette) return;
+        p.RoundRect(-0.66f, 0.72f, 0.66f, 0.92f, 0.18f, IconTone.Dark);
+        p.RoundRect(-0.66f, 0f, 0.66f, 0.76f, 0.18f);
+        p.Circle(0f, 0.34f, 0.12f, IconTone.Deep);                                  // keyhole
+        p.Pill(0f, 0.36f, 0f, 0.56f, 0.1f, IconTone.Deep);
+    }
+}

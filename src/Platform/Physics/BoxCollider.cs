@@ -1,0 +1,13 @@
+// A box collider: full extents in the object's local space, scaled by the object's scale.
+using System.Numerics;
+
+namespace Platform.Physics;
+
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Full extents, not half extents.</summary>
+    public Vector3 size = Vector3.One;
+
+    internal override ShapeGeometry Geometry(Vector3 scale) =>
+        new(ShapeKind.Box, Vector3.Max(Vector3.Abs(size * scale), new Vector3(ShapeGeometry.MinExtent)));
+}

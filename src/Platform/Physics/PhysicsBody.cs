@@ -1,0 +1,51 @@
+// One Jitter body and what it was last synced with: a Rigidbody's body, or the static body of one
+// collider that has no Rigidbody.
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Platform.Physics;
+
+internal sealed class PhysicsBody
+{
+    public const float MinMass = 1e-4f;
+
+    private readonly PhysicsWorld _world;
+
+    public PhysicsBody(PhysicsWorld world, RigidBody body, Rigidbody? component)
+    {
+        _world = world;
+        Body = body;
+        Component = component;
+        body.Tag = this;
+        body.BeginCollide += OnBeginCollide;
+    }
+
+    public RigidBody Body { get; }
+    /// <summary>Null for the static body of a collider without Rigidbody.</summary>
+    public Rigidbody? Component { get; }
+    public readonly List<ColliderShape> Shapes = new();
+
+    public bool IsStatic => Component == null;
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    // Settings last applied to Jitter.
+    public bool Kinematic;
+    public float Mass;
+    public float Drag;
+    public bool Gravity;
+    public bool MassDirty;
+    public bool Placed;
+
+    /// <summary>The transform pose last pushed to or written from the body.</summary>
+    public Vector3 SyncedPosition;
+    public Quaternion SyncedRotation;
+    /// <summary>The body pose last written to the transform.</summary>
+    public Vector3 WrittenPosition;
+    public Quaternion WrittenRotation;
+
+    // Jitter raises the event on both bodies; the first one queues the pair.
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1 == Body) _world.QueueArbiter(arbiter);
+    }
+}

@@ -1,0 +1,208 @@
+// Contact begins. Solid contacts that Jitter solves (a dynamic body is involved) are queued from its
+// BeginCollide event; trigger pairs and solid pairs without a dynamic body never reach Jitter's narrow
+// phase, so an overlap query after each step finds them (enter = overlapping now, not at the last step).
+// Game callbacks run only after the step, never from inside Jitter.
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private struct PendingContact
+    {
+        public ColliderShape A, B;
+        public bool Trigger;
+        public int Count;
+        // Normals point from A toward B.
+        public ContactPoint P0, P1, P2, P3;
+
+        public void Add(ContactPoint p)
+        {
+            switch (Count++)
+            {
+                case 0: P0 = p; break;
+                case 1: P1 = p; break;
+                case 2: P2 = p; break;
+                default: P3 = p; break;
+            }
+        }
+
+        public readonly ContactPoint this[int i] => i switch { 0 => P0, 1 => P1, 2 => P2, _ => P3 };
+    }
+
+    private List<PendingContact> _pending = new();
+    private List<PendingContact> _delivering = new();
+    private HashSet<long> _overlapsNow = new();
+    private HashSet<long> _overlapsBefore = new();
+    private readonly List<IDynamicTreeProxy> _overlapHits = new();
+
+    /// <summary>Called from Jitter's BeginCollide during the step: copies what the arbiter says, as Jitter reuses it.</summary>
+    internal void QueueArbiter(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (!_shapesById.TryGetValue(data.Key.Key1, out var a) || !_shapesById.TryGetValue(data.Key.Key2, out var b)) return;
+        var contact = new PendingContact { A = a, B = b };
+        Vector3 p1 = arbiter.Body1.Position, p2 = arbiter.Body2.Position;
+        uint used = data.UsageMask;
+        if ((used & ContactData.MaskContact0) != 0) contact.Add(Point(data.Contact0, p1, p2));
+        if ((used & ContactData.MaskContact1) != 0) contact.Add(Point(data.Contact1, p1, p2));
+        if ((used & ContactData.MaskContact2) != 0) contact.Add(Point(data.Contact2, p1, p2));
+        if ((used & ContactData.MaskContact3) != 0) contact.Add(Point(data.Contact3, p1, p2));
+        _pending.Add(contact);
+    }
+
+    private static ContactPoint Point(in ContactData.Contact c, Vector3 body1, Vector3 body2) =>
+        new((body1 + (Vector3)c.RelativePosition1 + body2 + (Vector3)c.RelativePosition2) * 0.5f, c.Normal);
+
+    private static long PairKey(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private void FindOverlaps()
+    {
+        (_overlapsBefore, _overlapsNow) = (_overlapsNow, _overlapsBefore);
+        _overlapsNow.Clear();
+        var tree = _world.DynamicTree;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var entry = _rigidbodies[i]._body!;
+            bool dynamic = entry.IsDynamic;
+            var shapes = entry.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var mine = shapes[s];
+                _overlapHits.Clear();
+                tree.Query(_overlapHits, mine.WorldBoundingBox);
+                for (int h = 0; h < _overlapHits.Count; h++)
+                {
+                    if (_overlapHits[h] is not ColliderShape other || other.Owner == entry) continue;
+                    bool trigger = mine.IsTrigger || other.IsTrigger;
+                    if (!trigger && (dynamic || other.Owner.IsDynamic)) continue;   // Jitter reports it
+                    if (!other.Owner.IsStatic && other.Id < mine.Id) continue;      // the other body's query has it
+                    if (!_filter.Meets(mine.Layer, other.Layer)) continue;
+                    long key = PairKey(mine.Id, other.Id);
+                    if (_overlapsNow.Contains(key)) continue;
+                    if (!Overlaps(mine, other, trigger, out var contact)) continue;
+                    _overlapsNow.Add(key);
+                    if (!_overlapsBefore.Contains(key)) _pending.Add(contact);
+                }
+            }
+        }
+        _overlapHits.Clear();
+    }
+
+    private static bool Overlaps(ColliderShape a, ColliderShape b, bool trigger, out PendingContact contact)
+    {
+        contact = new PendingContact { A = a, B = b, Trigger = trigger };
+        var bodyA = a.Owner.Body;
+        var bodyB = b.Owner.Body;
+        JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        if (trigger) return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+        if (!NarrowPhase.MprEpa(a, b, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out _)) return false;
+        contact.Add(new ContactPoint(((Vector3)pointA + (Vector3)pointB) * 0.5f, normal));
+        return true;
+    }
+
+    private void DeliverContacts()
+    {
+        if (_pending.Count == 0) return;
+        // Swapped, so that a callback that steps again cannot disturb this list.
+        (_delivering, _pending) = (_pending, _delivering);
+        try
+        {
+            for (int i = 0; i < _delivering.Count; i++)
+            {
+                var contact = _delivering[i];
+                var a = contact.A.Collider;
+                var b = contact.B.Collider;
+                // A pair whose object an earlier callback destroyed or switched off is not reported.
+                if (!Alive(a) || !Alive(b)) continue;
+                if (contact.Trigger)
+                {
+                    SendTrigger(a, b);
+                    SendTrigger(b, a);
+                }
+                else
+                {
+                    SendCollision(a, b, contact, towardA: true);
+                    SendCollision(b, a, contact, towardA: false);
+                }
+            }
+        }
+        finally
+        {
+            _delivering.Clear();
+        }
+    }
+
+    private static bool Alive(Collider c) => c.Exists && c.enabled && c.GameObject.ActiveInHierarchy;
+
+    // Both the collider's own object and, when it is another, its body's object hear of it.
+    private void SendTrigger(Collider self, Collider other)
+    {
+        var own = self.GameObject;
+        CallTrigger(own, other);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.GameObject != own) CallTrigger(body.GameObject, other);
+    }
+
+    private void SendCollision(Collider self, Collider other, in PendingContact contact, bool towardA)
+    {
+        Collision? collision = null;
+        var own = self.GameObject;
+        CallCollision(own, other, contact, towardA, ref collision);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.GameObject != own) CallCollision(body.GameObject, other, contact, towardA, ref collision);
+    }
+
+    // Like the engines this follows, disabled behaviours hear contacts too, so that they can enable themselves.
+    private void CallTrigger(GameObject go, Collider other)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { _awakened: true, _destroyed: false } b) continue;
+            try
+            {
+                b.OnTriggerEnter(other);
+            }
+            catch (Exception e) when (!Engine.RethrowCallbackErrors)
+            {
+                Engine.ReportCallbackError(e, $"OnTriggerEnter of {b}");
+            }
+        }
+    }
+
+    private void CallCollision(GameObject go, Collider other, in PendingContact contact, bool towardA, ref Collision? collision)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { _awakened: true, _destroyed: false } b) continue;
+            collision ??= MakeCollision(other, contact, towardA);
+            try
+            {
+                b.OnCollisionEnter(collision);
+            }
+            catch (Exception e) when (!Engine.RethrowCallbackErrors)
+            {
+                Engine.ReportCallbackError(e, $"OnCollisionEnter of {b}");
+            }
+        }
+    }
+
+    private static Collision MakeCollision(Collider other, in PendingContact contact, bool towardA)
+    {
+        var points = new ContactPoint[contact.Count];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = contact[i];
+            points[i] = towardA ? p with { Normal = -p.Normal } : p;
+        }
+        return new Collision(other, points);
+    }
+}

@@ -1,0 +1,442 @@
+// Keeping Jitter in step with the scene. No scene hook fires for clones, so every step walks the live
+// scene: new colliders and bodies are made, settings and poses pushed, and those of destroyed, inactive,
+// disabled or re-parented components dropped. Dynamic poses are written back after the step.
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Core;
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
+    private readonly List<Arbiter> _arbiterScratch = new();
+    private readonly List<RigidBody> _wakeScratch = new();
+    private int _stamp;
+    private int _nextColliderId;
+    private int _syncedFrame = -1;
+
+    /// <summary>Brings new and changed colliders into the world and places static ones at their transforms.
+    /// Queries do this on their own once per frame; the step does it every time.</summary>
+    public void SyncTransforms() => SyncScene(GameTime.FixedDeltaTime, forStep: false);
+
+    private void SyncForQuery()
+    {
+        if (!_stepping && _syncedFrame != Engine.Time.FrameCount) SyncScene(GameTime.FixedDeltaTime, forStep: false);
+    }
+
+    private void SyncScene(float dt, bool forStep)
+    {
+        _stamp++;
+        _syncedFrame = Engine.Time.FrameCount;
+        var roots = Engine.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
+        DropStaleColliders();
+        DropStaleBodies();
+        if (_matrixChanged)
+        {
+            _matrixChanged = false;
+            for (int i = 0; i < _rigidbodies.Count; i++) DropRejectedContacts(_rigidbodies[i]._body!.Body);
+        }
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            ApplySettings(rb, rb._body!, dt);
+            if (forStep) PushPose(rb, rb._body!, dt);
+        }
+    }
+
+    // Depth first, so a Rigidbody is known before the colliders of its children.
+    private void Visit(GameObject go, Rigidbody? inherited)
+    {
+        if (go._destroyed || !go.ActiveSelf) return;
+        var rb = inherited;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody { _destroyed: false } own)
+            {
+                Track(own);
+                rb = own;
+                break;
+            }
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { _destroyed: false, enabled: true } c) Track(c, rb);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, rb);
+    }
+
+    // ---- bodies ----
+
+    private void Track(Rigidbody rb)
+    {
+        rb._seen = _stamp;
+        if (!rb._tracked)
+        {
+            rb._tracked = true;
+            _rigidbodies.Add(rb);
+        }
+        rb._body ??= CreateBody(rb);
+    }
+
+    private PhysicsBody CreateBody(Rigidbody rb)
+    {
+        var body = _world.CreateRigidBody();
+        var entry = new PhysicsBody(this, body, rb);
+        var t = rb.Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = position;
+        body.Orientation = rotation;
+        entry.Kinematic = rb.isKinematic;
+        entry.SyncedPosition = position;
+        entry.SyncedRotation = rotation;
+        entry.WrittenPosition = body.Position;
+        entry.WrittenRotation = body.Orientation;
+        entry.Mass = rb.EffectiveMass;
+        entry.MassDirty = true;
+        entry.Drag = rb.drag;
+        body.Damping = (LinearDamping(rb.drag, GameTime.FixedDeltaTime), body.Damping.angular);
+        entry.Gravity = rb.useGravity;
+        body.AffectedByGravity = rb.useGravity;
+        return entry;
+    }
+
+    private void ApplySettings(Rigidbody rb, PhysicsBody entry, float dt)
+    {
+        var body = entry.Body;
+        if (rb.isKinematic != entry.Kinematic)
+        {
+            entry.Kinematic = rb.isKinematic;
+            body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            if (!rb.isKinematic)
+            {
+                // It keeps the velocity it followed its transform with.
+                entry.MassDirty = true;
+                entry.SyncedPosition = rb.Transform.Position;
+                entry.SyncedRotation = rb.Transform.Rotation;
+                entry.WrittenPosition = body.Position;
+                entry.WrittenRotation = body.Orientation;
+                body.SetActivationState(true);
+            }
+        }
+        float mass = rb.EffectiveMass;
+        if (mass != entry.Mass)
+        {
+            entry.Mass = mass;
+            entry.MassDirty = true;
+        }
+        if (entry.MassDirty)
+        {
+            entry.MassDirty = false;
+            body.SetMassInertia(entry.Mass);
+        }
+        if (rb.drag != entry.Drag)
+        {
+            entry.Drag = rb.drag;
+            body.Damping = (LinearDamping(rb.drag, dt), body.Damping.angular);
+        }
+        if (rb.useGravity != entry.Gravity)
+        {
+            entry.Gravity = rb.useGravity;
+            body.AffectedByGravity = rb.useGravity;
+            body.SetActivationState(true);
+        }
+    }
+
+    // Jitter damps by a factor per step; drag is per second.
+    private static float LinearDamping(float drag, float dt) =>
+        drag <= 0f ? 0f : Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
+
+    private void PushPose(Rigidbody rb, PhysicsBody entry, float dt)
+    {
+        var body = entry.Body;
+        var t = rb.Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        if (entry.Kinematic)
+        {
+            rb._pendingForce = rb._pendingAcceleration = rb._pendingVelocityChange = Vector3.Zero;
+            rb._pendingVelocity = null;
+            Vector3 delta = position - (Vector3)body.Position;
+            if (delta.Length() > KinematicTeleportDistance)
+            {
+                body.Position = position;
+                body.Orientation = rotation;
+                SetVelocities(body, Vector3.Zero, Vector3.Zero);
+                return;
+            }
+            Vector3 linear = delta.LengthSquared() < 1e-14f ? Vector3.Zero : delta / dt;
+            SetVelocities(body, linear, AngularVelocityTo(body.Orientation, rotation, dt));
+            return;
+        }
+
+        if (position != entry.SyncedPosition || rotation != entry.SyncedRotation)
+        {
+            // Moved by game code since the last write-back: a teleport.
+            body.Position = position;
+            body.Orientation = rotation;
+            entry.SyncedPosition = position;
+            entry.SyncedRotation = rotation;
+            entry.WrittenPosition = body.Position;
+            entry.WrittenRotation = body.Orientation;
+        }
+        if (rb._pendingVelocity is { } v)
+        {
+            body.Velocity = v;
+            rb._pendingVelocity = null;
+        }
+        Vector3 change = rb._pendingVelocityChange + (rb._pendingForce / entry.Mass + rb._pendingAcceleration) * dt;
+        rb._pendingForce = rb._pendingAcceleration = rb._pendingVelocityChange = Vector3.Zero;
+        if (change != Vector3.Zero)
+        {
+            body.Velocity = (Vector3)body.Velocity + change;
+            body.SetActivationState(true);
+        }
+    }
+
+    private static void SetVelocities(RigidBody body, Vector3 linear, Vector3 angular)
+    {
+        if ((Vector3)body.Velocity != linear) body.Velocity = linear;
+        if ((Vector3)body.AngularVelocity != angular) body.AngularVelocity = angular;
+    }
+
+    /// <summary>The world angular velocity that turns current into target in dt.</summary>
+    private static Vector3 AngularVelocityTo(Quaternion current, Quaternion target, float dt)
+    {
+        var d = target * Quaternion.Conjugate(current);
+        if (d.W < 0f) d = Quaternion.Negate(d);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return axis / sinHalf * (angle / dt);
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var entry = _rigidbodies[i]._body!;
+            if (entry.Kinematic) continue;
+            var body = entry.Body;
+            Vector3 position = body.Position;
+            Quaternion rotation = body.Orientation;
+            if (position == entry.WrittenPosition && rotation == entry.WrittenRotation) continue;
+            entry.WrittenPosition = position;
+            entry.WrittenRotation = rotation;
+            var t = _rigidbodies[i].Transform;
+            t.Position = position;
+            t.Rotation = rotation;
+            // Read back, so that the next step compares like with like.
+            entry.SyncedPosition = t.Position;
+            entry.SyncedRotation = t.Rotation;
+        }
+    }
+
+    private void DropStaleBodies()
+    {
+        int kept = 0;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            if (rb._seen == _stamp)
+            {
+                _rigidbodies[kept++] = rb;
+                continue;
+            }
+            rb._tracked = false;
+            if (rb._body is { } entry)
+            {
+                rb._body = null;
+                WakeTouching(entry.Body);
+                _world.Remove(entry.Body);
+            }
+        }
+        _rigidbodies.RemoveRange(kept, _rigidbodies.Count - kept);
+    }
+
+    // ---- colliders ----
+
+    private void Track(Collider c, Rigidbody? rb)
+    {
+        if (c._id == 0) c._id = ++_nextColliderId;
+        c._seen = _stamp;
+        if (!c._tracked)
+        {
+            c._tracked = true;
+            _colliders.Add(c);
+        }
+
+        var shape = c._shape;
+        if (rb != null)
+        {
+            var owner = rb._body!;
+            RelativePlacement(c, rb.Transform, out var offset, out var rotation, out var scale);
+            var geometry = c.Geometry(scale);
+            if (shape == null || !shape.Matches(owner, geometry, offset, rotation))
+            {
+                RemoveShape(c, keepStaticBody: false);
+                shape = AddShape(c, owner, geometry, offset, rotation);
+            }
+        }
+        else
+        {
+            var t = c.Transform;
+            var scale = t.LossyScale;
+            var offset = c.center * scale;
+            var geometry = c.Geometry(scale);
+            var owner = shape is { Owner.IsStatic: true } ? shape.Owner : null;
+            if (shape == null || owner == null || !shape.Matches(owner, geometry, offset, Quaternion.Identity))
+            {
+                RemoveShape(c, keepStaticBody: owner != null);
+                owner ??= CreateStaticBody();
+                shape = AddShape(c, owner, geometry, offset, Quaternion.Identity);
+            }
+            PlaceStatic(owner, t);
+        }
+
+        bool trigger = c.isTrigger;
+        int layer = c.GameObject.Layer;
+        if (shape.IsTrigger != trigger || shape.Layer != layer)
+        {
+            shape.IsTrigger = trigger;
+            shape.Layer = layer;
+            DropRejectedContacts(shape.Owner.Body);
+        }
+    }
+
+    /// <summary>The collider's shape placement in the frame of the body's transform, from local values only,
+    /// so that it does not drift as the body moves.</summary>
+    private static void RelativePlacement(Collider c, Transform bodyTransform, out Vector3 offset, out Quaternion rotation, out Vector3 scale)
+    {
+        Vector3 p = c.center;
+        Quaternion r = Quaternion.Identity;
+        Vector3 s = Vector3.One;
+        for (var t = c.Transform; t != bodyTransform && t != null; t = t.Parent)
+        {
+            p = t.LocalPosition + Vector3.Transform(t.LocalScale * p, t.LocalRotation);
+            r = t.LocalRotation * r;
+            s = t.LocalScale * s;
+        }
+        var bodyScale = bodyTransform.LossyScale;
+        offset = bodyScale * p;
+        rotation = r;
+        scale = bodyScale * s;
+    }
+
+    private PhysicsBody CreateStaticBody()
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        var entry = new PhysicsBody(this, body, null);
+        return entry;
+    }
+
+    private static void PlaceStatic(PhysicsBody owner, Transform t)
+    {
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        if (owner.Placed && position == owner.SyncedPosition && rotation == owner.SyncedRotation) return;
+        owner.Placed = true;
+        owner.SyncedPosition = position;
+        owner.SyncedRotation = rotation;
+        owner.Body.Position = position;
+        owner.Body.Orientation = rotation;
+    }
+
+    private ColliderShape AddShape(Collider c, PhysicsBody owner, in ShapeGeometry geometry, Vector3 offset, Quaternion rotation)
+    {
+        var shape = new ColliderShape(c, owner, geometry, offset, rotation)
+        {
+            IsTrigger = c.isTrigger,
+            Layer = c.GameObject.Layer,
+        };
+        owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        owner.Shapes.Add(shape);
+        _shapesById[shape.ShapeId] = shape;
+        c._shape = shape;
+        if (!owner.IsStatic)
+        {
+            owner.MassDirty = true;
+            owner.Body.SetActivationState(true);
+        }
+        return shape;
+    }
+
+    private void RemoveShape(Collider c, bool keepStaticBody)
+    {
+        var shape = c._shape;
+        if (shape == null) return;
+        c._shape = null;
+        _shapesById.Remove(shape.ShapeId);
+        var owner = shape.Owner;
+        WakeTouching(owner.Body);
+        owner.Shapes.Remove(shape);
+        if (owner.IsStatic && !keepStaticBody)
+        {
+            _world.Remove(owner.Body);
+            return;
+        }
+        owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (!owner.IsStatic) owner.MassDirty = true;
+    }
+
+    private void DropStaleColliders()
+    {
+        int kept = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c._seen == _stamp)
+            {
+                _colliders[kept++] = c;
+                continue;
+            }
+            c._tracked = false;
+            RemoveShape(c, keepStaticBody: false);
+        }
+        _colliders.RemoveRange(kept, _colliders.Count - kept);
+    }
+
+    // ---- contacts that must go ----
+
+    /// <summary>Removes the body's contacts that the filter no longer allows (a layer or trigger change);
+    /// Jitter keeps existing contacts whatever the filter says.</summary>
+    private void DropRejectedContacts(RigidBody body)
+    {
+        _arbiterScratch.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            var key = arbiter.Handle.Data.Key;
+            if (_shapesById.TryGetValue(key.Key1, out var a) && _shapesById.TryGetValue(key.Key2, out var b) && !_filter.Solid(a, b))
+                _arbiterScratch.Add(arbiter);
+        }
+        foreach (var arbiter in _arbiterScratch)
+        {
+            WakeIfMoving(arbiter.Body1);
+            WakeIfMoving(arbiter.Body2);
+            _world.Remove(arbiter);
+        }
+        _arbiterScratch.Clear();
+    }
+
+    /// <summary>Wakes what rests on a body that changes or leaves, so nothing hangs in the air.</summary>
+    private void WakeTouching(RigidBody body)
+    {
+        _wakeScratch.Clear();
+        foreach (var arbiter in body.Contacts) _wakeScratch.Add(arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1);
+        foreach (var other in _wakeScratch) WakeIfMoving(other);
+        _wakeScratch.Clear();
+        WakeIfMoving(body);
+    }
+
+    private static void WakeIfMoving(RigidBody body)
+    {
+        if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+    }
+}

@@ -1,0 +1,4 @@
+// The shapes a collider can be.
+namespace Platform.Physics;
+
+internal enum ShapeKind { Box, Sphere }

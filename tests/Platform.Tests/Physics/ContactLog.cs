@@ -1,0 +1,14 @@
+// A behaviour that records the trigger and collision begins it hears of.
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Platform.Tests.Physics;
+
+public sealed class ContactLog : Behaviour
+{
+    public readonly List<Collider> Triggers = new();
+    public readonly List<Collision> Collisions = new();
+
+    public override void OnTriggerEnter(Collider other) => Triggers.Add(other);
+    public override void OnCollisionEnter(Collision collision) => Collisions.Add(collision);
+}

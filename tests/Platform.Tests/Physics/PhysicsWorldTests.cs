@@ -1,0 +1,90 @@
+// The world itself: one per engine, layer names and masks, the layer matrix, and steady steps that
+// allocate nothing.
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+using static Platform.Tests.Physics.PhysicsScene;
+
+namespace Platform.Tests.Physics;
+
+public class PhysicsWorldTests
+{
+    [Fact]
+    public void Install_makes_one_world_per_engine_and_hooks_the_fixed_step()
+    {
+        var engine = new Engine();
+        Assert.Null(PhysicsWorld.For(engine));
+
+        var world = PhysicsWorld.Install(engine);
+
+        Assert.Same(world, PhysicsWorld.Install(engine));
+        Assert.Same(world, PhysicsWorld.For(engine));
+        Assert.Same(world, PhysicsWorld.Current);
+        Assert.NotNull(engine.PhysicsStep);
+        Assert.Equal(new Vector3(0, -9.81f, 0), world.Gravity);
+        Assert.Null(PhysicsWorld.For(new Engine()));
+        Assert.Null(PhysicsWorld.Current);   // the newest engine is current and has none
+    }
+
+    [Theory]
+    [InlineData("Default", 0)]
+    [InlineData("Obstacle", 8)]
+    [InlineData("Ground", 9)]
+    [InlineData("MergeItem", 10)]
+    [InlineData("Player", 11)]
+    [InlineData("Nothing", -1)]
+    [InlineData("", -1)]
+    public void Layer_names(string name, int layer)
+    {
+        Assert.Equal(layer, PhysicsWorld.NameToLayer(name));
+        if (layer >= 0) Assert.Equal(name, LayerMask.LayerToName(layer));
+    }
+
+    [Fact]
+    public void GetMask_sets_the_bit_of_each_known_name()
+    {
+        Assert.Equal((1 << 8) | (1 << 11), LayerMask.GetMask("Obstacle", "Player", "Nothing"));
+        Assert.Equal(0, LayerMask.GetMask());
+    }
+
+    [Fact]
+    public void The_layer_matrix_is_symmetric_and_every_pair_meets_until_told_otherwise()
+    {
+        var world = PhysicsWorld.Install(new Engine());
+        for (int a = 0; a < 32; a++)
+            for (int b = 0; b < 32; b++)
+                Assert.False(world.GetIgnoreLayerCollision(a, b));
+
+        world.IgnoreLayerCollision(8, 11);
+        Assert.True(world.GetIgnoreLayerCollision(11, 8));
+        Assert.False(world.GetIgnoreLayerCollision(8, 8));
+        world.IgnoreLayerCollision(11, 8, false);
+        Assert.False(world.GetIgnoreLayerCollision(8, 11));
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.IgnoreLayerCollision(32, 0));
+    }
+
+    [Fact]
+    public void Steady_steps_and_reused_casts_allocate_nothing()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        for (int i = 0; i < 5; i++) s.Box($"crate{i}", new Vector3(i * 2, 0.5f, 4), kind: BodyKind.Dynamic);
+        for (int i = 0; i < 3; i++) s.Box($"gate{i}", new Vector3(-20 + 10 * i, 1, 0), new Vector3(1, 2, 4), trigger: true);
+        var racer = s.Box("racer", new Vector3(-25, 1.05f, 0), kind: BodyKind.Kinematic);
+        var hits = new List<RaycastHit>(16);
+        void Frame()
+        {
+            racer.Transform.Position += new Vector3(0.1f, 0, 0);
+            s.World.Step(PhysicsScene.Dt);
+            s.World.BoxCastAll(racer.Transform.Position, new Vector3(0.5f), Quaternion.Identity, Vector3.UnitX, 10f, LayerMask.All, hits);
+            s.World.Raycast(racer.Transform.Position, Vector3.UnitX, 10f, LayerMask.All, out _);
+        }
+        for (int i = 0; i < 120; i++) Frame();   // crates settle, the racer passes the first gate, buffers grow
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Frame();   // passes the other two gates
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
