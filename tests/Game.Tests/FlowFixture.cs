@@ -4,6 +4,11 @@ using Game.Authoring;
 using Game.Flow;
 using Platform.Content;
 using Platform.Core;
+using Platform.Input;
+using Platform.Scene;
+using Platform.UI;
+using Game.UI;
+using System.Numerics;
 using Platform.Services;
 
 namespace Game.Tests;
@@ -17,8 +22,11 @@ public sealed class FlowFixture
     public readonly List<(GameState from, GameState to)> Announced = new();
     public GameManager Manager = null!;
 
-    public FlowFixture(bool fades = true, Action<PreferenceStore>? beforeStart = null)
+    public readonly ScriptedInput Finger = new();
+
+    public FlowFixture(bool fades = true, Action<PreferenceStore>? beforeStart = null, Action<MainSceneSettings>? configure = null)
     {
+        Engine.InputSource = Finger;
         Prefs.Store = Store;
         Haptics.Service = HapticsRecord;
         Network.Service = Net;
@@ -27,8 +35,10 @@ public sealed class FlowFixture
         var content = new ContentLoader(ContentDirectory);
         var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
         if (!fades) settings.fadeTransitionList.Clear();
+        configure?.Invoke(settings);
         Resources.Store = new ResourceStore(ContentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
-        Manager = MainSceneBuilder.Build(Engine, settings, MainSceneBuilder.LoadLevels(content));
+        Manager = MainSceneBuilder.Build(Engine, settings, MainSceneBuilder.LoadLevels(content), content.Load<UiTheme>(MainSceneBuilder.UiFile),
+            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile));
         Manager.OnGameStateChanged += (a, b) => Announced.Add((a, b));
     }
 
@@ -36,6 +46,22 @@ public sealed class FlowFixture
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
     public GameplayController Gameplay => Manager.gameplayController;
+
+    public UIManager Ui => World.FindObjectOfType<UIManager>()!;
+
+    /// <summary>Runs the launch: the loading screen, then the menu over the first level, uncovered.</summary>
+    public void BootToMenu() => Seconds(2.6f);
+
+    /// <summary>Presses and releases the finger on the middle of a button, one frame each.</summary>
+    public void Tap(Button button)
+    {
+        var r = button.GetComponent<RectTransform>()!.GetScreenRect();
+        Finger.PointerPosition = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+        Finger.PointerDown = true;
+        Step();
+        Finger.PointerDown = false;
+        Step();
+    }
 
     public void Step(int frames = 1, float dt = 1f / 60) => Engine.Step(frames, dt);
 

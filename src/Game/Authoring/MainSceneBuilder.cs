@@ -11,6 +11,8 @@ using Platform.Content;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.UI;
+using Platform.Physics;
 
 namespace Game.Authoring;
 
@@ -18,6 +20,8 @@ public static class MainSceneBuilder
 {
     public const string SettingsFile = "settings.json";
     public const string LevelsFolder = "Levels";
+    public const string UiFile = "ui.json";
+    public const string MergeBoardFile = "MergeBoard.json";
 
     /// <summary>Installs the content folder as the resource store and builds the scene from it.</summary>
     public static GameManager Build(Engine engine, string contentDirectory)
@@ -25,7 +29,7 @@ public static class MainSceneBuilder
         var content = new ContentLoader(contentDirectory);
         var settings = content.Load<MainSceneSettings>(SettingsFile);
         Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
-        return Build(engine, settings, LoadLevels(content));
+        return Build(engine, settings, LoadLevels(content), content.Load<UiTheme>(UiFile), content.Load<MergeBoardFile>(MergeBoardFile));
     }
 
     /// <summary>Every level file of content/Levels, in file-name order.</summary>
@@ -40,8 +44,11 @@ public static class MainSceneBuilder
     }
 
     /// <summary>Builds the scene from settings already read; Resources.Store must be installed.</summary>
-    public static GameManager Build(Engine engine, MainSceneSettings settings, List<LevelData> levels)
+    public static GameManager Build(Engine engine, MainSceneSettings settings, List<LevelData> levels, UiTheme? theme = null,
+        MergeBoardFile? board = null)
     {
+        board ??= new MergeBoardFile();
+        PhysicsWorld.Install(engine);
         var root = new GameObject("Main");
         var gameManager = Child(root, "GameManager").AddComponent<GameManager>();
         var flow = Child(root, "Gameplay");
@@ -49,7 +56,6 @@ public static class MainSceneBuilder
         var levelController = Child(flow, "Levels").AddComponent<LevelController>();
         var creator = Child(flow, "LevelCreator").AddComponent<RuntimeLevelCreator>();
         var miniGames = Child(flow, "MiniGames").AddComponent<MiniGameController>();
-        var merge = Child(root, "MergeBoard").AddComponent<MergeController>();
         Child(root, "Input").AddComponent<InputHandler>();
         var cameras = BuildCameraRig(Child(root, "Cameras"), settings.cameras);
         var look = Child(root, "Look").AddComponent<SceneLook>();
@@ -69,11 +75,19 @@ public static class MainSceneBuilder
         gameplay.miniGameController = miniGames;
 
         gameManager.gameplayController = gameplay;
-        gameManager.mergeController = merge;
+        foreach (var entry in board.mergeList)
+        {
+            if (entry.pair.Count < 2) throw new ContentException(MergeBoardFile, $"field mergeList: the entry for {entry.vehicle} needs two piece types");
+            gameManager.mergeList.Add(new MergeList { mergeItems = entry.pair.ToList(), mergedItem = Resources.Load<MergedItem>(entry.vehicle) });
+        }
         gameManager.fadeTransitionList = settings.fadeTransitionList;
         gameManager.handActive = settings.handActive;
         gameManager.connectionProbeUrl = settings.connectionProbeUrl;
 
+        var dropPoint = MergeBoardBuilder.Build(root, board);
+        UiBuilder.Build(root, gameManager, theme ?? new UiTheme(), settings, board, dropPoint);
+
+        UiEventSystem.Install(engine);
         engine.Scene.Add(root);
         return gameManager;
     }

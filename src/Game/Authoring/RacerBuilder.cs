@@ -14,7 +14,7 @@ public static class RacerBuilder
 {
     public const int RacerLayer = 11;
 
-    public static GameObject Build(RacerFile racer, string file)
+    public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
     {
         if (racer.clampLimitMin > racer.clampLimitMax)
             throw new ContentException(file, "fields clampLimitMin and clampLimitMax: the lowest lane is above the highest");
@@ -42,10 +42,37 @@ public static class RacerBuilder
         runner.tracker = Child(root, "tracker").Transform;
         runner.tracker2 = Child(root, "tracker2").Transform;
 
-        if (racer.vehicleSpeedPower > 0) contacts.mergedItem = AddDefaultVehicle(body, racer.color, racer.vehicleSpeedPower);
+        if (racer.vehicle.Length > 0)
+        {
+            if (store == null) throw new ContentException(file, "field vehicle: no resource store to load it from");
+            var template = store.Load<MergedItem>(racer.vehicle);
+            var vehicle = World.Instantiate(template, body.Transform);
+            vehicle.mergeItems.AddRange(PiecesOf(vehicle));
+            contacts.mergedItem = vehicle;
+        }
+        else if (racer.vehicleSpeedPower > 0) contacts.mergedItem = AddDefaultVehicle(body, racer.color, racer.vehicleSpeedPower);
+        if (racer.isBot)
+        {
+            var bot = root.AddComponent<BotController>();
+            bot.playerController = runner;
+            bot.playerCollisionHandler = contacts;
+            bot.mergedItem = contacts.mergedItem;
+        }
         if (!racer.isBot) contacts.speedEffect = AddSpeedStreaks(body);
         return root;
     }
+
+    /// <summary>The two piece types a vehicle class is made of, for a bot whose vehicle never went through a merge.</summary>
+    public static IEnumerable<MergeItem.ItemType> PiecesOf(MergedItem vehicle) => vehicle switch
+    {
+        CarBulldozer => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Bulldozer },
+        CarPlane => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Plane },
+        CarShip => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Ship },
+        PlaneBulldozer => new[] { MergeItem.ItemType.Plane, MergeItem.ItemType.Bulldozer },
+        ShipBulldozer => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Bulldozer },
+        ShipPlane => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Plane },
+        _ => Array.Empty<MergeItem.ItemType>(),
+    };
 
     /// <summary>A go-kart with the given speed power, for bots and for previews.</summary>
     public static MergedItem AddDefaultVehicle(GameObject body, Color color, float speedPower)

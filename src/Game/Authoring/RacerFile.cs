@@ -15,6 +15,8 @@ public sealed class RacerFile
     public float clampLimitMin = -3f;
     public float clampLimitMax = 3f;
     public Color color = Color.White;
-    /// <summary>Speed power of the racer's own vehicle; 0 means it gets one at the race start.</summary>
+    /// <summary>The bot's own vehicle template (a Vehicles/ path); empty for the player, whose vehicle is merged.</summary>
+    public string vehicle = "";
+    /// <summary>Without a vehicle template: the speed power of a plain go-kart (0 = none).</summary>
     public float vehicleSpeedPower;
 }

@@ -14,7 +14,11 @@ public static class TemplateFactory
         if (path.StartsWith("Stages/", StringComparison.Ordinal))
             return StageBuilder.Build(ContentLoader.Parse<StageFile>(text, file), Path.GetFileName(path), file, look);
         if (path.StartsWith("Racers/", StringComparison.Ordinal))
-            return RacerBuilder.Build(ContentLoader.Parse<RacerFile>(text, file), file);
+            return RacerBuilder.Build(ContentLoader.Parse<RacerFile>(text, file), file, store);
+        if (path.StartsWith("Pieces/", StringComparison.Ordinal))
+            return PieceBuilder.Build(ContentLoader.Parse<PieceFile>(text, file), file);
+        if (path.StartsWith("Vehicles/", StringComparison.Ordinal))
+            return VehicleBuilder.Build(ContentLoader.Parse<VehicleFile>(text, file), file);
         if (path.EndsWith("/Finish", StringComparison.Ordinal))
             return FinishBuilder.Build(ContentLoader.Parse<FinishFile>(text, file), file);
         if (path.EndsWith("/EmptyLevel", StringComparison.Ordinal))

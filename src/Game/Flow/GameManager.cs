@@ -26,8 +26,15 @@ public sealed class GameManager : Behaviour
 
     private Tween? _connectionTween;
 
+    // Thread-static so that tests running side by side each see their own; the game has one thread.
+    [ThreadStatic] private static GameManager? _instance;
+
     /// <summary>The most recently created manager; never cleared.</summary>
-    public static GameManager Instance { get; private set; } = null!;
+    public static GameManager Instance
+    {
+        get => _instance!;
+        private set => _instance = value;
+    }
 
     public GameState CurrentGameState { get; private set; }
 

@@ -1,11 +1,76 @@
-// The merge board's bookkeeping. This first cut holds the vehicle of the latest merge; purchases,
-// power bars and the race button come with the merge board.
+// The merge board's bookkeeping: how many pieces have been bought since the last reset, the four power
+// bars, the vehicle of the latest merge, and the race button shown one real second after the last purchase.
+using Game.Flow;
+using Game.UI;
 using Platform.Scene;
+using Platform.Tweening;
 
 namespace Game.Merge;
 
 public sealed class MergeController : Behaviour
 {
-    /// <summary>The vehicle created by the latest merge; absent until the first merge.</summary>
+    public List<MergeRule> mergeRules = new();
+    public List<MergeItem> mergeItems = new();
+    public int mergeCount = 2;
+    private int currentItem;
+    public GameObject raceButton = null!;
     public MergedItem? currentMergeItem;
+    public PowerUIElement damage = null!;
+    public PowerUIElement swim = null!;
+    public PowerUIElement fly = null!;
+    public PowerUIElement speed = null!;
+
+    private GameplayController? _gameplay;
+
+    public int CurrentItem => currentItem;
+
+    public override void Awake()
+    {
+        ResetButton.OnResetButtonClicked += ResetItems;
+        MergeItem.OnMergedCreated += GetMergedItem;
+        MergeItemButton.mergeItemCreated += UpdatePowers;
+    }
+
+    public override void Start()
+    {
+        _gameplay = GameManager.Instance.gameplayController;
+        _gameplay.OnGameplayStarted += ResetItems;
+    }
+
+    public override void OnDestroy()
+    {
+        // The board lives with the scene; letting go of the game-wide events keeps a rebuilt scene clean.
+        ResetButton.OnResetButtonClicked -= ResetItems;
+        MergeItem.OnMergedCreated -= GetMergedItem;
+        MergeItemButton.mergeItemCreated -= UpdatePowers;
+        if (_gameplay != null) _gameplay.OnGameplayStarted -= ResetItems;
+    }
+
+    public void ResetItems()
+    {
+        currentItem = 0;
+        raceButton.SetActive(false);
+        damage.SetFill(0f);
+        swim.SetFill(0f);
+        fly.SetFill(0f);
+        speed.SetFill(0f);
+    }
+
+    public void UpdatePowers(MergeItem mergeItem)
+    {
+        damage.IncreaseFill(mergeItem.power.damage);
+        swim.IncreaseFill(mergeItem.power.swim);
+        fly.IncreaseFill(mergeItem.power.fly);
+        speed.IncreaseFill(mergeItem.power.speed);
+    }
+
+    public void GetMergedItem(MergedItem obj) => currentMergeItem = obj;
+
+    public void IncreaseMergeCount()
+    {
+        currentItem++;
+        if (currentItem == mergeCount) Tween.DelayedCall(1f, () => raceButton.SetActive(true), unscaled: true);
+    }
+
+    public int GetCurrentItemCount() => currentItem;
 }

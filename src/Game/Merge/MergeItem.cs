@@ -1,6 +1,14 @@
-// A vehicle piece on the merge board. This first cut holds the piece types; the piece itself comes
-// with the merge board.
+// A bought vehicle piece: it drops onto the board, lands with a dust puff and a small shake, and fuses
+// with the next piece it touches into the vehicle the merge list names, created 0.3 s later where this
+// piece was. The same component is the shop button's display model, which only changes its look.
+using System.Numerics;
+using Game.Flow;
+using Game.UI;
+using Platform.Effects;
+using Platform.Physics;
+using Platform.Rendering;
 using Platform.Scene;
+using Platform.Tweening;
 
 namespace Game.Merge;
 
@@ -12,5 +20,141 @@ public sealed class MergeItem : Behaviour
         Car = 1,
         Plane = 2,
         Ship = 3,
+    }
+
+    public const int GroundLayer = 9;
+    public const int PieceLayer = 10;
+
+    [ThreadStatic] private static Action<MergedItem>? _onMergedCreated;
+
+    /// <summary>Raised each time a merge has created a vehicle.</summary>
+    public static event Action<MergedItem>? OnMergedCreated
+    {
+        add => _onMergedCreated += value;
+        remove => _onMergedCreated -= value;
+    }
+
+    public int id;
+    public ItemType itemType;
+    public List<MeshRenderer> renderers = new();
+    public Material deActiveMaterial = new();
+    public Rigidbody rigidbody = null!;
+    public ParticleEffect? particleSystem;
+    public ParticleEffect? smokeLong;
+    public CollisionEventSender collisionEventSender = null!;
+    public Power power = new();
+    private bool isMerged;
+    private Material defualtMaterial = null!;
+    private bool _isGrounded;
+    private bool _subscribedToReset;
+    private CollisionEventSender? _listeningTo;
+
+    public bool IsMerged => isMerged;
+    public bool IsGrounded => _isGrounded;
+
+    public override void Awake()
+    {
+        defualtMaterial = renderers[0].sharedMaterial;
+        rigidbody.isKinematic = true;
+    }
+
+    public override void Start()
+    {
+        _listeningTo = collisionEventSender;
+        _listeningTo.OnCollision += CheckCollision;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_subscribedToReset) ResetButton.OnResetButtonClicked -= DestryItself;
+        if (_listeningTo != null) _listeningTo.OnCollision -= CheckCollision;
+    }
+
+    public void MergeCreate()
+    {
+        ResetButton.OnResetButtonClicked += DestryItself;
+        _subscribedToReset = true;
+        rigidbody.isKinematic = false;
+        rigidbody.AddForce(-Vector3.UnitY * 80f);
+    }
+
+    public void CheckCollision(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.Layer == GroundLayer && !_isGrounded)
+        {
+            PlayAt(particleSystem, collision, 0.25f);
+            GameManager.Instance.gameplayController.cameraController.ShakeRepairCamera(0.7f, 0.3f, 1f);
+            _isGrounded = true;
+            return;
+        }
+        if (other.Layer == PieceLayer && !isMerged)
+        {
+            PlayAt(smokeLong, collision, 0.2f);
+            var piece = other.GetComponentInParent<MergeItem>()
+                        ?? throw new InvalidOperationException($"{other} is on the piece layer but carries no MergeItem");
+            Merge(piece, this);
+        }
+    }
+
+    /// <summary>Hands an effect to the level so that it plays on after the piece is gone.</summary>
+    private static void PlayAt(ParticleEffect? effect, Collision collision, float raise)
+    {
+        if (effect == null || collision.Contacts.Count == 0) return;
+        effect.Transform.Position = collision.Contacts[0].Point + Vector3.UnitY * raise;
+        var level = GameManager.Instance.gameplayController.levelController.activeLevel;
+        effect.Transform.SetParent(level != null && level.Exists ? level.Transform : null, worldPositionStays: true);
+        effect.Play();
+    }
+
+    public void Merge(MergeItem mergeItem1, MergeItem mergeItem)
+    {
+        foreach (var entry in GameManager.Instance.mergeList)
+        {
+            var a = entry.mergeItems[0];
+            var b = entry.mergeItems[1];
+            bool matches = (a == mergeItem1.itemType && b == mergeItem.itemType) || (b == mergeItem1.itemType && a == mergeItem.itemType);
+            if (!matches) continue;
+
+            var at = mergeItem.rigidbody.Transform.Position;
+            var template = entry.mergedItem ?? throw new InvalidOperationException($"a merge list entry for {a} and {b} has no vehicle");
+            var touching = mergeItem1.itemType;
+            var handling = mergeItem.itemType;
+            Tween.DelayedCall(0.3f, () => CreateVehicle(template, at, touching, handling));
+            mergeItem1.isMerged = true;
+            mergeItem.isMerged = true;
+            World.Destroy(mergeItem1.rigidbody.GameObject);
+            World.Destroy(mergeItem.rigidbody.GameObject);
+        }
+    }
+
+    private static void CreateVehicle(MergedItem template, Vector3 at, ItemType touching, ItemType handling)
+    {
+        var vehicle = World.Instantiate(template);
+        _onMergedCreated?.Invoke(vehicle);
+        vehicle.Transform.Position = at;
+        vehicle.mergeItems.Add(touching);
+        vehicle.mergeItems.Add(handling);
+        vehicle.Create();
+    }
+
+    public void Activate()
+    {
+        foreach (var r in renderers) r.sharedMaterial = defualtMaterial;
+        isMerged = false;
+    }
+
+    public void DeActivate()
+    {
+        foreach (var r in renderers) r.sharedMaterial = deActiveMaterial;
+    }
+
+    public void ResetItself() => Activate();
+
+    public void SetMerged() => isMerged = true;
+
+    public void DestryItself()
+    {
+        if (Exists) World.Destroy(GameObject);
     }
 }

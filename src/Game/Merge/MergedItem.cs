@@ -1,16 +1,181 @@
-// The combined vehicle and the base of the six vehicle classes. This first cut holds its powers and
-// the race-start hook the game flow calls; fitting onto the racer comes with the vehicles.
+// The combined vehicle, base of the six vehicle classes: it grows in on the merge board and drops,
+// is fitted onto its racer at the race start, and reacts to water (bobbing, sinking) and dirt (wobble)
+// with curves, tilts and particle effects.
+using System.Numerics;
+using Game.Flow;
+using Game.UI;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Curves;
+using Platform.Effects;
+using Platform.Physics;
 using Platform.Scene;
+using Platform.Tweening;
+using Game.Race;
 
 namespace Game.Merge;
 
 public class MergedItem : Behaviour
 {
+    public ParticleEffect? particleSystem;
+    public Rigidbody? rigidbody;
+    public List<MergeItem.ItemType> mergeItems = new();
+    public Animator? animator;
+    public AutoAnimation? autoAnimation;
+    public float downForce = 50f;
     /// <summary>The vehicle's authored powers; the race reads these, not the bars of the merge board.</summary>
     public Power power = new(0, 0, 0, 5.615f);
+    public AnimationCurve waterCurve = AnimationCurve.Constant(0, 1, 0);
+    public AnimationCurve waterEnterCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+    public AnimationCurve dirtCurve = AnimationCurve.Constant(0, 1, 0);
+    public ParticleEffect? waterParticle;
+    public ParticleEffect? dirtParticle;
+    public ParticleEffect? roadParticle;
+    private bool isWaterCurveEnabled;
+    private bool isDirtCurveEnabled;
+    private float _time;
+    private bool _isGrounded;
+    private PlayerCollisionHandler? playerCollisionHandler;
+    private bool _subscribedToReset;
 
-    /// <summary>Fits the vehicle onto the racer it has just been parented to.</summary>
+    public bool IsGrounded => _isGrounded;
+    public bool IsWaterCurveEnabled => isWaterCurveEnabled;
+    public bool IsDirtCurveEnabled => isDirtCurveEnabled;
+    public PlayerCollisionHandler? Handler => playerCollisionHandler;
+
+    public override void Awake()
+    {
+        rigidbody = GetComponent<Rigidbody>();
+        SetAnimated(false);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_subscribedToReset) ResetButton.OnResetButtonClicked -= DestryItself;
+        Tween.Kill(Transform);
+    }
+
+    public void Create()
+    {
+        ResetButton.OnResetButtonClicked += DestryItself;
+        _subscribedToReset = true;
+        var size = Transform.LocalScale;
+        Transform.LocalScale = Vector3.Zero;
+        Transform.TweenScale(size, 0.75f).SetEase(Ease.OutBack).OnComplete(() => rigidbody?.AddForce(-Vector3.UnitY * downForce));
+        if (rigidbody != null) rigidbody.isKinematic = false;
+    }
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        if (_isGrounded || collision.GameObject.Layer != MergeItem.GroundLayer) return;
+        GameManager.Instance.gameplayController.cameraController.ShakeRepairCamera(0.7f, 0.2f, 1f);
+        _isGrounded = true;
+    }
+
     public virtual void StartRace()
     {
+        roadParticle?.Play();
+        if (rigidbody != null) rigidbody.isKinematic = true;
+        Tween.Kill(Transform);
+        Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        playerCollisionHandler = GetComponentInParent<PlayerCollisionHandler>()
+                                 ?? throw new InvalidOperationException($"{this} is not under a racer: no contact handler to ride");
+        playerCollisionHandler.SetMergedItems(this);
+        playerCollisionHandler.mergeItems = mergeItems;
+        if (animator != null) animator.Enabled = true;
+        if (autoAnimation != null) autoAnimation.Enabled = true;
+    }
+
+    public virtual void ChangeSpecialEffectSpeed(float speed)
+    {
+    }
+
+    public virtual void HandleObstacle(Obstacle obstacle, PlayerController playerController)
+    {
+        roadParticle?.Stop();
+        switch (obstacle.obstacleType)
+        {
+            case Obstacle.ObstacleType.Dirt:
+                SetAnimated(false);
+                _time = 0f;
+                isDirtCurveEnabled = true;
+                dirtParticle?.Play();
+                if (playerCollisionHandler is { isBot: false })
+                    GameManager.Instance.gameplayController.cameraController.ShakeSplitCamera(0.5f, 6f, 1f);
+                break;
+            case Obstacle.ObstacleType.Water:
+                SetAnimated(false);
+                _time = 0f;
+                Tween.DelayedCall(0.2f, () => playerController.SetHeight(-1f, 1f));
+                isWaterCurveEnabled = true;
+                var e = Transform.LocalEulerAngles;
+                Transform.TweenLocalRotation(new Vector3(-20f, e.Y, e.Z), 0.3f).OnComplete(() =>
+                    Transform.TweenLocalRotation(new Vector3(0f, e.Y, e.Z), 1f).SetEase(waterEnterCurve).OnComplete(() => SetAnimated(true)));
+                waterParticle?.Play();
+                break;
+        }
+    }
+
+    public virtual void HandleObstacleExit(Obstacle obstacle, PlayerController playerController)
+    {
+        roadParticle?.Play();
+        var e = Transform.LocalEulerAngles;
+        switch (obstacle.obstacleType)
+        {
+            case Obstacle.ObstacleType.Dirt:
+                SetAnimated(true);
+                isDirtCurveEnabled = false;
+                Transform.TweenLocalRotation(new Vector3(e.X, e.Y, 0f), 0.25f);
+                if (playerCollisionHandler is { isBot: false })
+                    GameManager.Instance.gameplayController.cameraController.StopShakeSplitCamera();
+                dirtParticle?.Stop();
+                break;
+            case Obstacle.ObstacleType.Water:
+                SetAnimated(false);
+                waterParticle?.Stop();
+                playerController.SetHeight(0f, 0.3f);
+                isWaterCurveEnabled = false;
+                Transform.TweenLocalRotation(new Vector3(20f, e.Y, e.Z), 0.2f).OnComplete(() =>
+                    Transform.TweenLocalRotation(new Vector3(0f, e.Y, e.Z), 0.3f).OnComplete(() => SetAnimated(true)));
+                var p = Transform.LocalPosition;
+                Transform.TweenLocalPosition(new Vector3(p.X, waterCurve.Evaluate(_time), p.Z), 0.15f);
+                break;
+        }
+    }
+
+    public override void Update()
+    {
+        float dt = Platform.Core.Time.DeltaTime;
+        if (isWaterCurveEnabled)
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, waterCurve.Evaluate(_time), p.Z);
+            _time = (_time + dt * 0.5f) % 1f;
+        }
+        if (isDirtCurveEnabled)
+        {
+            var e = Transform.LocalEulerAngles;
+            Transform.LocalRotation = Rotations.Euler(e.X, e.Y, dirtCurve.Evaluate(_time));
+            _time = (_time + dt * 0.5f) % 1f;
+        }
+    }
+
+    public void PlayRoadParticle(bool isActive)
+    {
+        if (isActive) roadParticle?.Play();
+        else roadParticle?.Stop();
+    }
+
+    public void DestryItself()
+    {
+        if (Exists) World.Destroy(GameObject);
+    }
+
+    private void SetAnimated(bool on)
+    {
+        if (animator != null) animator.Enabled = on;
+        if (autoAnimation != null) autoAnimation.Enabled = on;
     }
 }

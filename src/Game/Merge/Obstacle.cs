@@ -1,5 +1,4 @@
-// An obstacle marker on the road. This first cut holds the obstacle types; the contact rules come
-// with the race.
+// An obstacle marker on the road. This cut holds its type; the contact rules come with the race.
 using Platform.Scene;
 
 namespace Game.Merge;
@@ -14,4 +13,6 @@ public sealed class Obstacle : Behaviour
         ReverseRoad = 3,
         Barrier = 4,
     }
+
+    public ObstacleType obstacleType;
 }

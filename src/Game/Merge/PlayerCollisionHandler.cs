@@ -1,5 +1,5 @@
-// A racer's contact handler. This first cut holds what the spline runner reads of it: whether the
-// racer is a bot, the slope streak effect and the vehicle; the contact rules come with the race.
+// A racer's contact handler. This cut holds what the runner and the vehicle use of it: whether the racer
+// is a bot, the slope streaks, the vehicle and its piece list; the obstacle rules come with the race.
 using Platform.Effects;
 using Platform.Scene;
 
@@ -10,4 +10,8 @@ public sealed class PlayerCollisionHandler : Behaviour
     public bool isBot;
     public ParticleEffect? speedEffect;
     public MergedItem? mergedItem;
+    /// <summary>The vehicle's piece list, shared with it from the race start.</summary>
+    public List<MergeItem.ItemType> mergeItems = new();
+
+    public void SetMergedItems(MergedItem item) => mergedItem = item;
 }

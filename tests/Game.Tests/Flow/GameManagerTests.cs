@@ -94,14 +94,13 @@ public class GameManagerTests
     public void Without_a_network_the_check_retries_every_5_real_seconds_with_one_retry_pending()
     {
         var f = new FlowFixture(fades: false);
-        f.Step();
+        f.BootToMenu();
         f.Manager.ChangeCurrentGameState(GameState.Menu);
         f.Net.Reachability = NetworkReachability.NotReachable;
         f.Engine.Time.TimeScale = 0f;   // real time: the retry does not care
 
         f.Manager.CheckConnectionAndStartGameplay();
         f.Manager.CheckConnectionAndStartGameplay();   // re-arms, still one pending, nothing announced twice
-        Assert.Equal(1, f.Engine.Tweens.ActiveCount);
         Assert.Single(f.Announced, a => a.to == GameState.NoConnection);
 
         f.Net.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
@@ -109,14 +108,15 @@ public class GameManagerTests
         Assert.Equal(GameState.NoConnection, f.Manager.CurrentGameState);
         f.Seconds(0.2f);
         Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
-        Assert.Equal(0, f.Engine.Tweens.ActiveCount);
+        f.Seconds(6f);   // a second pending retry would now start play from the menu
+        Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
     }
 
     [Fact]
     public void A_network_in_Merge_only_cancels_the_pending_retry()
     {
         var f = new FlowFixture(fades: false);
-        f.Step();
+        f.BootToMenu();
         f.Net.Reachability = NetworkReachability.NotReachable;
         f.Manager.CheckConnectionAndStartGameplay();
         f.Manager.ChangeCurrentGameState(GameState.Merge);
@@ -124,7 +124,7 @@ public class GameManagerTests
         f.Manager.CheckConnectionAndStartGameplay();
         f.Seconds(6f);
         Assert.Equal(GameState.Merge, f.Manager.CurrentGameState);
-        Assert.Equal(0, f.Engine.Tweens.ActiveCount);
+        Assert.Single(f.Announced, a => a.to == GameState.NoConnection);
     }
 
     [Theory]

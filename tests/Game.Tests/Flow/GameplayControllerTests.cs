@@ -99,24 +99,12 @@ public class GameplayControllerTests
     public void The_race_start_parents_the_vehicle_then_cuts_to_the_game_camera_and_starts_the_race()
     {
         var f = new FlowFixture(fades: false);
-        var racer = f.Engine.Scene.Add(new GameObject("racer")).AddComponent<PlayerController>();
-        var body = new GameObject("player");
-        body.Transform.SetParent(racer.Transform);
-        body.Transform.Position = new Vector3(0, 0, 5);
-        racer.player = body.Transform;
-        racer.tracker = body.Transform;
-        racer.tracker2 = body.Transform;
-        f.Gameplay.levelController.playerController = racer;
-        var vehicle = f.Engine.Scene.Add(new GameObject("vehicle")).AddComponent<MergedItem>();
-        vehicle.Transform.Position = new Vector3(3, 1, 0);
+        f.BootToMenu();
+        f.Manager.StartMerge();
+        var template = f.Manager.mergeList[0].mergedItem!;
+        var vehicle = World.Instantiate(template, new Vector3(3, 1, -9), Quaternion.Identity);
         f.Manager.mergeController.currentMergeItem = vehicle;
-        racer.playerCollisionHandler = racer.GameObject.AddComponent<PlayerCollisionHandler>();
-        racer.playerCollisionHandler.isBot = true;
-        racer.playerCollisionHandler.mergedItem = vehicle;
-        var road = f.Engine.Scene.Add(new GameObject("road")).AddComponent<Platform.Splines.Spline>();
-        road.SetPoints(new[] { new Platform.Splines.SplinePoint(Vector3.Zero), new Platform.Splines.SplinePoint(new Vector3(0, 0, 100)) });
-        racer.SetSplineList(new List<Platform.Splines.Spline?> { road });
-        f.Step();
+        var racer = f.Gameplay.levelController.playerController;
         int prepared = 0, started = 0;
         f.Manager.OnRacePrepared += () => prepared++;
         f.Gameplay.OnGameplayStarted += () => started++;
@@ -125,8 +113,10 @@ public class GameplayControllerTests
 
         Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
         Assert.Equal(1, prepared);
-        Assert.Same(body.Transform, vehicle.Transform.Parent);
-        Assert.Equal(new Vector3(3, 1, 0), vehicle.Transform.Position);
+        Assert.Same(racer.player, vehicle.Transform.Parent);
+        Assert.Equal(Vector3.Zero, vehicle.Transform.LocalPosition);   // fitted onto the body
+        Assert.Equal(new Vector3(0.35f, 0.35f, 0.35f), vehicle.Transform.LocalScale);
+        Assert.Same(vehicle, racer.playerCollisionHandler.mergedItem);
         var cameras = f.Gameplay.cameraController;
         f.Seconds(0.45f);
         Assert.NotEqual(CameraController.CameraType.GameCamera, cameras.activeCameraType);
@@ -134,17 +124,20 @@ public class GameplayControllerTests
         Assert.Equal(CameraController.CameraType.GameCamera, cameras.activeCameraType);
         f.Seconds(0.9f);
         Assert.Equal(0, started);
+        var before = racer.Transform.Position;
         f.Seconds(0.1f);
         Assert.Equal(1, started);
         Assert.True(f.Gameplay.IsActive);
-        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+        f.Seconds(1f);
+        Assert.True(racer.Transform.Position.Z > before.Z + 1f, "the player's racer drives off");
+        Assert.All(f.Gameplay.levelController.currentBots, b => Assert.True(b.isActive));
     }
 
     [Fact]
     public void The_race_does_not_start_without_a_live_vehicle()
     {
         var f = new FlowFixture(fades: false);
-        f.Step();
+        f.BootToMenu();
         f.Manager.ChangeCurrentGameState(GameState.Merge);
         var vehicle = f.Engine.Scene.Add(new GameObject("vehicle")).AddComponent<MergedItem>();
         f.Manager.mergeController.currentMergeItem = vehicle;

@@ -1,0 +1,10 @@
+// The four powers of a piece or a vehicle in a content file.
+namespace Game.Authoring;
+
+public sealed class PowerData
+{
+    public float damage;
+    public float swim;
+    public float fly;
+    public float speed;
+}

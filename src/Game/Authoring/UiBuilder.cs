@@ -1,0 +1,398 @@
+// Lays out every screen on one portrait canvas and wires the panel framework: the manager, the state
+// panels, the settings and quit sheets, the coin counter, the transition overlay, the level label,
+// the reset button and the tutorial hand.
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Game.UI;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Curves;
+using Platform.Effects;
+using Platform.Scene;
+using Platform.UI;
+using static Game.Authoring.UiKit;
+
+namespace Game.Authoring;
+
+public static class UiBuilder
+{
+    public const int UiLayer = 5;
+
+    public static UIManager Build(GameObject parent, GameManager gameManager, UiTheme theme, MainSceneSettings settings,
+        MergeBoardFile? board = null, Transform? dropPoint = null)
+    {
+        var root = new GameObject("UI") { Layer = UiLayer };
+        root.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var canvas = root.AddComponent<Canvas>();
+        root.AddComponent<RectTransform>().Stretch();
+
+        var manager = root.AddComponent<UIManager>();
+        manager.gameManager = gameManager;
+        manager.fadeTransitionList = new List<PanelTransition>(settings.fadeTransitionList);
+
+        manager.introPanel = Intro(root, theme);
+        manager.loadingPanel = Loading(root, theme);
+        var settingsPanel = Settings(root, theme, settings.privacyPolicyUrl);
+        manager.menuPanel = Menu(root, theme, settingsPanel);
+        settingsPanel.Transform.SetAsLastSibling();
+        manager.mergePanel = Merge(root, theme, board ?? new MergeBoardFile(), dropPoint ?? root.Transform);
+        gameManager.mergeController = manager.mergePanel.GetComponent<MergeController>()!;
+        manager.racePanel = Race(root, theme, canvas);
+        manager.gameplayPanel = Panel<GameplayPanel>(root, "GameplayPanel");
+        manager.finishSuccessPanel = FinishSuccess(root, theme);
+        manager.finishFailPanel = FinishFail(root, theme);
+        manager.noConnectionPanel = NoConnection(root, theme);
+        manager.currencyPanel = Currency(root, theme);
+        LevelLabel(root, theme);
+        var quit = Quit(root, theme, out var yes, out var no);
+        manager.fadePanel = Fade(root, theme);
+
+        var keys = root.AddComponent<KeyboardShortcuts>();
+        keys.settingsPanel = settingsPanel;
+        keys.quitPanel = quit;
+        keys.quitYesButton = yes;
+        keys.quitNoButton = no;
+        return manager;
+    }
+
+    private static T Panel<T>(GameObject root, string name) where T : UIPanel, new()
+    {
+        var go = Stretched(root, name);
+        var panel = go.AddComponent<T>();
+        // Every screen rests hidden until something shows it: invisible, taking no taps.
+        var group = go.GetComponent<CanvasGroup>()!;
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        return panel;
+    }
+
+    private static IntroPanel Intro(GameObject root, UiTheme theme)
+    {
+        var panel = Panel<IntroPanel>(root, "IntroPanel");
+        Fill(panel.GameObject, "Background", theme.ink, blocks: true);
+        Text(panel.GameObject, "Studio", "KITBASH GAMES", Center, Vector2.Zero, new Vector2(900, 200), 96, Color.White, theme.outline, 6);
+        return panel;
+    }
+
+    private static LoadingPanel Loading(GameObject root, UiTheme theme)
+    {
+        var panel = Panel<LoadingPanel>(root, "LoadingPanel");
+        Fill(panel.GameObject, "Background", theme.loadingTop, blocks: true);
+        Text(panel.GameObject, "Title", "KITBASH", Center, new Vector2(0, 260), new Vector2(1000, 260), 210, Color.White, theme.outline, 12);
+        Text(panel.GameObject, "Tagline", "merge it  -  race it  -  win it", Center, new Vector2(0, 90), new Vector2(1000, 100), 54, Color.White, theme.outline, 4);
+        var track = Box(panel.GameObject, "BarTrack", Center, new Vector2(0, -240), new Vector2(640, 56), Color.White.WithAlpha(0.45f), 28);
+        var bar = Box(track.GameObject, "Bar", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(640, 56), theme.primary, 28);
+        bar.RectTransform.pivot = new Vector2(0, 0.5f);
+        var grow = bar.GameObject.AddComponent<Animator>();
+        grow.states.Add(new AnimatorState
+        {
+            name = "Fill", duration = 1.5f,
+            tracks = { new AnimatorTrack { property = AnimatorProperty.LocalScale, x = AnimationCurve.EaseInOut(0, 0.05f, 1.5f, 1f), y = AnimationCurve.Constant(0, 1.5f, 1f), z = AnimationCurve.Constant(0, 1.5f, 1f) } },
+        });
+        panel.OnPanelShown += () => grow.Play("Fill");
+        Text(panel.GameObject, "Loading", "LOADING...", Center, new Vector2(0, -340), new Vector2(800, 90), 50, Color.White, theme.outline, 4);
+        return panel;
+    }
+
+    private static SettingsPanel Settings(GameObject root, UiTheme theme, string privacyUrl)
+    {
+        var panel = Panel<SettingsPanel>(root, "SettingsPanel");
+        panel.privacyPolicyUrl = privacyUrl;
+        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 980), theme.card, 70, raycast: true);
+        card.shadowColor = Color.Black.WithAlpha(0.25f);
+        card.shadowOffset = new Vector2(0, -18);
+        Text(card.GameObject, "Title", "SETTINGS", Top, new Vector2(0, -130), new Vector2(760, 140), 100, theme.primary, theme.outline, 6);
+
+        var toggle = Box(card.GameObject, "VibrationSwitch", Center, new Vector2(230, 150), new Vector2(180, 96), Color.White, 48, raycast: true);
+        panel.vibrationToggle = toggle.GameObject.AddComponent<Button>();
+        panel.vibrationToggle.targetGraphic = toggle;
+        var knob = Box(toggle.GameObject, "Knob", Center, new Vector2(40, 0), new Vector2(80, 80), Color.White, 40);
+        knob.shape = ImageShape.Circle;
+        knob.shadowColor = Color.Black.WithAlpha(0.2f);
+        knob.shadowOffset = new Vector2(0, -4);
+        panel.vibrationKnob = knob;
+        panel.vibrationLabel = Text(card.GameObject, "VibrationLabel", "VIBRATION", Center, new Vector2(-120, 150), new Vector2(460, 100), 54, theme.ink);
+        panel.vibrationLabel.alignment = TextAnchor.MiddleLeft;
+
+        panel.privacyPolicyButton = Button(card.GameObject, "PrivacyButton", "PRIVACY POLICY", Center, new Vector2(0, -60), new Vector2(640, 150),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 56);
+        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Center, new Vector2(0, -290), new Vector2(640, 170),
+            theme.positive, theme.positiveShadow, theme.outline, 70);
+        return panel;
+    }
+
+    private static MenuPanel Menu(GameObject root, UiTheme theme, SettingsPanel settings)
+    {
+        var panel = Panel<MenuPanel>(root, "MenuPanel");
+        panel.settingsPanel = settings;
+        panel.settingsButton = IconButton(panel.GameObject, "SettingsButton", "gear", TopRight, new Vector2(-120, -150), 150,
+            Color.White, theme.ink, Color.Black.WithAlpha(0.25f));
+        var start = Button(panel.GameObject, "TapToStart", "TAP TO START", Bottom, new Vector2(0, 360), new Vector2(820, 240),
+            theme.primary, theme.primaryShadow, theme.outline, 96);
+        panel.tapToStartButton = start;
+        var pulse = start.GameObject.AddComponent<Animator>();
+        pulse.states.Add(new AnimatorState
+        {
+            name = "Pulse", duration = 1.2f, loop = true,
+            tracks = { new AnimatorTrack { property = AnimatorProperty.LocalScale, x = Wave(1.2f, 1f, 1.05f), y = Wave(1.2f, 1f, 1.05f), z = AnimationCurve.Constant(0, 1.2f, 1f) } },
+        });
+        panel.OnPanelShown += () => pulse.Play("Pulse");
+        Text(panel.GameObject, "Hint", "Buy two pieces, merge them, race!", Bottom, new Vector2(0, 560), new Vector2(980, 90), 54, Color.White, theme.outline, 5);
+        return panel;
+    }
+
+    private static MergePanel Merge(GameObject root, UiTheme theme, MergeBoardFile board, Transform dropPoint)
+    {
+        var panel = Panel<MergePanel>(root, "MergePanel");
+        panel.mergeCreatePoint = dropPoint;
+        var controller = panel.GameObject.AddComponent<MergeController>();
+        controller.mergeCount = board.mergeCount;
+
+        var reset = IconButton(panel.GameObject, "ResetButton", "retry", TopRight, new Vector2(-120, -150), 150,
+            Color.White, theme.ink, Color.Black.WithAlpha(0.25f)).GameObject.AddComponent<ResetButton>();
+        reset.button = reset.GetComponent<Button>()!;
+
+        // The four power bars in a card under the top bar.
+        var card = Box(panel.GameObject, "PowerCard", Top, new Vector2(0, -430), new Vector2(940, 330), theme.ink.WithAlpha(0.62f), 50);
+        var bars = new (string name, Color color)[]
+        {
+            ("DAMAGE", Color.FromBytes(255, 92, 80)), ("SWIM", Color.FromBytes(64, 160, 255)),
+            ("FLY", Color.FromBytes(140, 220, 255)), ("SPEED", Color.FromBytes(110, 220, 100)),
+        };
+        var elements = new PowerUIElement[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 112 - i * 75;
+            var label = Text(card.GameObject, bars[i].name + "Label", bars[i].name, Center, new Vector2(-300, y), new Vector2(250, 64), 44, Color.White, theme.outline, 3);
+            label.alignment = TextAnchor.MiddleLeft;
+            var track = Box(card.GameObject, bars[i].name + "Track", Center, new Vector2(110, y), new Vector2(560, 44), Color.Black.WithAlpha(0.35f), 22);
+            var fill = Box(track.GameObject, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(560, 44), bars[i].color, 22);
+            fill.RectTransform.pivot = new Vector2(0, 0.5f);
+            fill.Transform.LocalScale = new Vector3(0, 1, 1);
+            var element = track.GameObject.AddComponent<PowerUIElement>();
+            element.fillElement = fill;
+            elements[i] = element;
+        }
+        controller.damage = elements[0];
+        controller.swim = elements[1];
+        controller.fly = elements[2];
+        controller.speed = elements[3];
+
+        // The shop: one button per piece along the bottom, each with its display model.
+        int count = board.shop.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var template = Platform.Content.Resources.Load<MergeItem>(board.shop[i]);
+            float x = (i - (count - 1) * 0.5f) * 250f;
+            var back = Box(panel.GameObject, "Shop" + template.itemType, Bottom, new Vector2(x, 230), new Vector2(224, 290), Color.White, 44, raycast: true);
+            back.shadowColor = Color.Black.WithAlpha(0.25f);
+            back.shadowOffset = new Vector2(0, -12);
+            var inner = Box(back.GameObject, "Inner", Center, new Vector2(0, 22), new Vector2(196, 196), Color.FromBytes(214, 234, 255), 36);
+            Text(back.GameObject, "Name", template.itemType.ToString().ToUpperInvariant(), Bottom, new Vector2(0, 40), new Vector2(210, 56), 38, theme.ink);
+            var shopButton = back.GameObject.AddComponent<MergeItemButton>();
+            shopButton.button = back.GameObject.AddComponent<Button>();
+            shopButton.button.targetGraphic = back;
+            shopButton.backImage = back;
+            shopButton.backImage2 = inner;
+            shopButton.createItem = template;
+            shopButton.createPoint = dropPoint;
+            shopButton.mergeItem = DisplayModel(panel.GameObject, template, inner.RectTransform);
+            panel.mergeItemButtons.Add(shopButton);
+        }
+
+        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 520), new Vector2(640, 210),
+            theme.positive, theme.positiveShadow, theme.outline, 100);
+        var raceButton = race.GameObject.AddComponent<RaceButton>();
+        raceButton.button = race;
+        var waiting = Fill(race.GameObject, "Waiting", Color.White.WithAlpha(0.45f), blocks: false);
+        waiting.shape = ImageShape.RoundedRectangle;
+        waiting.cornerRadius = 105;
+        raceButton.waitingHint = waiting.GameObject;
+        race.GameObject.SetActive(false);
+        panel.raceButton = raceButton;
+        controller.raceButton = race.GameObject;
+
+        Text(panel.GameObject, "Hint", "TAP TWO PIECES TO BUILD", Bottom, new Vector2(0, 430), new Vector2(980, 80), 52, Color.White, theme.outline, 5);
+        return panel;
+    }
+
+    /// <summary>A copy of the piece that never drops: drawn over the button, greyed when sold.</summary>
+    private static MergeItem DisplayModel(GameObject panel, MergeItem template, RectTransform over)
+    {
+        var model = Platform.Scene.World.Instantiate(template, panel.Transform);
+        model.GameObject.Layer = UiLayer;
+        model.GameObject.Name = template.itemType + " display";
+        foreach (var c in model.GameObject.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true)) c.enabled = false;
+        foreach (var r in model.renderers) r.drawOverUi = true;
+        model.Transform.LocalScale = new Vector3(0.24f, 0.24f, 0.24f);
+        var anchor = model.GameObject.AddComponent<DisplayModelAnchor>();
+        anchor.target = over;
+        return model;
+    }
+
+    private static RacePanel Race(GameObject root, UiTheme theme, Canvas canvas)
+    {
+        var panel = Panel<RacePanel>(root, "RacePanel");
+        var pill = Box(panel.GameObject, "RankPill", TopLeft, new Vector2(190, -330), new Vector2(260, 150), theme.card.WithAlpha(0.92f), 75);
+        pill.shadowColor = Color.Black.WithAlpha(0.2f);
+        pill.shadowOffset = new Vector2(0, -8);
+        Text(pill.GameObject, "RankLabel", "1st", Center, new Vector2(0, 4), new Vector2(240, 130), 96, theme.primary, theme.outline, 5);
+        Text(panel.GameObject, "SteerHint", "DRAG TO STEER", Bottom, new Vector2(0, 240), new Vector2(900, 100), 60, Color.White, theme.outline, 5);
+
+        var hand = Node(panel.GameObject, "Hand", BottomLeft, new Vector2(540, 400), new Vector2(160, 160));
+        var controller = hand.AddComponent<HandController>();
+        controller.parentCanvas = canvas;
+        controller.normalHand = Icon(hand, "Open", "hand", Center, Vector2.Zero, new Vector2(160, 160), Color.White);
+        controller.handDown = Icon(hand, "Pressed", "hand-down", Center, Vector2.Zero, new Vector2(150, 150), Color.White);
+        controller.normalHand.RectTransform.pivot = controller.handDown.RectTransform.pivot = new Vector2(0.35f, 0.9f);
+        return panel;
+    }
+
+    private static FinishSuccessPanel FinishSuccess(GameObject root, UiTheme theme)
+    {
+        var panel = Panel<FinishSuccessPanel>(root, "FinishSuccessPanel");
+        Fill(panel.GameObject, "Dim", theme.dim.WithAlpha(0.35f), blocks: true);
+        Text(panel.GameObject, "Title", "LEVEL COMPLETE!", Center, new Vector2(0, 520), new Vector2(1000, 200), 120, theme.cover, theme.outline, 10);
+        var emoji = Icon(panel.GameObject, "Emoji", "star", Center, new Vector2(0, 160), new Vector2(420, 420), theme.cover);
+        var animator = emoji.GameObject.AddComponent<Animator>();
+        animator.states.Add(new AnimatorState
+        {
+            name = "Emoji", duration = 0.7f,
+            tracks =
+            {
+                new AnimatorTrack { property = AnimatorProperty.LocalScale, x = Pop(), y = Pop(), z = AnimationCurve.Constant(0, 0.7f, 1f) },
+                new AnimatorTrack { property = AnimatorProperty.LocalEulerAngles, z = AnimationCurve.EaseInOut(0, -25f, 0.7f, 0f) },
+            },
+        });
+        panel.emoji = animator;
+        panel.confettiLeft = Confetti(panel.GameObject, "ConfettiLeft", new Vector2(0, 0.35f), -1f);
+        panel.confettiRight = Confetti(panel.GameObject, "ConfettiRight", new Vector2(1, 0.35f), 1f);
+        panel.passButton = Button(panel.GameObject, "PassButton", "CONTINUE", Bottom, new Vector2(0, 380), new Vector2(760, 220),
+            theme.positive, theme.positiveShadow, theme.outline, 92);
+        return panel;
+    }
+
+    private static FinishFailPanel FinishFail(GameObject root, UiTheme theme)
+    {
+        var panel = Panel<FinishFailPanel>(root, "FinishFailPanel");
+        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Text(panel.GameObject, "Title", "SO CLOSE!", Center, new Vector2(0, 360), new Vector2(1000, 200), 130, Color.White, theme.outline, 10);
+        Text(panel.GameObject, "Subtitle", "Try a different vehicle", Center, new Vector2(0, 200), new Vector2(1000, 100), 60, Color.White, theme.outline, 5);
+        panel.passButton = Button(panel.GameObject, "PassButton", "TRY AGAIN", Bottom, new Vector2(0, 380), new Vector2(760, 220),
+            theme.primary, theme.primaryShadow, theme.outline, 92);
+        return panel;
+    }
+
+    private static NoConnectionPanel NoConnection(GameObject root, UiTheme theme)
+    {
+        var panel = Panel<NoConnectionPanel>(root, "NoConnectionPanel");
+        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 900), theme.card, 70, raycast: true);
+        Icon(card.GameObject, "Icon", "wifi-off", Top, new Vector2(0, -230), new Vector2(260, 260), theme.ink);
+        Text(card.GameObject, "Title", "NO CONNECTION", Center, new Vector2(0, 20), new Vector2(780, 120), 84, theme.ink);
+        Text(card.GameObject, "Body", "Check your network and try again", Center, new Vector2(0, -90), new Vector2(760, 90), 48, theme.ink.WithAlpha(0.75f));
+        panel.retryConnectionButton = Button(card.GameObject, "RetryButton", "RETRY", Bottom, new Vector2(0, 150), new Vector2(600, 170),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 76);
+        return panel;
+    }
+
+    private static CurrencyPanel Currency(GameObject root, UiTheme theme)
+    {
+        var panel = Panel<CurrencyPanel>(root, "CurrencyPanel");
+        var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(230, -150), new Vector2(330, 120), theme.ink.WithAlpha(0.55f), 60);
+        Icon(pill.GameObject, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), Color.FromBytes(255, 206, 60));
+        var amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(40, 2), new Vector2(200, 100), 64, Color.White, theme.outline, 4);
+        amount.alignment = TextAnchor.MiddleCenter;
+        return panel;
+    }
+
+    private static LevelTextSetter LevelLabel(GameObject root, UiTheme theme)
+    {
+        var pill = Box(root, "LevelPill", Top, new Vector2(0, -150), new Vector2(420, 120), theme.ink.WithAlpha(0.55f), 60);
+        var label = Text(pill.GameObject, "LevelLabel", "LEVEL 1", Center, new Vector2(0, 2), new Vector2(400, 110), 70, Color.White, theme.outline, 5);
+        var setter = pill.GameObject.AddComponent<LevelTextSetter>();
+        setter.text = label;
+        return setter;
+    }
+
+    private static UIPanel Quit(GameObject root, UiTheme theme, out Button yes, out Button no)
+    {
+        var panel = Panel<UIPanel>(root, "QuitPanel");
+        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 620), theme.card, 70, raycast: true);
+        Text(card.GameObject, "Title", "QUIT KITBASH?", Top, new Vector2(0, -140), new Vector2(780, 130), 88, theme.ink);
+        yes = Button(card.GameObject, "QuitYes", "QUIT", Bottom, new Vector2(-190, 150), new Vector2(330, 160), theme.primary, theme.primaryShadow, theme.outline, 64);
+        no = Button(card.GameObject, "QuitNo", "STAY", Bottom, new Vector2(190, 150), new Vector2(330, 160), theme.positive, theme.positiveShadow, theme.outline, 64);
+        return panel;
+    }
+
+    private static FadePanel Fade(GameObject root, UiTheme theme)
+    {
+        var go = Stretched(root, "FadePanel");
+        var group = go.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var fade = go.AddComponent<FadePanel>();
+        fade.fadeType = theme.fadeType;
+        fade.fadeDuration = theme.fadeDuration;
+        fade.fullImage = Fill(go, "Full", theme.cover.WithAlpha(0f), blocks: true);
+        var left = Box(go, "Left", Center, new Vector2(-780, 0), new Vector2(780, 2400), theme.cover, raycast: true);
+        left.RectTransform.pivot = new Vector2(1, 0.5f);
+        var right = Box(go, "Right", Center, new Vector2(780, 0), new Vector2(780, 2400), theme.cover, raycast: true);
+        right.RectTransform.pivot = new Vector2(0, 0.5f);
+        fade.left = left.RectTransform;
+        fade.right = right.RectTransform;
+        var grow = Box(go, "Grow", Center, Vector2.Zero, new Vector2(90, 90), theme.cover, raycast: true);
+        grow.shape = ImageShape.Circle;
+        grow.Transform.LocalScale = Vector3.Zero;
+        fade.growImage = grow;
+        return fade;
+    }
+
+    private static ParticleEffect Confetti(GameObject parent, string name, Vector2 anchor, float side)
+    {
+        var go = Node(parent, name, anchor, Vector2.Zero, new Vector2(10, 10));
+        // Particles of a UI object live in canvas units around its pivot; this one throws up and inward.
+        go.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
+        go.Transform.RotateWorld(Vector3.UnitZ, side * 28f);
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.burst = 90;
+        fx.lifetime = 2.4f;
+        fx.lifetimeJitter = 0.6f;
+        fx.speed = 1500f;
+        fx.speedJitter = 500f;
+        fx.spread = 22f;
+        fx.gravity = 1400f;
+        fx.drag = 1.1f;
+        fx.startSize = 26f;
+        fx.endSize = 18f;
+        fx.startColor = Color.FromBytes(255, 90, 120);
+        fx.endColor = Color.FromBytes(80, 200, 255, 0);
+        fx.confetti = true;
+        fx.maxParticles = 120;
+        return fx;
+    }
+
+    private static AnimationCurve Wave(float duration, float low, float high)
+    {
+        var curve = new AnimationCurve();
+        curve.AddKey(0f, low);
+        curve.AddKey(duration * 0.5f, high);
+        curve.AddKey(duration, low);
+        curve.PostWrapMode = WrapMode.Loop;
+        return curve;
+    }
+
+    private static AnimationCurve Pop()
+    {
+        var curve = new AnimationCurve();
+        curve.AddKey(0f, 0.2f);
+        curve.AddKey(0.35f, 1.25f);
+        curve.AddKey(0.55f, 0.92f);
+        curve.AddKey(0.7f, 1f);
+        return curve;
+    }
+}

@@ -1,0 +1,40 @@
+// The merge screen's race button. It takes taps only while the board holds a live vehicle, so a reveal
+// after a reset, or before the merge has produced its vehicle, waits instead of starting an empty race.
+using Game.Flow;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Merge;
+
+public sealed class RaceButton : Behaviour
+{
+    private Action? _onRacebuttonClicked;
+
+    public event Action? OnRacebuttonClicked
+    {
+        add { Action? seen, next; do { seen = _onRacebuttonClicked; next = seen + value; } while (Interlocked.CompareExchange(ref _onRacebuttonClicked, next, seen) != seen); }
+        remove { Action? seen, next; do { seen = _onRacebuttonClicked; next = seen - value; } while (Interlocked.CompareExchange(ref _onRacebuttonClicked, next, seen) != seen); }
+    }
+
+    public Button button = null!;
+    /// <summary>Shown over the button while it waits for the vehicle.</summary>
+    public GameObject? waitingHint;
+
+    public bool IsReady => World.Exists(GameManager.Instance.mergeController.currentMergeItem);
+
+    public override void Start() => button.onClick.AddListener(StartRace);
+
+    public override void Update()
+    {
+        bool ready = IsReady;
+        button.interactable = ready;
+        waitingHint?.SetActive(!ready);
+    }
+
+    public void StartRace()
+    {
+        if (!IsReady) return;
+        GameManager.Instance.StartRace();
+        _onRacebuttonClicked?.Invoke();
+    }
+}

@@ -1,0 +1,35 @@
+// A bot racer's steering. This cut fits the bot's authored vehicle when the race starts; looking
+// ahead for obstacles and steering round them come with the race.
+using Game.Flow;
+using Game.Merge;
+using Platform.Scene;
+
+namespace Game.Race;
+
+public sealed class BotController : Behaviour
+{
+    public PlayerController playerController = null!;
+    public PlayerCollisionHandler playerCollisionHandler = null!;
+    public MergedItem? mergedItem;
+    public bool isCheck;
+
+    private GameplayController? _gameplay;
+
+    public override void Start()
+    {
+        _gameplay = GameManager.Instance.gameplayController;
+        _gameplay.OnGameplayStarted += StartChecking;
+        playerController.DeactiavateInput();
+    }
+
+    public override void OnDestroy()
+    {
+        if (_gameplay != null) _gameplay.OnGameplayStarted -= StartChecking;
+    }
+
+    public void StartChecking()
+    {
+        isCheck = true;
+        mergedItem?.StartRace();
+    }
+}

@@ -1,0 +1,30 @@
+// Desktop keys as players expect them: Esc closes the settings sheet, or on the menu asks whether to quit.
+using Game.Flow;
+using Platform.Core;
+using Platform.Input;
+using Platform.Scene;
+using PlatformInput = Platform.Input.Input;
+
+namespace Game.UI;
+
+public sealed class KeyboardShortcuts : Behaviour
+{
+    public UIPanel settingsPanel = null!;
+    public UIPanel quitPanel = null!;
+    public Platform.UI.Button quitYesButton = null!;
+    public Platform.UI.Button quitNoButton = null!;
+
+    public override void Awake()
+    {
+        quitYesButton.onClick.AddListener(() => Engine.Current.RequestQuit());
+        quitNoButton.onClick.AddListener(() => quitPanel.HidePanel(true));
+    }
+
+    public override void Update()
+    {
+        if (!PlatformInput.GetKeyDown(Key.Escape)) return;
+        if (quitPanel.IsShown) quitPanel.HidePanel(true);
+        else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
+        else if (GameManager.Instance.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
+    }
+}

@@ -1,0 +1,32 @@
+// The merge screen: the row of shop buttons with their display models, the power bars and the race
+// button over the merge board. Showing it shows the display models; the race button hides them.
+using Game.Merge;
+using Platform.Scene;
+
+namespace Game.UI;
+
+public sealed class MergePanel : UIPanel
+{
+    public List<MergeItemButton> mergeItemButtons = new();
+    public Transform mergeCreatePoint = null!;
+    public RaceButton raceButton = null!;
+
+    public override void Start()
+    {
+        raceButton.OnRacebuttonClicked += HideItems;
+        foreach (var b in mergeItemButtons) b.createPoint = mergeCreatePoint;
+    }
+
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        foreach (var b in mergeItemButtons) b.OnShow();
+    }
+
+    protected override void OnHidePanel(bool faded) => base.OnHidePanel(faded);
+
+    public void HideItems()
+    {
+        foreach (var b in mergeItemButtons) b.OnHide();
+    }
+}

@@ -1,0 +1,104 @@
+// Keeps at most one state panel visible: the panel of the current game state. Fade pairs go through
+// the transition overlay and the new panel opens only under full cover. Also shows the coin counter
+// from the moment the game leaves Loading.
+using Game.Flow;
+using Platform.Scene;
+
+namespace Game.UI;
+
+public sealed class UIManager : Behaviour
+{
+    public GameManager gameManager = null!;
+    public IntroPanel introPanel = null!;
+    public LoadingPanel loadingPanel = null!;
+    public MenuPanel menuPanel = null!;
+    public GameplayPanel gameplayPanel = null!;
+    public FinishSuccessPanel finishSuccessPanel = null!;
+    public FinishFailPanel finishFailPanel = null!;
+    public FadePanel fadePanel = null!;
+    public List<PanelTransition> fadeTransitionList = new();
+    public CurrencyPanel currencyPanel = null!;
+    public NoConnectionPanel noConnectionPanel = null!;
+    public MergePanel mergePanel = null!;
+    public RacePanel racePanel = null!;
+    private readonly List<UIPanel> allPanels = new();
+
+    public IReadOnlyList<UIPanel> AllPanels => allPanels;
+
+    public override void Awake()
+    {
+        allPanels.Add(introPanel);
+        allPanels.Add(loadingPanel);
+        allPanels.Add(menuPanel);
+        allPanels.Add(gameplayPanel);
+        allPanels.Add(finishSuccessPanel);
+        allPanels.Add(finishFailPanel);
+        allPanels.Add(noConnectionPanel);
+        allPanels.Add(mergePanel);
+        allPanels.Add(racePanel);
+        HideAllPanels(true);
+        currencyPanel.HidePanel(false);
+        gameManager.OnGameStateChanged += OnGameStateChanged;
+        gameManager.OnGameStateFaded += OnGameStateFade;
+    }
+
+    public override void Start() => fadeTransitionList = gameManager.fadeTransitionList;
+
+    public void OnGameStateChanged(GameState oldGameState, GameState newGameState)
+    {
+        CheckStateForCurrencyPanel(oldGameState, newGameState);
+        if (!CheckIsFade(oldGameState, newGameState)) OpenNewPanel(newGameState);
+    }
+
+    public void OnGameStateFade(GameState gameState, Action onComplete) =>
+        fadePanel.PlayFadeAnimation(() =>
+        {
+            onComplete();
+            OpenNewPanel(gameState);
+        }, null);
+
+    public void HideAllPanels(bool forceHide)
+    {
+        foreach (var panel in allPanels)
+            if (panel.IsShown || forceHide) panel.HidePanel(false);
+    }
+
+    public void ShowPanel(UIPanel panel)
+    {
+        HideAllPanels(false);
+        panel.GameObject.SetActive(true);
+        panel.ShowPanel();
+    }
+
+    public void OpenNewPanel(GameState newGameState)
+    {
+        UIPanel? panel = newGameState switch
+        {
+            GameState.Loading => loadingPanel,
+            GameState.Menu => menuPanel,
+            GameState.Merge => mergePanel,
+            GameState.Race => racePanel,
+            GameState.Gameplay => gameplayPanel,
+            GameState.FinishSuccess => finishSuccessPanel,
+            GameState.FinishFail => finishFailPanel,
+            GameState.NoConnection => noConnectionPanel,
+            GameState.Intro => introPanel,
+            _ => null,
+        };
+        if (panel == null) HideAllPanels(false);
+        else ShowPanel(panel);
+    }
+
+    public bool CheckIsFade(GameState oldGameState, GameState newGameState)
+    {
+        foreach (var t in fadeTransitionList)
+            if (t.oldState == oldGameState && t.newState == newGameState) return true;
+        return false;
+    }
+
+    public void CheckStateForCurrencyPanel(GameState oldGameState, GameState newGameState)
+    {
+        if (oldGameState == GameState.Loading) currencyPanel.ShowPanel();
+        if (newGameState == GameState.Loading) currencyPanel.HidePanel(true);
+    }
+}

@@ -1,0 +1,149 @@
+// The screens and their small components: the overlay's three styles, the level label, the hand,
+// the reset event, and a walk through the real screens by simulated taps.
+using System.Numerics;
+using Game.Flow;
+using Game.UI;
+using Platform.UI;
+using Save;
+
+namespace Game.Tests.UI;
+
+public class ScreensTests
+{
+    private readonly FlowFixture _f = new();
+
+    [Theory]
+    [InlineData(FadeType.VerticalFade, 0.5f, 0.5f, 1.0f)]
+    [InlineData(FadeType.VerticalFade, 0.2f, 0.2f, 0.4f)]
+    [InlineData(FadeType.HorizontalFade, 0.5f, 0.25f, 0.65f)]
+    [InlineData(FadeType.HorizontalFade, 2.0f, 0.25f, 0.65f)]
+    [InlineData(FadeType.Grow, 0.5f, 0.25f, 0.5f)]
+    public void Each_overlay_style_covers_then_clears_and_runs_its_steps_once(FadeType type, float duration, float covered, float clear)
+    {
+        _f.Step();
+        var fade = _f.Ui.fadePanel;
+        fade.fadeType = type;
+        fade.fadeDuration = duration;
+        var group = fade.GetComponent<CanvasGroup>()!;
+        float closedAt = -1, finishedAt = -1;
+        int closed = 0, finished = 0;
+        float start = _f.Engine.Time.TimeSinceStart;
+
+        fade.PlayFadeAnimation(() => { closed++; closedAt = _f.Engine.Time.TimeSinceStart - start; },
+                               () => { finished++; finishedAt = _f.Engine.Time.TimeSinceStart - start; });
+        Assert.True(group.blocksRaycasts);
+        _f.Seconds(clear + 0.2f);
+
+        Assert.Equal(1, closed);
+        Assert.Equal(1, finished);
+        Assert.InRange(closedAt, covered - 0.02f, covered + 0.02f);
+        Assert.InRange(finishedAt, clear - 0.02f, clear + 0.04f);
+        Assert.False(group.blocksRaycasts);
+        Assert.Equal(0f, group.alpha);
+        if (type == FadeType.Grow) Assert.Equal(Vector3.Zero, fade.growImage.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_grow_style_reaches_50_times_its_size_at_full_cover()
+    {
+        _f.Step();
+        var fade = _f.Ui.fadePanel;
+        fade.fadeType = FadeType.Grow;
+        Vector3 atCover = default;
+        fade.PlayFadeAnimation(() => atCover = fade.growImage.Transform.LocalScale, null);
+        _f.Seconds(0.6f);
+        Assert.Equal(new Vector3(50, 50, 50), atCover);
+    }
+
+    [Fact]
+    public void A_transition_without_steps_still_covers_and_closes()
+    {
+        _f.Step();
+        var fade = _f.Ui.fadePanel;
+        fade.PlayFadeAnimation(null, null);
+        _f.Seconds(1.2f);
+        Assert.False(fade.GetComponent<CanvasGroup>()!.blocksRaycasts);
+    }
+
+    [Fact]
+    public void The_level_label_reads_the_saved_level_on_every_state_change()
+    {
+        var label = Platform.Scene.World.FindObjectOfType<LevelTextSetter>()!.text;
+        string before = label.text;
+        _f.Step();
+        Assert.Equal("LEVEL 1", label.text);
+        LevelSaveData.SetLevel(7);
+        _f.Manager.ChangeCurrentGameState(GameState.Merge);
+        Assert.Equal("LEVEL 7", label.text);
+        _ = before;
+    }
+
+    [Fact]
+    public void The_hand_shows_the_pressed_image_only_while_the_finger_is_down()
+    {
+        var hand = Platform.Scene.World.FindObjectOfType<HandController>(includeInactive: true)!;
+        _f.Step();
+        _f.Finger.PointerPosition = new Vector2(200, 300);
+        _f.Finger.PointerDown = true;
+        _f.Step();
+        Assert.True(hand.handDown.Enabled);
+        Assert.False(hand.normalHand.Enabled);
+        var screen = hand.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(Vector2.Distance(new Vector2(screen.x + screen.width * 0.5f, screen.y + screen.height * 0.5f), new Vector2(200, 300)) < 1f);
+        _f.Finger.PointerDown = false;
+        _f.Step(2);
+        Assert.False(hand.handDown.Enabled);
+        Assert.True(hand.normalHand.Enabled);
+    }
+
+    [Fact]
+    public void With_the_hand_switched_off_it_never_shows()
+    {
+        var f = new FlowFixture(configure: s => s.handActive = false);
+        var hand = Platform.Scene.World.FindObjectOfType<HandController>(includeInactive: true)!;
+        f.Finger.PointerDown = true;
+        f.Step(3);
+        Assert.False(hand.IsActive);
+        Assert.False(hand.handDown.Enabled || hand.normalHand.Enabled);
+    }
+
+    [Fact]
+    public void The_real_screens_go_from_loading_to_the_menu_to_the_merge_phase_by_taps()
+    {
+        _f.Seconds(2.6f);
+        Assert.Equal(GameState.Menu, _f.Manager.CurrentGameState);
+        var menu = _f.Ui.menuPanel;
+
+        _f.Tap(menu.settingsButton);
+        _f.Seconds(0.3f);
+        var settings = (SettingsPanel)menu.settingsPanel;
+        Assert.True(settings.IsShown);
+        _f.Tap(menu.tapToStartButton);           // the sheet covers the menu: nothing starts
+        Assert.Equal(GameState.Menu, _f.Manager.CurrentGameState);
+        _f.Tap(settings.vibrationToggle!);
+        Assert.False(_f.Manager.IsVibrationEnabled);
+        Assert.Equal("VIBRATION  OFF", settings.vibrationLabel!.text);
+        _f.Tap(settings.backButton);
+        Assert.False(settings.IsShown);
+        _f.Seconds(0.3f);
+
+        _f.Tap(menu.tapToStartButton);
+        Assert.Equal(GameState.Merge, _f.Manager.CurrentGameState);
+        Assert.Equal(Game.Race.CameraController.CameraType.MergeCamera, _f.Gameplay.cameraController.activeCameraType);
+        _f.Seconds(0.3f);
+        Assert.True(_f.Ui.mergePanel.IsShown);
+    }
+
+    [Fact]
+    public void Every_reset_button_raises_the_one_reset_event()
+    {
+        int resets = 0;
+        ResetButton.OnResetButtonClicked += () => resets++;
+        _f.Step();
+        _f.Manager.ChangeCurrentGameState(GameState.Merge);
+        _f.Seconds(0.3f);
+        var reset = Platform.Scene.World.FindObjectOfType<ResetButton>()!;
+        _f.Tap(reset.button);
+        Assert.Equal(1, resets);
+    }
+}
