@@ -80,7 +80,14 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        string vs = VertexSource, fs = FragmentSource;
+        const string MinVs = "#version 330\nin vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor; uniform mat4 mvp; uniform vec4 colDiffuse; out vec2 fragTexCoord; out vec4 fragColor; out float fragLight; out float fragDepth; void main(){ fragTexCoord=vertexTexCoord; fragColor=vertexColor*colDiffuse; fragLight=1.0; fragDepth=0.0; gl_Position=mvp*vec4(vertexPosition,1.0);} ";
+        const string MinFs = "#version 330\nin vec2 fragTexCoord; in vec4 fragColor; in float fragLight; in float fragDepth; uniform sampler2D texture0; out vec4 finalColor; void main(){ finalColor = texture(texture0, fragTexCoord)*fragColor*fragLight; }";
+        var mode = Environment.GetEnvironmentVariable("RC_SH");
+        if (mode == "1") { vs = MinVs; fs = MinFs; }
+        if (mode == "2") { fs = MinFs; }
+        if (mode == "3") { vs = MinVs; }
+        Shader = LoadShaderFromMemory(vs, fs);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
         _uvTransform = GetShaderLocation(Shader, "uvTransform");
         _lightDir = GetShaderLocation(Shader, "lightDir");

@@ -1,0 +1,197 @@
+// The merge phase on the real main scene: purchases and the race button's real-time reveal, bar fills,
+// the merge of two touching pieces into the listed vehicle, resets, and the race start with it.
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Game.UI;
+using Platform.Scene;
+
+namespace Game.Tests.Merge;
+
+public class MergeBoardTests
+{
+    private readonly FlowFixture _f = new();
+    private MergeController Board => _f.Manager.mergeController;
+    private MergePanel Panel => _f.Ui.mergePanel;
+
+    private MergeItemButton Shop(MergeItem.ItemType type) => Panel.mergeItemButtons.Single(b => b.createItem.itemType == type);
+
+    private void EnterMerge()
+    {
+        _f.BootToMenu();
+        _f.Tap(_f.Ui.menuPanel.tapToStartButton);
+        _f.Seconds(0.3f);
+        Assert.Equal(GameState.Merge, _f.Manager.CurrentGameState);
+    }
+
+    [Fact]
+    public void Two_purchases_reveal_the_race_button_one_real_second_later_and_a_third_is_refused()
+    {
+        EnterMerge();
+        _f.Engine.Time.TimeScale = 0f;
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        Assert.Equal(1, Board.CurrentItem);
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.Equal(2, Board.CurrentItem);
+        Assert.False(Board.raceButton.ActiveSelf);
+        _f.Seconds(0.9f);
+        Assert.False(Board.raceButton.ActiveSelf);
+        _f.Seconds(0.15f);
+        Assert.True(Board.raceButton.ActiveSelf);
+
+        var third = Shop(MergeItem.ItemType.Ship);
+        Assert.True(third.button.interactable);
+        third.OnButtonClicked();
+        Assert.Equal(2, Board.CurrentItem);
+        Assert.False(Shop(MergeItem.ItemType.Car).button.interactable);
+    }
+
+    [Fact]
+    public void Bars_fill_by_the_pieces_powers_at_one_unit_a_second_and_stop_at_full()
+    {
+        EnterMerge();
+        var a = new MergeItem { power = new Power(4, 0, 2, 3) };
+        var b = new MergeItem { power = new Power(1, 6, 0, 3) };
+        Board.UpdatePowers(a);
+        _f.Seconds(0.6f);
+        Board.UpdatePowers(b);
+        _f.Seconds(0.7f);
+        Assert.Equal(0.5f, Board.damage.Fill, 3);
+        Assert.Equal(0.6f, Board.swim.Fill, 3);
+        Assert.Equal(0.2f, Board.fly.Fill, 3);
+        Assert.Equal(0.6f, Board.speed.Fill, 3);
+
+        Board.speed.SetFill(0.9f);
+        _f.Seconds(0.4f);
+        Board.speed.IncreaseFill(5f);
+        _f.Seconds(0.45f);
+        Assert.True(Board.speed.Fill < 1f);
+        _f.Seconds(0.1f);
+        Assert.Equal(1f, Board.speed.Fill, 4);
+    }
+
+    [Theory]
+    [InlineData(MergeItem.ItemType.Car, MergeItem.ItemType.Plane, typeof(CarPlane))]
+    [InlineData(MergeItem.ItemType.Plane, MergeItem.ItemType.Car, typeof(CarPlane))]
+    [InlineData(MergeItem.ItemType.Ship, MergeItem.ItemType.Bulldozer, typeof(ShipBulldozer))]
+    public void Two_dropped_pieces_merge_into_the_listed_vehicle_which_grows_in(MergeItem.ItemType first, MergeItem.ItemType second, Type vehicle)
+    {
+        EnterMerge();
+        MergedItem? created = null;
+        MergeItem.OnMergedCreated += v => created = v;
+        _f.Tap(Shop(first).button);
+        _f.Seconds(1.2f);   // the first piece lands
+        _f.Tap(Shop(second).button);
+
+        Assert.True(_f.Engine.StepUntil(() => created != null, 300), "no vehicle was created");
+        Assert.IsType(vehicle, created);
+        Assert.Same(created, Board.currentMergeItem);
+        Assert.Equal(new[] { first, second }.OrderBy(t => t), created!.mergeItems.OrderBy(t => t));
+        Assert.DoesNotContain(World.FindObjectsOfType<MergeItem>(), m => m.GameObject.Layer == MergeItem.PieceLayer);
+        Assert.True(created.Transform.LocalScale.X < 0.2f, "grows in from nothing");
+        _f.Seconds(0.8f);
+        Assert.Equal(1f, created.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void The_merge_creates_the_vehicle_0_3_s_later_at_the_handling_piece_with_types_in_order()
+    {
+        EnterMerge();
+        var touching = Shop(MergeItem.ItemType.Car).CreateMergeItem();
+        var handling = Shop(MergeItem.ItemType.Ship).CreateMergeItem();
+        touching.rigidbody.isKinematic = handling.rigidbody.isKinematic = true;
+        var at = handling.rigidbody.Transform.Position;
+        MergedItem? created = null;
+        MergeItem.OnMergedCreated += v => created = v;
+
+        handling.Merge(touching, handling);
+        _f.Step();
+        Assert.False(touching.Exists);
+        Assert.False(handling.Exists);
+        _f.Seconds(0.25f);
+        Assert.Null(created);
+        _f.Seconds(0.1f);
+        Assert.NotNull(created);
+        Assert.Equal(new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Ship }, created!.mergeItems);
+        Assert.True(Vector3.Distance(at, created.Transform.Position) < 0.3f);
+    }
+
+    [Fact]
+    public void An_unmatched_pair_stays_on_the_board()
+    {
+        EnterMerge();
+        _f.Manager.mergeList.RemoveAll(e => e.mergeItems.Contains(MergeItem.ItemType.Car) && e.mergeItems.Contains(MergeItem.ItemType.Ship));
+        var a = Shop(MergeItem.ItemType.Car).CreateMergeItem();
+        var b = Shop(MergeItem.ItemType.Ship).CreateMergeItem();
+        b.Merge(a, b);
+        _f.Seconds(0.5f);
+        Assert.True(a.Exists && b.Exists);
+        Assert.False(a.IsMerged || b.IsMerged);
+        Assert.Null(Board.currentMergeItem);
+    }
+
+    [Fact]
+    public void A_reset_before_the_merge_clears_the_board_and_one_during_the_wait_does_not_stop_the_vehicle()
+    {
+        EnterMerge();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        var piece = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == MergeItem.PieceLayer);
+        var reset = World.FindObjectOfType<ResetButton>()!;
+        _f.Tap(reset.button);
+        _f.Step();
+        Assert.False(piece.Exists);
+        Assert.Equal(0, Board.CurrentItem);
+        Assert.True(Shop(MergeItem.ItemType.Car).button.interactable);
+
+        var a = Shop(MergeItem.ItemType.Car).CreateMergeItem();
+        var b = Shop(MergeItem.ItemType.Plane).CreateMergeItem();
+        b.Merge(a, b);
+        _f.Seconds(0.1f);
+        _f.Tap(reset.button);
+        _f.Seconds(0.3f);
+        Assert.True(World.Exists(Board.currentMergeItem));
+    }
+
+    [Fact]
+    public void The_race_button_waits_for_a_live_vehicle()
+    {
+        EnterMerge();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.True(_f.Engine.StepUntil(() => Board.currentMergeItem != null, 120));
+        _f.Tap(World.FindObjectOfType<ResetButton>()!.button);   // the vehicle goes, the reveal still comes
+        _f.Seconds(1.2f);
+        var race = Panel.raceButton;
+        Assert.True(race.GameObject.ActiveSelf);
+        Assert.False(race.IsReady);
+        _f.Tap(race.button);
+        Assert.Equal(GameState.Merge, _f.Manager.CurrentGameState);
+    }
+
+    [Fact]
+    public void From_the_menu_by_taps_two_pieces_merge_and_the_race_starts_with_every_racer_moving()
+    {
+        EnterMerge();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        _f.Seconds(1.2f);
+        _f.Tap(Shop(MergeItem.ItemType.Ship).button);
+        Assert.True(_f.Engine.StepUntil(() => Board.currentMergeItem != null && Board.raceButton.ActiveSelf, 400));
+        var vehicle = Board.currentMergeItem!;
+        Assert.IsType<CarShip>(vehicle);
+        _f.Seconds(0.5f);
+
+        _f.Tap(Panel.raceButton.button);
+        Assert.Equal(GameState.Race, _f.Manager.CurrentGameState);
+        Assert.False(Panel.mergeItemButtons[0].mergeItem.GameObject.ActiveSelf);
+        var levels = _f.Gameplay.levelController;
+        var racers = levels.currentBots.Prepend(levels.playerController).ToList();
+        var start = racers.Select(r => r.Transform.Position).ToList();
+        _f.Seconds(1.5f);
+        _f.Seconds(1f);
+        for (int i = 0; i < racers.Count; i++)
+            Assert.True(Vector3.Distance(start[i], racers[i].Transform.Position) > 1f, $"{racers[i].Name} did not move");
+        Assert.Same(levels.playerController.player, vehicle.Transform.Parent);
+        Assert.Equal(0, Board.CurrentItem);
+        Assert.False(Board.raceButton.ActiveSelf);
+    }
+}

@@ -1,0 +1,93 @@
+// The vehicle's own rules: the race-start fit, water and dirt timing, and the propeller speed.
+using System.Numerics;
+using Game.Merge;
+using Platform.Scene;
+
+namespace Game.Tests.Merge;
+
+public class VehicleTests
+{
+    private readonly FlowFixture _f = new();
+
+    private MergedItem Vehicle<T>() where T : MergedItem =>
+        World.Instantiate(_f.Manager.mergeList.Select(e => e.mergedItem!).OfType<T>().First());
+
+    [Fact]
+    public void A_growing_vehicle_fitted_at_race_start_stops_growing_at_the_race_scale_and_shares_its_pieces()
+    {
+        _f.BootToMenu();
+        var v = Vehicle<CarShip>();
+        v.Create();
+        _f.Seconds(0.3f);
+        var racer = _f.Gameplay.levelController.playerController;
+        v.Transform.SetParent(racer.player, worldPositionStays: true);
+        v.StartRace();
+        _f.Seconds(1f);
+        Assert.Equal(new Vector3(0.35f, 0.35f, 0.35f), v.Transform.LocalScale);
+        Assert.Same(v.mergeItems, racer.playerCollisionHandler.mergeItems);
+        v.mergeItems.Add(MergeItem.ItemType.Plane);
+        Assert.Contains(MergeItem.ItemType.Plane, racer.playerCollisionHandler.mergeItems);
+        Assert.True(v.rigidbody!.isKinematic);
+    }
+
+    [Fact]
+    public void Water_sinks_the_racer_after_0_2_s_and_leaving_raises_it_within_0_3_s()
+    {
+        _f.BootToMenu();
+        var racer = _f.Gameplay.levelController.playerController;
+        var v = Vehicle<ShipPlane>();
+        v.Transform.SetParent(racer.player, true);
+        v.StartRace();
+        var water = new GameObject("water").AddComponent<Obstacle>();
+        water.obstacleType = Obstacle.ObstacleType.Water;
+        racer.isActive = true;
+        racer.ContinuePlayer(0f);
+        float Height() => racer.Transform.Position.Y - racer.currentSample.position.Y;
+
+        v.HandleObstacle(water, racer);
+        Assert.True(v.IsWaterCurveEnabled);
+        _f.Seconds(0.15f);
+        Assert.Equal(0f, Height(), 3);
+        _f.Seconds(1.2f);
+        Assert.Equal(-1f, Height(), 2);
+
+        v.HandleObstacleExit(water, racer);
+        Assert.False(v.IsWaterCurveEnabled);
+        _f.Seconds(0.35f);
+        Assert.Equal(0f, Height(), 2);
+    }
+
+    [Fact]
+    public void Dirt_wobbles_the_vehicle_and_leaving_it_straightens_the_roll()
+    {
+        _f.BootToMenu();
+        var racer = _f.Gameplay.levelController.playerController;
+        var v = Vehicle<CarBulldozer>();
+        v.Transform.SetParent(racer.player, true);
+        v.StartRace();
+        var dirt = new GameObject("dirt").AddComponent<Obstacle>();
+        dirt.obstacleType = Obstacle.ObstacleType.Dirt;
+        v.HandleObstacle(dirt, racer);
+        Assert.True(_f.Gameplay.cameraController.IsShakingSplit);
+        _f.Seconds(0.5f);
+        float roll = Platform.Core.Rotations.Wrap360(v.Transform.LocalEulerAngles.Z + 180f) - 180f;
+        Assert.True(MathF.Abs(roll) > 1f, $"roll {roll}");
+        v.HandleObstacleExit(dirt, racer);
+        Assert.False(_f.Gameplay.cameraController.IsShakingSplit);
+        _f.Seconds(0.3f);
+        roll = Platform.Core.Rotations.Wrap360(v.Transform.LocalEulerAngles.Z + 180f) - 180f;
+        Assert.Equal(0f, roll, 1);
+    }
+
+    [Fact]
+    public void The_special_effect_speed_spins_a_propeller_and_does_nothing_without_one()
+    {
+        _f.Step();
+        var plane = (CarPlane)Vehicle<CarPlane>();
+        plane.ChangeSpecialEffectSpeed(2.4f);
+        Assert.Equal(2.4f, plane.propAnimator.speedMultiplier);
+        var ship = Vehicle<CarShip>();
+        ship.ChangeSpecialEffectSpeed(2.4f);   // no propeller: nothing to change, nothing thrown
+        Assert.DoesNotContain(ship.GetComponentsInChildren<AutoAnimation>(true), a => a.speedMultiplier == 2.4f);
+    }
+}
