@@ -2,6 +2,8 @@
 // and runs it in the window or headless. Every failure becomes one "error:" line and exit code 1.
 using Game.Authoring;
 using Game.Flow;
+using Game.Tools;
+using Platform.Input;
 using Platform.Core;
 using Platform.Raylib;
 using Platform.Services;
@@ -74,6 +76,7 @@ internal sealed class GameRunner
         var engine = new Engine();
         var manager = MainSceneBuilder.Build(engine, _contentDirectory);
         if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
+        if (_options.Autoplay) AddAutoPilot(engine);
         if (_options.LogStates)
             manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
 
@@ -118,6 +121,15 @@ internal sealed class GameRunner
             return 1;
         }
         return 0;
+    }
+
+    private static void AddAutoPilot(Engine engine)
+    {
+        var finger = new ScriptedInput();
+        engine.InputSource = finger;
+        var pilot = engine.Scene.Add(new Platform.Scene.GameObject("AutoPilot")).AddComponent<AutoPilot>();
+        pilot.finger = finger;
+        pilot.ui = engine.Scene.FindObjectOfType<Game.UI.UIManager>()!;
     }
 
     private void AddPreview(Engine engine, GameManager manager)

@@ -46,6 +46,11 @@ internal sealed class KitbashCommand
         Description = "Print each game state change as 'state OLD -> NEW'",
     };
 
+    private readonly Option<bool> _autoplay = new("--autoplay")
+    {
+        Description = "A built-in player taps through the screens (tap to start, two pieces, race)",
+    };
+
     private readonly Option<int?> _level = new("--level")
     {
         Description = "The level ID to build",
@@ -78,7 +83,7 @@ internal sealed class KitbashCommand
         _validate = new Command("validate", "Check every content file and build every level headless") { _content };
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _preview, _validate,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _autoplay, _preview, _validate,
         };
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
@@ -150,5 +155,6 @@ internal sealed class KitbashCommand
             : parsed.CommandResult.Command == _validate ? RunMode.Validate : RunMode.Play,
         PreviewLevel: parsed.CommandResult.Command == _preview ? parsed.GetValue(_level) ?? 0 : 0,
         PreviewRun: parsed.CommandResult.Command == _preview && parsed.GetValue(_run),
-        ContentDir: parsed.CommandResult.Command == _validate ? parsed.GetValue(_content) : null);
+        ContentDir: parsed.CommandResult.Command == _validate ? parsed.GetValue(_content) : null,
+        Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay));
 }

@@ -12,6 +12,7 @@ namespace Desktop;
 /// <param name="PreviewLevel">The level ID a preview builds.</param>
 /// <param name="PreviewRun">A preview starts the racers.</param>
 /// <param name="ContentDir">The content folder; null means the one beside the program.</param>
+/// <param name="Autoplay">A built-in player taps through the screens instead of the mouse.</param>
 internal sealed record RunOptions(
     int? Frames = null,
     string? ScreenshotPath = null,
@@ -22,6 +23,7 @@ internal sealed record RunOptions(
     RunMode Mode = RunMode.Play,
     int PreviewLevel = 0,
     bool PreviewRun = false,
-    string? ContentDir = null);
+    string? ContentDir = null,
+    bool Autoplay = false);
 
 internal enum RunMode { Play, Preview, Validate }

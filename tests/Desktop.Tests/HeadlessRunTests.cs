@@ -31,4 +31,19 @@ public class HeadlessRunTests
         Assert.True(warning != null, "no warning naming " + save + "\n" + run);
         Assert.Equal(garbage, File.ReadAllBytes(dir.File("save.json.corrupt")));
     }
+
+    [Fact]
+    public async Task The_autoplay_pilot_taps_through_the_menu_and_the_merge_into_the_race()
+    {
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--headless", "--autoplay", "--frames", "900", "--log-states", "--seed", "1", "--save-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stdout.Split('\n').Select(l => l.Trim()).ToList();
+        Assert.Contains("state Loading -> Menu", lines);
+        Assert.Contains("state Menu -> Merge", lines);
+        Assert.Contains("state Merge -> Race", lines);
+        Assert.DoesNotContain("error", run.Stderr);
+    }
 }

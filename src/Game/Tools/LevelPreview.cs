@@ -1,12 +1,13 @@
 // A designer's tool: builds one level through the real catalogue and spawn path, shows it through the
 // game camera and, when asked, starts the racers with default vehicles so they drive to the end.
 using Game.Flow;
+using Game.Authoring;
 using Game.Levels;
 using Game.Race;
 using Platform.Core;
 using Platform.Scene;
 
-namespace Game.Authoring;
+namespace Game.Tools;
 
 public sealed class LevelPreview : Behaviour
 {

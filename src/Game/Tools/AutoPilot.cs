@@ -1,0 +1,107 @@
+// A built-in player for demos, soak runs and tests: it taps through the real screens with a simulated
+// finger (tap to start, two shop buttons, race) exactly as a person would, one tap at a time.
+using System.Collections;
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Game.UI;
+using Platform.Core;
+using Platform.Input;
+using Platform.Routines;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Tools;
+
+public sealed class AutoPilot : Behaviour
+{
+    public ScriptedInput finger = null!;
+    public UIManager ui = null!;
+    /// <summary>Seconds the pilot waits before each tap, like a person looking at the screen.</summary>
+    public float thinkTime = 0.4f;
+
+    public int RacesStarted { get; private set; }
+
+    public override void Start() => StartRoutine(Play());
+
+    private IEnumerator Play()
+    {
+        var manager = GameManager.Instance;
+        while (true)
+        {
+            switch (manager.CurrentGameState)
+            {
+                case GameState.Menu when Ready(ui.menuPanel):
+                    yield return Tap(ui.menuPanel.tapToStartButton);
+                    break;
+                case GameState.Merge when Ready(ui.mergePanel):
+                    yield return BuyAndRace();
+                    break;
+                case GameState.FinishSuccess when Ready(ui.finishSuccessPanel):
+                    yield return Tap(ui.finishSuccessPanel.passButton);
+                    break;
+                case GameState.FinishFail when Ready(ui.finishFailPanel):
+                    yield return Tap(ui.finishFailPanel.passButton);
+                    break;
+                case GameState.NoConnection when Ready(ui.noConnectionPanel):
+                    yield return Tap(ui.noConnectionPanel.retryConnectionButton);
+                    break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator BuyAndRace()
+    {
+        var board = GameManager.Instance.mergeController;
+        var shop = ui.mergePanel.mergeItemButtons;
+        var pair = PickPair(shop);
+        foreach (var button in pair)
+        {
+            if (board.CurrentItem >= board.mergeCount) break;
+            yield return Tap(button.button);
+            // Let the first piece land so the second falls onto it.
+            yield return new WaitSeconds(1f);
+        }
+        var race = ui.mergePanel.raceButton;
+        float waited = 0f;
+        while (!(race.GameObject.ActiveInHierarchy && race.IsReady))
+        {
+            waited += Time.DeltaTime;
+            if (waited > 10f) yield break;   // something went wrong on the board: look again from the top
+            yield return null;
+        }
+        yield return Tap(race.button);
+        RacesStarted++;
+    }
+
+    /// <summary>Two shop buttons whose pieces the merge list pairs, drawn with the gameplay generator.</summary>
+    private static List<MergeItemButton> PickPair(List<MergeItemButton> shop)
+    {
+        var list = GameManager.Instance.mergeList;
+        var pairs = new List<(MergeItemButton, MergeItemButton)>();
+        foreach (var a in shop)
+            foreach (var b in shop)
+                if (a != b && list.Any(e => e.mergeItems[0] == a.createItem.itemType && e.mergeItems[1] == b.createItem.itemType))
+                    pairs.Add((a, b));
+        if (pairs.Count == 0) return shop.Take(2).ToList();
+        var (first, second) = pairs[Rng.Gameplay.Range(0, pairs.Count)];
+        return new List<MergeItemButton> { first, second };
+    }
+
+    private static bool Ready(UIPanel panel) =>
+        panel.IsShown && panel.GetComponent<CanvasGroup>() is { interactable: true, alpha: >= 1f };
+
+    /// <summary>Moves the finger onto a button, presses it for a frame and lifts it.</summary>
+    public IEnumerator Tap(Button button)
+    {
+        yield return new WaitSeconds(thinkTime);
+        if (!button.IsInteractable()) yield break;
+        var r = button.GetComponent<RectTransform>()!.GetScreenRect();
+        finger.PointerPosition = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+        finger.PointerDown = true;
+        yield return null;
+        finger.PointerDown = false;
+        yield return null;
+    }
+}
