@@ -4,6 +4,7 @@ using System.Numerics;
 using Game.Race;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Physics;
 using Platform.Scene;
 
 namespace Game.Authoring;
@@ -31,12 +32,24 @@ public static class FinishBuilder
         for (int i = 0; i < finish.podiumSlots.Count; i++)
         {
             var slot = finish.podiumSlots[i];
-            Part(root, $"Podium{i + 1}", Primitives.Box(2.2f, MathF.Max(0.1f, slot.Y), 2.2f), steps[Math.Min(i, 2)],
-                new Vector3(slot.X, slot.Y * 0.5f, slot.Z));
-            var marker = RacerBuilder.Child(root, $"Slot{i + 1}");
-            marker.Transform.LocalPosition = slot;
-            controller.finishSlots.Add(marker.Transform);
+            float height = MathF.Max(0.1f, slot.Y);
+            // The step waits sunk into the ground and rises under the racer that takes its slot.
+            var step = RacerBuilder.Child(root, $"Podium{i + 1}");
+            step.Transform.LocalPosition = new Vector3(slot.X, -height, slot.Z);
+            Part(step, "Block", Primitives.Box(2.4f, height, 2.4f), steps[Math.Min(i, 2)], new Vector3(0, height * 0.5f, 0));
+            var marker = RacerBuilder.Child(step, $"Slot{i + 1}");
+            marker.Transform.LocalPosition = new Vector3(0, height, 0);
+            controller.finishPositions.Add(marker.Transform);
         }
+
+        // The marker racers touch: a trigger across the road just before its end, so that every racer
+        // stops on the finish line and none runs off the last stage.
+        var trigger = RacerBuilder.Child(root, "FinishMarker");
+        trigger.Tag = "Finish";
+        var box = trigger.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(finish.gateWidth + 6f, 6f, 5f);
+        box.center = new Vector3(0, 2f, -2f);
         return root;
     }
 

@@ -5,6 +5,7 @@ using Game.Merge;
 using Game.Race;
 using Platform.Core;
 using Platform.Effects;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -25,6 +26,14 @@ public static class RacerBuilder
         var contacts = root.AddComponent<PlayerCollisionHandler>();
         contacts.isBot = racer.isBot;
         runner.playerCollisionHandler = contacts;
+        contacts.playerController = runner;
+        // A kinematic body so that the racer meets the road's trigger markers.
+        var body3d = root.AddComponent<Rigidbody>();
+        body3d.isKinematic = true;
+        body3d.useGravity = false;
+        var hull = root.AddComponent<BoxCollider>();
+        hull.center = new Vector3(0, 1f, 0);
+        hull.size = new Vector3(1.8f, 2f, 2.6f);
         runner.offset = racer.offset;
         runner.startDistance = racer.startDistance;
         runner.moveSpeed = racer.moveSpeed;

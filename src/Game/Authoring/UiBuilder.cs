@@ -38,7 +38,7 @@ public static class UiBuilder
         settingsPanel.Transform.SetAsLastSibling();
         manager.mergePanel = Merge(root, theme, board ?? new MergeBoardFile(), dropPoint ?? root.Transform);
         gameManager.mergeController = manager.mergePanel.GetComponent<MergeController>()!;
-        manager.racePanel = Race(root, theme, canvas);
+        manager.racePanel = Race(root, theme, canvas, gameManager.gameplayController.levelController);
         manager.gameplayPanel = Panel<GameplayPanel>(root, "GameplayPanel");
         manager.finishSuccessPanel = FinishSuccess(root, theme);
         manager.finishFailPanel = FinishFail(root, theme);
@@ -233,13 +233,15 @@ public static class UiBuilder
         return model;
     }
 
-    private static RacePanel Race(GameObject root, UiTheme theme, Canvas canvas)
+    private static RacePanel Race(GameObject root, UiTheme theme, Canvas canvas, Game.Levels.LevelController levels)
     {
         var panel = Panel<RacePanel>(root, "RacePanel");
         var pill = Box(panel.GameObject, "RankPill", TopLeft, new Vector2(190, -330), new Vector2(260, 150), theme.card.WithAlpha(0.92f), 75);
         pill.shadowColor = Color.Black.WithAlpha(0.2f);
         pill.shadowOffset = new Vector2(0, -8);
-        Text(pill.GameObject, "RankLabel", "1st", Center, new Vector2(0, 4), new Vector2(240, 130), 96, theme.primary, theme.outline, 5);
+        var rank = panel.GameObject.AddComponent<Game.Race.PositionChecker>();
+        rank.levelController = levels;
+        rank.index = Text(pill.GameObject, "RankLabel", "1st", Center, new Vector2(0, 4), new Vector2(240, 130), 96, theme.primary, theme.outline, 5);
         Text(panel.GameObject, "SteerHint", "DRAG TO STEER", Bottom, new Vector2(0, 240), new Vector2(900, 100), 60, Color.White, theme.outline, 5);
 
         var hand = Node(panel.GameObject, "Hand", BottomLeft, new Vector2(540, 400), new Vector2(160, 160));

@@ -1,11 +1,53 @@
-// The finish line placed at the end of a level's road. This first cut holds its podium slots;
-// stopping arrivals and lining them up comes with the race finish.
+// The finish line: each arriving racer is moved onto the next free podium slot, whose step rises under
+// it; the player's arrival wins the level, after 4 s with a slot or 2 s when every slot was taken.
+using System.Numerics;
+using Game.Flow;
 using Platform.Scene;
+using Platform.Tweening;
 
 namespace Game.Race;
 
 public sealed class FinishController : Behaviour
 {
-    /// <summary>Podium positions for the first arrivals, best first.</summary>
-    public List<Transform> finishSlots = new();
+    [ThreadStatic] private static Action? _onPlayerReachedFinish;
+
+    /// <summary>Raised when the player's racer arrives.</summary>
+    public static event Action? OnPlayerReachedFinish
+    {
+        add => _onPlayerReachedFinish += value;
+        remove => _onPlayerReachedFinish -= value;
+    }
+
+    /// <summary>The finish slots in arrival order: the first arrival takes the first.</summary>
+    public List<Transform> finishPositions = new();
+    public int finishIndex;
+
+    public void Finish(GameObject other)
+    {
+        var gameplay = GameManager.Instance.gameplayController;
+        if (finishIndex < finishPositions.Count)
+        {
+            var slot = finishPositions[finishIndex];
+            finishIndex++;
+            other.Transform.SetParent(slot, worldPositionStays: true);
+            other.Transform.TweenLocalPosition(Vector3.Zero, 0.75f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                var step = slot.Parent;
+                if (step != null)
+                    Tween.To(() => step.LocalPosition.Y, y => step.LocalPosition = new Vector3(step.LocalPosition.X, y, step.LocalPosition.Z), 0f, 1f).SetTarget(step);
+                other.Transform.TweenLocalRotation(Quaternion.Identity, 1f);
+            });
+            if (!other.CompareTag("Bot") && other.CompareTag("Player"))
+            {
+                _onPlayerReachedFinish?.Invoke();
+                gameplay.FinishGameplay(true, 4f);
+            }
+            return;
+        }
+        if (other.CompareTag("Player"))
+        {
+            gameplay.FinishGameplay(true, 2f);
+            _onPlayerReachedFinish?.Invoke();
+        }
+    }
 }

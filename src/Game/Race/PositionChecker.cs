@@ -1,0 +1,59 @@
+// Shows the player's rank among the racers, updated every frame from their progress along the road
+// chain, from the race start until the player reaches the finish.
+using Game.Flow;
+using Game.Levels;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Race;
+
+public sealed class PositionChecker : Behaviour
+{
+    public LevelController levelController = null!;
+    public Label index = null!;
+    private bool _isActive;
+
+    // Rank texts made once, so the per-frame label write allocates nothing.
+    private static readonly string[] Texts = Enumerable.Range(0, 64).Select(RankText).ToArray();
+
+    public bool IsActive => _isActive;
+
+    public override void Start()
+    {
+        GameManager.Instance.OnRacePrepared += StartCheck;
+        FinishController.OnPlayerReachedFinish += StopCheck;
+    }
+
+    public void StartCheck() => _isActive = true;
+
+    public void StopCheck() => _isActive = false;
+
+    public override void Update()
+    {
+        if (_isActive) CheckPlayerPosition();
+    }
+
+    public void CheckPlayerPosition()
+    {
+        var player = levelController.playerController;
+        int kP = Key(player);
+        double pP = player.GetPercent();
+        int rank = 1;
+        foreach (var bot in levelController.currentBots)
+        {
+            int kB = Key(bot);
+            if (kB > kP || (kB == kP && bot.GetPercent() > pP)) rank++;
+        }
+        index.text = rank < Texts.Length ? Texts[rank] : RankText(rank);
+    }
+
+    private static int Key(PlayerController racer) => racer.GetSplineIndex() + (racer.IsInSplitRoad() ? 1 : 0);
+
+    public static string RankText(int rank) => rank switch
+    {
+        1 => "1st",
+        2 => "2nd",
+        3 => "3rd",
+        _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture) + "th",
+    };
+}
