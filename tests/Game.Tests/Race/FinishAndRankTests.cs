@@ -1,0 +1,107 @@
+// The close of a race: rank texts, who counts as ahead, finish slots in arrival order with the
+// podium rising, the win after 4 s (2 s without a slot) and bots that arrive without ending the level.
+using Game.Flow;
+using Game.Race;
+using Platform.Scene;
+using Save;
+
+namespace Game.Tests.Race;
+
+public class FinishAndRankTests
+{
+    [Theory]
+    [InlineData(1, "1st")]
+    [InlineData(2, "2nd")]
+    [InlineData(3, "3rd")]
+    [InlineData(4, "4th")]
+    [InlineData(11, "11th")]
+    [InlineData(12, "12th")]
+    [InlineData(21, "21th")]
+    public void Rank_texts(int rank, string text) => Assert.Equal(text, PositionChecker.RankText(rank));
+
+    private static FlowFixture Raced()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        f.Manager.ChangeCurrentGameState(GameState.Race);
+        return f;
+    }
+
+    [Fact]
+    public void The_rank_counts_bots_strictly_ahead_on_the_road_chain()
+    {
+        var f = Raced();
+        var levels = f.Gameplay.levelController;
+        var checker = World.FindObjectOfType<PositionChecker>()!;
+        checker.CheckPlayerPosition();
+        // At the start the bots stand level with the player or behind: none is ahead.
+        Assert.Equal("1st", checker.index.text);
+
+        var ahead = levels.currentBots[0];
+        ahead.isActive = true;
+        ahead.ContinuePlayer(0f);
+        f.Seconds(1f);
+        checker.CheckPlayerPosition();
+        Assert.Equal("2nd", checker.index.text);
+    }
+
+    [Fact]
+    public void The_player_arriving_first_takes_slot_0_stops_the_rank_and_wins_after_4_real_seconds()
+    {
+        var f = Raced();
+        var levels = f.Gameplay.levelController;
+        var finish = levels.activeLevel!.finishController!;
+        var checker = World.FindObjectOfType<PositionChecker>()!;
+        checker.StartCheck();
+        f.Engine.Time.TimeScale = 0.5f;
+
+        finish.Finish(levels.playerController.GameObject);
+
+        Assert.False(checker.IsActive);
+        Assert.Equal(1, finish.finishIndex);
+        Assert.Same(finish.finishPositions[0], levels.playerController.Transform.Parent);
+        Assert.Equal(2, LevelSaveData.GetLevel());
+        f.Seconds(3.9f);
+        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+        f.Seconds(0.2f);
+        Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);
+        var step = finish.finishPositions[0].Parent!;
+        Assert.Equal(0f, step.LocalPosition.Y, 3);   // the podium step has risen
+    }
+
+    [Fact]
+    public void Bots_take_slots_without_ending_the_level_and_a_late_player_wins_after_2_s()
+    {
+        var f = Raced();
+        var levels = f.Gameplay.levelController;
+        var finish = levels.activeLevel!.finishController!;
+        int reached = 0;
+        FinishController.OnPlayerReachedFinish += () => reached++;
+
+        foreach (var bot in levels.currentBots) finish.Finish(bot.GameObject);
+        Assert.Equal(0, reached);
+        Assert.Equal(1, LevelSaveData.GetLevel());
+        f.Seconds(5f);
+        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+
+        Assert.Equal(finish.finishPositions.Count, finish.finishIndex);
+        finish.Finish(levels.playerController.GameObject);
+        Assert.Equal(1, reached);
+        f.Seconds(1.9f);
+        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+        f.Seconds(0.2f);
+        Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);
+    }
+
+    [Fact]
+    public void A_racer_driving_into_the_finish_marker_stops_on_the_line()
+    {
+        var f = Raced();
+        var bot = f.Gameplay.levelController.currentBots[0];
+        bot.isActive = true;
+        bot.ContinuePlayer(0f);
+        Assert.True(f.Engine.StepUntil(() => !bot.isActive, 60 * 60), "the bot never stopped");
+        Assert.False(bot.IsRoadFinished);
+        Assert.Same(f.Gameplay.levelController.activeLevel!.finishController!.finishPositions[0], bot.Transform.Parent);
+    }
+}
