@@ -99,12 +99,12 @@ internal sealed class GameRunner
 
     private int RunWindow(Engine engine, CancelKeySignal cancel)
     {
-        var overlay = new StatusOverlay(() => GameManager.Instance.CurrentGameState);
         var host = new RaylibHost(engine)
         {
-            OverlayText = overlay.Lines,
             ScreenshotPath = _options.ScreenshotPath,
             KeepRunning = () => !cancel.Requested,
+            KeepEngineInput = _options.Autoplay,
+            ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(_contentDirectory, name)),
         };
         // GLFW can still fail after the pre-check (the server went away); raylib cannot go on then.
         var error = _error;

@@ -1,4 +1,5 @@
-// Engine colours (float channels) to raylib's byte colours and to shader vectors.
+// Engine colours (float channels) to raylib's byte colours and to shader vectors: the one place the
+// two colour types meet.
 using System.Numerics;
 
 namespace Platform.Raylib;

@@ -1,5 +1,5 @@
-// One mesh chunk queued for drawing this frame: what, with which material, where (raylib's matrix
-// layout) and how far in front of the camera, for sorting.
+// One mesh chunk queued for drawing this frame: what, with which material, where (the engine's
+// row-vector world matrix) and how far in front of the camera, for sorting.
 using System.Numerics;
 using Platform.Rendering;
 
@@ -10,7 +10,7 @@ internal struct DrawItem
     public GpuMesh Mesh;
     public int Chunk;
     public Material Material;
-    public Matrix4x4 Matrix;
+    public Matrix4x4 World;
     public float Depth;
 
     /// <summary>Nearest first: opaque surfaces, so that hidden pixels fail the depth test early.</summary>

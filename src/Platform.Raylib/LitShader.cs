@@ -1,13 +1,13 @@
-// The world's GLSL 330 shader: Lambert from one directional light plus ambient, the vertex colour,
-// the material colour and a texture (multiplied, or painted over as a decal), then fog toward the
-// horizon colour with distance. Uniforms are only sent when their value changes.
+// The world's GLSL 330 shader and the pass that draws with it: Lambert from one directional light plus
+// ambient, the vertex colour, the material colour and a texture (multiplied, or painted over as a decal),
+// then fog toward the horizon colour with distance. Uniforms are only sent when their value changes.
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     // Lighting runs per vertex: flat-shaded meshes carry one normal per face, so per vertex is exact there
     // and leaves the software rasteriser less to do per pixel. Fog follows the view depth, which is affine
@@ -74,20 +74,17 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int _uvTransform, _lightDir, _ambient, _viewPos, _viewForward, _fogColor, _fogRange, _surface;
+    private readonly int _mvp, _model, _normal, _colour, _sampler;
+    private Matrix4x4 _viewProjection;
+    private uint _boundTexture;
+    private Vector4 _lastColour = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
     private Vector4 _lastSurface = new(float.NaN);
     private Vector2 _lastFog = new(float.NaN);
 
     public LitShader()
     {
-        string vs = VertexSource, fs = FragmentSource;
-        const string MinVs = "#version 330\nin vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor; uniform mat4 mvp; uniform vec4 colDiffuse; out vec2 fragTexCoord; out vec4 fragColor; out float fragLight; out float fragDepth; void main(){ fragTexCoord=vertexTexCoord; fragColor=vertexColor*colDiffuse; fragLight=1.0; fragDepth=0.0; gl_Position=mvp*vec4(vertexPosition,1.0);} ";
-        const string MinFs = "#version 330\nin vec2 fragTexCoord; in vec4 fragColor; in float fragLight; in float fragDepth; uniform sampler2D texture0; out vec4 finalColor; void main(){ finalColor = texture(texture0, fragTexCoord)*fragColor*fragLight; }";
-        var mode = Environment.GetEnvironmentVariable("RC_SH");
-        if (mode == "1") { vs = MinVs; fs = MinFs; }
-        if (mode == "2") { fs = MinFs; }
-        if (mode == "3") { vs = MinVs; }
-        Shader = LoadShaderFromMemory(vs, fs);
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
         _uvTransform = GetShaderLocation(Shader, "uvTransform");
         _lightDir = GetShaderLocation(Shader, "lightDir");
@@ -97,11 +94,16 @@ internal sealed class LitShader : IDisposable
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
         _surface = GetShaderLocation(Shader, "surface");
+        _mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        _model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        _normal = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        _colour = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        _sampler = Shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
     }
 
     public Shader Shader { get; private set; }
 
-    /// <summary>Light, eye and fog for the whole pass.</summary>
+    /// <summary>Light, eye and fog colour for the whole frame.</summary>
     public void SetFrame(Vector3 lightDirection, float ambient, Vector3 viewPosition, Vector3 viewForward, Vector3 fogColor)
     {
         var light = lightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
@@ -136,6 +138,58 @@ internal sealed class LitShader : IDisposable
             _lastSurface = surface;
             SetShaderValue(Shader, _surface, surface, ShaderUniformDataType.Vec4);
         }
+    }
+
+    /// <summary>Binds the shader for a run of draws, with rlgl's current view and projection. Nothing else may
+    /// draw until End.</summary>
+    /// <remarks>raylib's DrawMesh switches the program on and off around every call, which with a shader of
+    /// our own costs the software renderer more than the draw itself; keeping it bound halves the cost.</remarks>
+    public void Begin()
+    {
+        // rlgl hands out matrices in its own layout, where the product below reads projection after view.
+        _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        Rlgl.EnableShader(Shader.Id);
+        int unit = 0;
+        Rlgl.SetUniform(_sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        _boundTexture = uint.MaxValue;
+    }
+
+    public void SetTexture(uint id)
+    {
+        if (id == _boundTexture) return;
+        _boundTexture = id;
+        Rlgl.EnableTexture(id);
+    }
+
+    public void SetColour(Platform.Core.Color colour)
+    {
+        var c = new Vector4(colour.R, colour.G, colour.B, colour.A);
+        if (c == _lastColour) return;
+        _lastColour = c;
+        Rlgl.SetUniform(_colour, &c, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>One uploaded mesh with a world matrix in the engine's row-vector form.</summary>
+    public bool Draw(in Mesh mesh, in Matrix4x4 world)
+    {
+        // A collapsed scale has no inverse and nothing to show.
+        if (!Matrix4x4.Invert(world, out var inverse)) return false;
+        var model = Matrix4x4.Transpose(world);
+        Rlgl.SetUniformMatrix(_mvp, _viewProjection * model);
+        Rlgl.SetUniformMatrix(_model, model);
+        // The inverse transpose of rlgl's model matrix, which is the inverse of the row-vector one.
+        Rlgl.SetUniformMatrix(_normal, inverse);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        return true;
+    }
+
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()

@@ -55,8 +55,8 @@ internal static unsafe class ProceduralTextures
         float side = MathF.Abs(u - 0.5f);
         float centre = 0.24f + 0.9f * side;
         // Distance to the stroke, measured across it (the slope 0.9 shortens it by about 0.74).
-        float across = (MathF.Abs(v - centre) - 0.075f) * 0.74f * size;
-        float ends = (0.36f - side) * size;
+        float across = (MathF.Abs(v - centre) - 0.09f) * 0.74f * size;
+        float ends = (0.38f - side) * size;
         float coverage = Math.Clamp(0.5f - across, 0f, 1f) * Math.Clamp(ends + 0.5f, 0f, 1f);
         return new Color((byte)255, (byte)255, (byte)255, Byte(coverage));
     }

@@ -50,6 +50,16 @@ public sealed class RaylibHost
     /// <summary>The renderer of the running window; null outside Run.</summary>
     public SceneRenderer? Renderer { get; private set; }
 
+    /// <summary>Draws the user-interface canvases between the world and the display models over them.</summary>
+    public UiRenderer? Ui { get; private set; }
+
+    /// <summary>Keep the engine's own input source (a scripted finger) instead of the mouse.</summary>
+    public bool KeepEngineInput { get; set; }
+
+    /// <summary>4x multisampled edges. Off by default: under the software renderer it costs more than the
+    /// whole scene does. Read when Run opens the window.</summary>
+    public bool Multisampling { get; set; }
+
     /// <summary>Frames run by the last Run.</summary>
     public int FramesRun { get; private set; }
 
@@ -82,7 +92,7 @@ public sealed class RaylibHost
         if (!DisplayAvailable(out var reason)) throw new DisplayUnavailableException(reason);
 
         RaylibLog.Install();
-        SetConfigFlags(Environment.GetEnvironmentVariable("RC_NOMSAA") != null ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         RaylibLog.OpeningWindow = true;
         try
         {
@@ -105,15 +115,18 @@ public sealed class RaylibHost
             SetExitKey(KeyboardKey.Null);
             LoadOverlayFont();
             Renderer = new SceneRenderer(_engine) { ResolveTexturePath = ResolveTexturePath };
+            Ui = new UiRenderer();
             _seenTargetFrameRate = _engine.Time.TargetFrameRate;
             SetTargetFPS(_seenTargetFrameRate > 0 ? _seenTargetFrameRate : DefaultTargetFrameRate);
 
-            _engine.InputSource = new RaylibInputSource();
+            if (!KeepEngineInput || _engine.InputSource == null) _engine.InputSource = new RaylibInputSource();
             _engine.Render = DrawFrame;
             while (maxFrames == null || FramesRun < maxFrames)
             {
                 if (WindowShouldClose()) break;
                 if (KeepRunning != null && !KeepRunning()) break;
+                if (_engine.QuitRequested) break;
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
                 FollowTargetFrameRate();
                 _isLastFrame = FramesRun + 1 == maxFrames;
                 UpdateScreenSize();
@@ -133,6 +146,8 @@ public sealed class RaylibHost
                 _engine.InputSource = previousInput;
                 Renderer?.Dispose();
                 Renderer = null;
+                Ui?.Dispose();
+                Ui = null;
                 if (_ownsFont) UnloadFont(_font);
                 _ownsFont = false;
                 CloseWindow();
@@ -186,6 +201,7 @@ public sealed class RaylibHost
         // Again here: a camera may have come to life during the tick.
         UpdateScreenSize();
         Renderer?.DrawWorld();
+        Ui?.Draw(_engine, GetScreenWidth(), GetScreenHeight());
         Renderer?.DrawOverUi();
         DrawOverlay(GetScreenWidth(), GetScreenHeight());
         if (_isLastFrame && ScreenshotPath != null) TakeScreenshot(ScreenshotPath);

@@ -10,29 +10,27 @@ using Platform.Scene;
 using Platform.Splines;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
+using Material = Platform.Rendering.Material;
 using Transform = Platform.Scene.Transform;
 
 namespace Platform.Raylib;
 
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
-    private const int Albedo = (int)MaterialMapIndex.Albedo;
-    /// <summary>Edge of one ground tile texture repeat (two by two faint squares), in metres.</summary>
+    /// <summary>Edge of one repeat of the ground's faint two-by-two squares, in metres.</summary>
     private const float GroundTile = 8f;
 
     private readonly Engine _engine;
     private readonly SceneLook _defaultLook = new();
-    private readonly Platform.Rendering.Material _fallbackMaterial = new();
+    private readonly Material _fallbackMaterial = new();
     private readonly MeshData _groundMesh = Primitives.Plane(1f, 1f);
     private readonly LitShader _shader;
     private readonly TextureLibrary _textures;
     private readonly GpuMeshCache _meshes = new();
     private readonly DrawList _opaque = new(), _transparent = new(), _overUi = new();
     private readonly List<ParticleEffect> _particles = new();
-    private RlMaterial _material;
     private SceneLook? _look;
-    private ViewPose _view;
+    private ViewPose _view = ViewPose.Default;
     private ViewVolume _volume;
     private double _now;
     private long _frame;
@@ -43,10 +41,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _shader = new LitShader();
-        _textures = new TextureLibrary();
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _view = ViewPose.Default;
+        try
+        {
+            _textures = new TextureLibrary();
+        }
+        catch
+        {
+            _shader.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Turns a material's texture name that is not a built-in one into a PNG file; null when there is none.</summary>
@@ -56,28 +59,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         set => _textures.ResolvePath = value;
     }
 
-    /// <summary>Distance from the camera where the haze toward the horizon colour begins, in metres.</summary>
+    /// <summary>View distance where the haze toward the horizon colour begins, in metres.</summary>
     public float FogStart { get; set; } = 45f;
-    /// <summary>Distance where the haze is complete; nothing farther is drawn. At or below FogStart there is no fog.</summary>
+    /// <summary>View distance where the haze is complete; nothing farther is drawn. At or below FogStart there is no fog.</summary>
     public float FogEnd { get; set; } = 280f;
     /// <summary>Edge of the square ground plane, which follows the camera.</summary>
     public float GroundSize { get; set; } = 2000f;
 
-    /// <summary>Meshes drawn in the last frame, both passes.</summary>
+    /// <summary>Meshes drawn in the last frame, both passes and the ground.</summary>
     public int DrawCalls { get; private set; }
-    /// <summary>Mesh chunks skipped in the last frame because they were out of view.</summary>
+    /// <summary>Mesh chunks skipped in the last frame because they were out of view or lost in the fog.</summary>
     public int Culled { get; private set; }
     /// <summary>Meshes currently held on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
     /// <summary>Sky, ground, the world and its particles. Call between BeginDrawing and EndDrawing.</summary>
-    public static double DbgCollect, DbgDraw, DbgOpaque, DbgOpaqueCpu;
-    [System.Runtime.InteropServices.DllImport("libc")] private static extern int clock_gettime(int clk, out Ts ts);
-    private struct Ts { public long s, ns; }
-    private static double ThreadCpuMs() { clock_gettime(3, out var t); return t.s * 1000.0 + t.ns / 1e6; }
     public void DrawWorld()
     {
-        long dbg0 = System.Diagnostics.Stopwatch.GetTimestamp();
         ObjectDisposedException.ThrowIf(_disposed, this);
         _frame++;
         _now = GetTime();
@@ -92,7 +90,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Collect();
         var look = _look ?? _defaultLook;
-        long dbg1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         ClearBackground(look.skyHorizon.ToRaylib());
         DrawSky(look);
@@ -100,14 +97,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         LeftHandedView.Begin(_view);
         _shader.SetFrame(look.lightDirection, look.ambient, _view.Position, _view.Forward, look.skyHorizon.ToVector3());
         _shader.SetFog(FogStart, FogEnd);
-
+        _shader.Begin();
         _opaque.Sort(DrawItem.FrontToBack);
-        double cpu0 = ThreadCpuMs();
-        if (Environment.GetEnvironmentVariable("RC_NOOPAQUE") == null) Draw(_opaque, opaque: true);
-        DbgOpaqueCpu += ThreadCpuMs() - cpu0;
-        DbgOpaque += System.Diagnostics.Stopwatch.GetElapsedTime(dbg1).TotalMilliseconds;
-        if (Environment.GetEnvironmentVariable("RC_NOGROUND") == null) DrawGround(look);
-
+        Draw(_opaque, opaque: true);
+        // Last of the opaque: most of its pixels are already covered and fail the depth test.
+        DrawGround(look);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(DrawItem.BackToFront);
@@ -115,15 +109,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             Draw(_transparent, opaque: false);
             Rlgl.EnableDepthMask();
         }
-        if (Environment.GetEnvironmentVariable("RC_NOPART") == null) ParticleBatch.Draw(_particles, _view, _textures.Dot);
+        _shader.End();
+        ParticleBatch.Draw(_particles, _view, _textures.Dot);
         LeftHandedView.End();
 
         _opaque.Clear();
         _transparent.Clear();
         _particles.Clear();
         _meshes.Sweep(_now, _frame);
-        DbgCollect += (dbg1 - dbg0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
-        DbgDraw += System.Diagnostics.Stopwatch.GetElapsedTime(dbg1).TotalMilliseconds;
     }
 
     /// <summary>The models marked to show over the user interface, on a cleared depth buffer and without fog.
@@ -135,6 +128,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DepthClear.Clear();
         LeftHandedView.Begin(_view);
         _shader.SetFog(0f, 0f);
+        _shader.Begin();
         _overUi.Sort(DrawItem.FrontToBack);
         for (int i = 0; i < _overUi.Count; i++)
         {
@@ -148,6 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (item.Material.transparent) DrawOne(ref item, opaque: false);
         }
         Rlgl.EnableDepthMask();
+        _shader.End();
         LeftHandedView.End();
         _shader.SetFog(FogStart, FogEnd);
         _overUi.Clear();
@@ -168,7 +163,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var go = transform.GameObject;
         if (!go.ActiveSelf || !go.Exists) return;
-        // Same product as Transform.LocalToWorldMatrix, built once per object on the way down.
+        // The same product as Transform.LocalToWorldMatrix, built once per object on the way down.
         var world = Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation) *
                     Matrix4x4.CreateTranslation(transform.LocalPosition) * parentWorld;
 
@@ -201,12 +196,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var meshTransform = splineMesh.MeshTransform;
         if (meshTransform == null) return;
         var world = ReferenceEquals(meshTransform, own) ? ownWorld : meshTransform.LocalToWorldMatrix;
+        // Reading the meshes rebuilds them when the spline changed; new meshes are new cache keys.
         var meshes = splineMesh.Meshes;
         int count = Math.Min(meshes.Count, splineMesh.channels.Count);
         for (int i = 0; i < count; i++) Queue(meshes[i], splineMesh.MaterialOf(i), world, overUi: false);
     }
 
-    private void Queue(MeshData mesh, Platform.Rendering.Material? material, in Matrix4x4 world, bool overUi)
+    private void Queue(MeshData mesh, Material? material, in Matrix4x4 world, bool overUi)
     {
         var gpu = _meshes.Get(mesh, _now, _frame);
         if (gpu.ChunkCount == 0) return;
@@ -216,28 +212,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
                       new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         var list = overUi ? _overUi : material.transparent ? _transparent : _opaque;
-        bool transposed = false;
-        Matrix4x4 raylibMatrix = default;
         for (int c = 0; c < gpu.ChunkCount; c++)
         {
             var sphere = gpu.Sphere(c);
             var centre = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), world);
+            // Display models over the interface are never culled: they are few, near and never fogged.
             if (!_volume.Contains(centre, sphere.W * scale, out float depth) && !overUi)
             {
                 Culled++;
                 continue;
             }
-            if (!transposed)
-            {
-                // raylib takes column-vector matrices: the transpose of System.Numerics' row-vector ones.
-                raylibMatrix = Matrix4x4.Transpose(world);
-                transposed = true;
-            }
             ref var item = ref list.Add();
             item.Mesh = gpu;
             item.Chunk = c;
             item.Material = material;
-            item.Matrix = raylibMatrix;
+            item.World = world;
             item.Depth = depth;
         }
     }
@@ -248,8 +237,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
         int horizon = (int)MathF.Round(Math.Clamp(HorizonRow(height), 0f, height));
+        // Below the horizon the ground fades into the colour ClearBackground already laid.
         if (horizon > 0) DrawRectangleGradientV(0, 0, width, horizon, look.skyTop.ToRaylib(), look.skyHorizon.ToRaylib());
-        // Below the horizon the ground fades into the same colour, which ClearBackground already laid.
     }
 
     /// <summary>The screen row (from the top) where the level horizon lies, ignoring roll.</summary>
@@ -274,17 +263,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         float x = MathF.Round(_view.Position.X / GroundTile) * GroundTile;
         float z = MathF.Round(_view.Position.Z / GroundTile) * GroundTile;
         float repeats = size / GroundTile;
-        float half = repeats * 0.5f;
-        var matrix = Matrix4x4.Transpose(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(x, look.groundHeight, z));
-        _material.Maps[Albedo].Texture = _textures.Ground.Texture;
-        _material.Maps[Albedo].Color = look.ground.ToRaylib();
-        // Offsets keep uv = world / tile (mod 1) whatever the plane's size.
-        _shader.SetSurface(new Vector2(repeats), new Vector2(-half - MathF.Floor(-half), -half - MathF.Floor(-half)), false, false, true);
+        // The plane's uv runs 0..1 from its corner: shift it so that uv = world / tile (mod 1).
+        float shift = -repeats * 0.5f;
+        shift -= MathF.Floor(shift);
+        var world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(x, look.groundHeight, z);
+        _shader.SetTexture(_textures.Ground.Texture.Id);
+        _shader.SetColour(look.ground);
+        _shader.SetSurface(new Vector2(repeats), new Vector2(shift), unlit: false, decal: false, opaque: true);
         for (int c = 0; c < gpu.ChunkCount; c++)
-        {
-            DrawMesh(gpu.Chunk(c), _material, matrix);
-            DrawCalls++;
-        }
+            if (_shader.Draw(gpu.Chunk(c), world)) DrawCalls++;
     }
 
     private void Draw(DrawList list, bool opaque)
@@ -292,22 +279,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++) DrawOne(ref list[i], opaque);
     }
 
-    static readonly bool XNoTex = Environment.GetEnvironmentVariable("RC_NOTEX") != null;
-    static readonly bool XNoUni = Environment.GetEnvironmentVariable("RC_NOUNI") != null;
-    static readonly bool XNoSurf = Environment.GetEnvironmentVariable("RC_NOSURF") != null;
-    static readonly bool XDefShader = Environment.GetEnvironmentVariable("RC_DEFSHADER") != null;
     private void DrawOne(ref DrawItem item, bool opaque)
     {
         var material = item.Material;
-        if (XDefShader) { var m = _material; m.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }; DrawMesh(item.Mesh.Chunk(item.Chunk), m, item.Matrix); DrawCalls++; return; }
-        if (XNoSurf) { DrawMesh(item.Mesh.Chunk(item.Chunk), _material, item.Matrix); DrawCalls++; return; }
-        var texture = XNoTex ? _textures.White : _textures.Get(material.texture);
-        _material.Maps[Albedo].Texture = texture.Texture;
-        _material.Maps[Albedo].Color = material.color.ToRaylib();
-        if (!XNoUni) _shader.SetSurface(material.textureScale, material.GetTextureOffset(Platform.Rendering.Material.MainTexture),
-            material.unlit, texture.Decal, opaque);
-        DrawMesh(item.Mesh.Chunk(item.Chunk), _material, item.Matrix);
-        DrawCalls++;
+        var texture = _textures.Get(material.texture);
+        _shader.SetTexture(texture.Texture.Id);
+        _shader.SetColour(material.color);
+        _shader.SetSurface(material.textureScale, material.GetTextureOffset(Material.MainTexture), material.unlit, texture.Decal, opaque);
+        if (_shader.Draw(item.Mesh.Chunk(item.Chunk), item.World)) DrawCalls++;
     }
 
     public void Dispose()
@@ -321,8 +300,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
-        // Only the map table is ours to free: the shader and textures went above.
-        MemFree(_material.Maps);
-        _material = default;
     }
 }

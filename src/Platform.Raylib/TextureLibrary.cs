@@ -73,12 +73,13 @@ internal sealed class TextureLibrary : IDisposable
         return _missing ??= new SurfaceTexture(Own(ProceduralTextures.Missing(), mipmaps: false, filter: TextureFilter.Point), false);
     }
 
-    private Texture2D Own(Image image, bool mipmaps = true, TextureFilter filter = TextureFilter.Trilinear)
+    private Texture2D Own(Image image, bool mipmaps = true, TextureFilter? filter = null)
     {
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
+        // Mipmaps keep stripes and squares from shimmering where the road runs into the distance.
         if (mipmaps) GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, mipmaps || filter != TextureFilter.Trilinear ? filter : TextureFilter.Bilinear);
+        SetTextureFilter(texture, filter ?? (mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear));
         SetTextureWrap(texture, TextureWrap.Repeat);
         _owned.Add(texture);
         return texture;

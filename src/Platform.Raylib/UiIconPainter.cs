@@ -3,7 +3,6 @@
 // the parts in their own colours, so that every icon gets an even outline around its whole shape.
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
 namespace Platform.Raylib;
@@ -17,6 +16,7 @@ internal struct UiIconPainter
     private float _half;
     private float _grow;       // pixels added on every side in this pass
     private bool _flat;        // every part in _flatColor (outline and shadow passes)
+    private bool _outlined;    // an outline pass came before the parts
     private RlColor _flatColor;
     private RlColor _main, _dark, _light, _deep, _edge;
 
@@ -34,6 +34,7 @@ internal struct UiIconPainter
     /// <summary>The next parts are drawn grown by pixels, all in one colour.</summary>
     public void Silhouette(float growPixels, RlColor color)
     {
+        _outlined = true;
         _edge = color;
         _grow = growPixels;
         _flat = true;
@@ -48,6 +49,18 @@ internal struct UiIconPainter
     }
 
     public bool IsSilhouette => _flat;
+
+    /// <summary>True when the icon got an outline before its parts.</summary>
+    public bool IsOutlined => _outlined;
+
+    /// <summary>The next parts are drawn grown by units, all in one tone: an icon's own thin contour.</summary>
+    public void Contour(float units, IconTone tone)
+    {
+        var color = C(tone);
+        _grow = L(units);
+        _flat = true;
+        _flatColor = color;
+    }
 
     public Vector2 P(float x, float y) => _center + new Vector2(x, y) * _half;
     public float L(float units) => units * _half;
@@ -87,27 +100,14 @@ internal struct UiIconPainter
         UiPaint.RoundedRect(UiPaint.Grow(r, _grow), L(radius) + _grow, C(tone));
     }
 
-    /// <summary>A polygon as a fan around a point inside it (stars and other star-shaped outlines),
-    /// its corners rounded by the given radius.</summary>
+    /// <summary>A polygon (convex, or star-shaped about the given point) grown by a corner radius with round corners.</summary>
     public void Fan(float cx, float cy, ReadOnlySpan<Vector2> points, float cornerRadius = 0f, IconTone tone = IconTone.Main)
     {
         var color = C(tone);
-        if (color.A == 0 || points.Length < 3) return;
-        var center = P(cx, cy);
-        for (int i = 0; i < points.Length; i++)
-        {
-            var a = P(points[i].X, points[i].Y);
-            var b = P(points[(i + 1) % points.Length].X, points[(i + 1) % points.Length].Y);
-            DrawTriangle(center, a, b, color);
-        }
-        float edge = L(cornerRadius) + _grow;
-        if (edge <= 0.25f) return;
-        for (int i = 0; i < points.Length; i++)
-        {
-            var a = P(points[i].X, points[i].Y);
-            var b = P(points[(i + 1) % points.Length].X, points[(i + 1) % points.Length].Y);
-            UiPaint.Pill(a, b, 2f * edge, color);
-        }
+        if (color.A == 0 || points.Length < 3 || points.Length > 32) return;
+        Span<Vector2> pixels = stackalloc Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) pixels[i] = P(points[i].X, points[i].Y);
+        UiVector.RoundedPolygon(pixels, P(cx, cy), L(cornerRadius) + _grow, color);
     }
 
     /// <summary>A quadrilateral given corner by corner, rounded like Fan.</summary>

@@ -1,5 +1,6 @@
-// The built-in vector icons, drawn with raylib shapes in a unit box (-1..1, y down) by a painter that
-// first lays down the outline silhouette and then the parts. Shades of the icon's colour give depth.
+// The built-in vector icons, made of the antialiased UI shapes in a unit box (-1..1, y down) by a
+// painter that first lays down the outline silhouette and then the parts. Shades of the icon's colour
+// give depth.
 using System.Numerics;
 
 namespace Platform.Raylib;
@@ -11,8 +12,8 @@ internal static class UiIcons
         switch (name)
         {
             case "gear": Gear(ref p); return true;
-            case "hand": Hand(ref p, down: false); return true;
-            case "hand-down": Hand(ref p, down: true); return true;
+            case "hand": Hand(ref p, pressed: false); return true;
+            case "hand-down": Hand(ref p, pressed: true); return true;
             case "star": Star(ref p); return true;
             case "coin": Coin(ref p); return true;
             case "check": Check(ref p); return true;
@@ -44,23 +45,41 @@ internal static class UiIcons
         p.Ring(0f, 0f, 0.27f, 0.36f, tone: IconTone.Dark);
     }
 
-    private static void Hand(ref UiIconPainter p, bool down)
+    /// <summary>A gloved hand pointing up; pressed, the finger is bent toward the screen and tap marks
+    /// show around its tip. Without an outline it keeps a thin contour of its own, so that a white glove
+    /// reads over any background.</summary>
+    private static void Hand(ref UiIconPainter p, bool pressed)
     {
-        // Drawn pointing up; pointing down mirrors the y axis.
-        float s = down ? -1f : 1f;
-        p.RoundRect(-0.40f, 0.64f * s, 0.46f, 0.96f * s, 0.1f, IconTone.Dark);          // cuff
-        p.RoundRect(-0.44f, -0.14f * s, 0.48f, 0.72f * s, 0.32f);                       // palm
-        p.Pill(-0.17f, -0.80f * s, -0.17f, -0.04f * s, 0.31f);                          // pointing finger
-        p.Circle(0.07f, -0.13f * s, 0.14f);                                             // curled fingers
-        p.Circle(0.25f, -0.09f * s, 0.135f);
-        p.Circle(0.41f, -0.01f * s, 0.125f);
-        p.Pill(-0.40f, 0.36f * s, -0.58f, 0.06f * s, 0.25f);                            // thumb
+        if (!p.IsSilhouette && !p.IsOutlined)
+        {
+            p.Contour(0.05f, IconTone.Deep);
+            HandShape(ref p, pressed);
+            p.Parts();
+        }
+        HandShape(ref p, pressed);
         if (p.IsSilhouette) return;
-        // Creases between the curled fingers and along the thumb.
-        p.Pill(0.16f, -0.12f * s, 0.16f, 0.04f * s, 0.035f, IconTone.Dark);
-        p.Pill(0.33f, -0.05f * s, 0.33f, 0.10f * s, 0.035f, IconTone.Dark);
-        p.Pill(-0.33f, 0.30f * s, -0.44f, 0.12f * s, 0.035f, IconTone.Dark);
-        p.Pill(-0.32f, 0.64f * s, 0.38f, 0.64f * s, 0.05f, IconTone.Deep);
+        // Creases between the curled fingers and along the thumb, and the cuff's seam.
+        p.Pill(0.16f, -0.12f, 0.16f, 0.04f, 0.035f, IconTone.Dark);
+        p.Pill(0.33f, -0.05f, 0.33f, 0.10f, 0.035f, IconTone.Dark);
+        p.Pill(-0.33f, 0.30f, -0.44f, 0.12f, 0.035f, IconTone.Dark);
+        p.Pill(-0.32f, 0.64f, 0.38f, 0.64f, 0.05f, IconTone.Deep);
+    }
+
+    private static void HandShape(ref UiIconPainter p, bool pressed)
+    {
+        float tip = pressed ? -0.58f : -0.80f;
+        p.RoundRect(-0.40f, 0.64f, 0.46f, 0.96f, 0.1f, IconTone.Dark);      // cuff
+        p.RoundRect(-0.44f, -0.14f, 0.48f, 0.72f, 0.32f);                   // palm
+        p.Pill(-0.17f, tip, -0.17f, -0.04f, pressed ? 0.33f : 0.31f);      // pointing finger
+        p.Circle(0.07f, -0.13f, 0.14f);                                     // curled fingers
+        p.Circle(0.25f, -0.09f, 0.135f);
+        p.Circle(0.41f, -0.01f, 0.125f);
+        p.Pill(-0.40f, 0.36f, -0.58f, 0.06f, 0.25f);                        // thumb
+        if (!pressed) return;
+        // Tap marks around the fingertip.
+        p.Pill(-0.52f, -0.86f, -0.64f, -0.96f, 0.08f, IconTone.Light);
+        p.Pill(-0.17f, -0.96f, -0.17f, -1.08f, 0.08f, IconTone.Light);
+        p.Pill(0.18f, -0.86f, 0.30f, -0.96f, 0.08f, IconTone.Light);
     }
 
     private static void Star(ref UiIconPainter p)

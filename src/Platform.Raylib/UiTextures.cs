@@ -1,5 +1,5 @@
-// PNG sprites of UI images, loaded from the content folder on first use and kept until disposed.
-// A file that cannot be loaded is reported once and then skipped.
+// PNG sprites of UI images, loaded from the content folder on first use (with premultiplied alpha, as
+// the UI pass blends) and kept until disposed. A file that cannot be loaded is reported once and skipped.
 using Platform.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -31,7 +31,16 @@ internal sealed class UiTextures : IDisposable
             Log.Warning($"UI sprite '{path}' is neither a built-in icon nor a file ({file})");
             return null;
         }
-        var texture = LoadTexture(file);
+        var image = LoadImage(file);
+        if (!IsImageValid(image))
+        {
+            Log.Warning($"UI sprite '{path}' could not be loaded ({file})");
+            return null;
+        }
+        // The UI pass blends premultiplied colours.
+        ImageAlphaPremultiply(ref image);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
         if (!IsTextureValid(texture))
         {
             Log.Warning($"UI sprite '{path}' could not be loaded ({file})");

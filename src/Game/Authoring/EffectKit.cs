@@ -38,9 +38,9 @@ public static class EffectKit
 
     public static ParticleEffect RoadDust(GameObject parent, Vector3 at) => Place(Make(parent, "RoadDust", fx =>
     {
-        fx.loop = true; fx.burst = 0; fx.ratePerSecond = 14f; fx.lifetime = 0.6f; fx.speed = 1.5f; fx.spread = 30f; fx.gravity = -0.5f;
-        fx.startSize = 0.5f; fx.endSize = 0.9f; fx.emitRadius = 0.8f;
-        fx.startColor = Color.FromBytes(240, 236, 225, 150); fx.endColor = Color.FromBytes(240, 236, 225, 0);
+        fx.loop = true; fx.burst = 0; fx.ratePerSecond = 10f; fx.lifetime = 0.5f; fx.speed = 1.2f; fx.spread = 30f; fx.gravity = -0.5f;
+        fx.startSize = 0.22f; fx.endSize = 0.45f; fx.emitRadius = 0.5f;
+        fx.startColor = Color.FromBytes(240, 236, 225, 110); fx.endColor = Color.FromBytes(240, 236, 225, 0);
     }, Rotations.Euler(-20, 0, 0)), at);
 
     private static ParticleEffect Place(ParticleEffect fx, Vector3 at)

@@ -57,6 +57,9 @@ public static class RacerBuilder
             var template = store.Load<MergedItem>(racer.vehicle);
             var vehicle = World.Instantiate(template, body.Transform);
             vehicle.mergeItems.AddRange(PiecesOf(vehicle));
+            // Already in its race fit, so that the bot looks right on the menu before the start.
+            vehicle.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
+            vehicle.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
             contacts.mergedItem = vehicle;
         }
         else if (racer.vehicleSpeedPower > 0) contacts.mergedItem = AddDefaultVehicle(body, racer.color, racer.vehicleSpeedPower);

@@ -203,7 +203,7 @@ public static class UiBuilder
             panel.mergeItemButtons.Add(shopButton);
         }
 
-        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 520), new Vector2(640, 210),
+        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 660), new Vector2(640, 210),
             theme.positive, theme.positiveShadow, theme.outline, 100);
         var raceButton = race.GameObject.AddComponent<RaceButton>();
         raceButton.button = race;
@@ -227,7 +227,7 @@ public static class UiBuilder
         model.GameObject.Name = template.itemType + " display";
         foreach (var c in model.GameObject.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true)) c.enabled = false;
         foreach (var r in model.renderers) r.drawOverUi = true;
-        model.Transform.LocalScale = new Vector3(0.24f, 0.24f, 0.24f);
+        model.Transform.LocalScale = new Vector3(0.16f, 0.16f, 0.16f);
         var anchor = model.GameObject.AddComponent<DisplayModelAnchor>();
         anchor.target = over;
         return model;

@@ -29,6 +29,7 @@ public sealed class BotController : Behaviour
 
     public void StartChecking()
     {
+        if (!Exists) return;
         isCheck = true;
         mergedItem?.StartRace();
     }

@@ -129,6 +129,8 @@ public sealed class PlayerController : Behaviour
 
     public void StartPlayer()
     {
+        // A racer destroyed with its level this frame still hears the event until the frame ends.
+        if (!Exists) return;
         isActive = true;
         MultiplySpeed(playerCollisionHandler.mergedItem!.power.speed);
         Tween.To(() => 0f, v => _currentSpeed = v, moveSpeed, 0.5f);

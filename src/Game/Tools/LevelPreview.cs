@@ -16,11 +16,15 @@ public sealed class LevelPreview : Behaviour
     public float vehicleSpeedPower = 5.615f;
 
     private bool _built;
+    private float _menuTime;
 
     public override void Update()
     {
-        // One frame in, so that the catalogue has read its order and the manager its first state.
+        // Let the launch run its course (loading, then the menu built under cover), then take over.
         if (_built) return;
+        if (GameManager.Instance.CurrentGameState != GameState.Menu) return;
+        _menuTime += Time.UnscaledDeltaTime;
+        if (_menuTime < 0.8f) return;
         _built = true;
         var gameplay = GameManager.Instance.gameplayController;
         var catalogue = gameplay.levelController;
@@ -30,6 +34,7 @@ public sealed class LevelPreview : Behaviour
         catalogue.levelTestMode = LevelTestMode.ID;
         catalogue.testLevelID = levelID;
         gameplay.NextLevel();
+        GameManager.Instance.ChangeCurrentGameState(GameState.Race);
         gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
 
         if (!run) return;
