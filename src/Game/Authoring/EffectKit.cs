@@ -51,8 +51,7 @@ public static class EffectKit
 
     private static ParticleEffect Make(GameObject parent, string name, Action<ParticleEffect> setup, Quaternion rotation)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var go = Hierarchy.Child(parent, name);
         go.Transform.LocalRotation = rotation;
         var fx = go.AddComponent<ParticleEffect>();
         setup(fx);

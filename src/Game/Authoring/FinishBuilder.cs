@@ -34,17 +34,17 @@ public static class FinishBuilder
             var slot = finish.podiumSlots[i];
             float height = MathF.Max(0.1f, slot.Y);
             // The step waits sunk into the ground and rises under the racer that takes its slot.
-            var step = RacerBuilder.Child(root, $"Podium{i + 1}");
+            var step = Hierarchy.Child(root, $"Podium{i + 1}");
             step.Transform.LocalPosition = new Vector3(slot.X, -height, slot.Z);
             Part(step, "Block", Primitives.Box(2.4f, height, 2.4f), steps[Math.Min(i, 2)], new Vector3(0, height * 0.5f, 0));
-            var marker = RacerBuilder.Child(step, $"Slot{i + 1}");
+            var marker = Hierarchy.Child(step, $"Slot{i + 1}");
             marker.Transform.LocalPosition = new Vector3(0, height, 0);
             controller.finishPositions.Add(marker.Transform);
         }
 
         // The marker racers touch: a trigger across the road just before its end, so that every racer
         // stops on the finish line and none runs off the last stage.
-        var trigger = RacerBuilder.Child(root, "FinishMarker");
+        var trigger = Hierarchy.Child(root, "FinishMarker");
         trigger.Tag = "Finish";
         var box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -55,7 +55,7 @@ public static class FinishBuilder
 
     private static GameObject Part(GameObject root, string name, MeshData mesh, Material material, Vector3 position)
     {
-        var go = RacerBuilder.Child(root, name);
+        var go = Hierarchy.Child(root, name);
         go.Transform.LocalPosition = position;
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;

@@ -50,15 +50,15 @@ public static class MainSceneBuilder
         board ??= new MergeBoardFile();
         PhysicsWorld.Install(engine);
         var root = new GameObject("Main");
-        var gameManager = Child(root, "GameManager").AddComponent<GameManager>();
-        var flow = Child(root, "Gameplay");
+        var gameManager = Hierarchy.Child(root, "GameManager").AddComponent<GameManager>();
+        var flow = Hierarchy.Child(root, "Gameplay");
         var gameplay = flow.AddComponent<GameplayController>();
-        var levelController = Child(flow, "Levels").AddComponent<LevelController>();
-        var creator = Child(flow, "LevelCreator").AddComponent<RuntimeLevelCreator>();
-        var miniGames = Child(flow, "MiniGames").AddComponent<MiniGameController>();
-        Child(root, "Input").AddComponent<InputHandler>();
-        var cameras = BuildCameraRig(Child(root, "Cameras"), settings.cameras);
-        var look = Child(root, "Look").AddComponent<SceneLook>();
+        var levelController = Hierarchy.Child(flow, "Levels").AddComponent<LevelController>();
+        var creator = Hierarchy.Child(flow, "LevelCreator").AddComponent<RuntimeLevelCreator>();
+        var miniGames = Hierarchy.Child(flow, "MiniGames").AddComponent<MiniGameController>();
+        Hierarchy.Child(root, "Input").AddComponent<InputHandler>();
+        var cameras = BuildCameraRig(Hierarchy.Child(root, "Cameras"), settings.cameras);
+        var look = Hierarchy.Child(root, "Look").AddComponent<SceneLook>();
         ApplyLook(look, settings.look);
 
         creator.sampleLevel = Resources.Load<LevelManager>(settings.emptyLevel);
@@ -96,11 +96,11 @@ public static class MainSceneBuilder
     {
         var controller = rig.AddComponent<CameraController>();
         controller.defaultBlendTime = settings.defaultBlendTime;
-        controller.startCamera = VirtualCameraFrom(Child(rig, "StartCamera"), settings.start);
-        controller.gameCamera = VirtualCameraFrom(Child(rig, "GameCamera"), settings.game);
-        controller.splitCamera = VirtualCameraFrom(Child(rig, "SplitCamera"), settings.splitRoad);
-        controller.mergeCamera = VirtualCameraFrom(Child(rig, "MergeCamera"), settings.merge);
-        var main = Child(rig, "MainCamera");
+        controller.startCamera = VirtualCameraFrom(Hierarchy.Child(rig, "StartCamera"), settings.start);
+        controller.gameCamera = VirtualCameraFrom(Hierarchy.Child(rig, "GameCamera"), settings.game);
+        controller.splitCamera = VirtualCameraFrom(Hierarchy.Child(rig, "SplitCamera"), settings.splitRoad);
+        controller.mergeCamera = VirtualCameraFrom(Hierarchy.Child(rig, "MergeCamera"), settings.merge);
+        var main = Hierarchy.Child(rig, "MainCamera");
         main.AddComponent<OutputCamera>();
         controller.brain = main.AddComponent<CameraBrain>();
         controller.brain.DefaultBlend = settings.defaultBlendTime;
@@ -133,10 +133,4 @@ public static class MainSceneBuilder
         look.ambient = s.ambient;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return go;
-    }
 }

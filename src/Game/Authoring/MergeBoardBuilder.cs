@@ -10,10 +10,9 @@ public static class MergeBoardBuilder
 {
     public static Transform Build(GameObject parent, MergeBoardFile board)
     {
-        var root = new GameObject("MergeBoard3D");
-        root.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var root = Hierarchy.Child(parent, "MergeBoard3D");
 
-        var floor = RacerBuilder.Child(root, "Floor");
+        var floor = Hierarchy.Child(root, "Floor");
         floor.Layer = Game.Merge.MergeItem.GroundLayer;
         floor.Transform.Position = board.floorCenter;
         var r = floor.AddComponent<MeshRenderer>();
@@ -25,7 +24,7 @@ public static class MergeBoardBuilder
         var collider = floor.AddComponent<BoxCollider>();
         collider.size = board.floorSize;
 
-        var drop = RacerBuilder.Child(root, "DropPoint");
+        var drop = Hierarchy.Child(root, "DropPoint");
         drop.Transform.Position = board.dropPoint;
         return drop.Transform;
     }

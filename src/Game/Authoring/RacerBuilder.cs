@@ -41,15 +41,15 @@ public static class RacerBuilder
         runner.clampLimitMin = racer.clampLimitMin;
         runner.clampLimitMax = racer.clampLimitMax;
 
-        var body = Child(root, "player");
+        var body = Hierarchy.Child(root, "player");
         body.Layer = RacerLayer;
-        var driver = Child(body, "Driver").AddComponent<MeshRenderer>();
+        var driver = Hierarchy.Child(body, "Driver").AddComponent<MeshRenderer>();
         driver.mesh = ModelLibrary.Driver(racer.color);
         driver.sharedMaterial = SharedMaterials.VertexColoured;
         driver.Transform.LocalPosition = new Vector3(0, 0.35f, -0.2f);
         runner.player = body.Transform;
-        runner.tracker = Child(root, "tracker").Transform;
-        runner.tracker2 = Child(root, "tracker2").Transform;
+        runner.tracker = Hierarchy.Child(root, "tracker").Transform;
+        runner.tracker2 = Hierarchy.Child(root, "tracker2").Transform;
 
         if (racer.vehicle.Length > 0)
         {
@@ -89,7 +89,7 @@ public static class RacerBuilder
     /// <summary>A go-kart with the given speed power, for bots and for previews.</summary>
     public static MergedItem AddDefaultVehicle(GameObject body, Color color, float speedPower)
     {
-        var vehicle = Child(body, "Vehicle");
+        var vehicle = Hierarchy.Child(body, "Vehicle");
         var item = vehicle.AddComponent<MergedItem>();
         item.power = new Power(0, 0, 0, speedPower);
         var renderer = vehicle.AddComponent<MeshRenderer>();
@@ -100,7 +100,7 @@ public static class RacerBuilder
 
     private static ParticleEffect AddSpeedStreaks(GameObject body)
     {
-        var go = Child(body, "SpeedStreaks");
+        var go = Hierarchy.Child(body, "SpeedStreaks");
         go.Transform.LocalPosition = new Vector3(0, 1.2f, 1.5f);
         go.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
         var fx = go.AddComponent<ParticleEffect>();
@@ -121,10 +121,4 @@ public static class RacerBuilder
         return fx;
     }
 
-    internal static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return go;
-    }
 }

@@ -26,8 +26,7 @@ public static class VehicleBuilder
             _ => throw new ContentException(file, $"field vehicleClass: '{vehicle.vehicleClass}' is not one of CarBulldozer, CarPlane, CarShip, PlaneBulldozer, ShipBulldozer, ShipPlane"),
         };
 
-        var model = new GameObject("Model");
-        model.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var model = Hierarchy.Child(root, "Model");
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.mesh = ModelParts.Build(vehicle.parts, file);
         renderer.sharedMaterial = SharedMaterials.VertexColoured;
@@ -73,8 +72,7 @@ public static class VehicleBuilder
 
     private static AutoAnimation Propeller(GameObject model, PropellerData prop)
     {
-        var hub = new GameObject("Propeller");
-        hub.Transform.SetParent(model.Transform, worldPositionStays: false);
+        var hub = Hierarchy.Child(model, "Propeller");
         hub.Transform.LocalPosition = prop.position;
         var kit = new ModelKit().Add(Primitives.Sphere(0.35f, 1), prop.color, Vector3.Zero);
         for (int i = 0; i < Math.Max(1, prop.blades); i++)
