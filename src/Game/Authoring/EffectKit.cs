@@ -22,6 +22,12 @@ public static class EffectKit
         fx.startColor = Color.FromBytes(250, 250, 255, 240); fx.endColor = Color.FromBytes(200, 205, 220, 0);
     }, Quaternion.Identity);
 
+    public static ParticleEffect Burst(GameObject parent) => Make(parent, "Burst", fx =>
+    {
+        fx.burst = 40; fx.lifetime = 0.9f; fx.speed = 7f; fx.speedJitter = 3f; fx.spread = 70f; fx.gravity = 14f;
+        fx.startSize = 0.4f; fx.endSize = 0.3f; fx.confetti = true;
+    }, Rotations.Euler(-70, 0, 0));
+
     public static ParticleEffect Splash(GameObject parent, Vector3 at) => Place(Make(parent, "Splash", fx =>
     {
         fx.loop = true; fx.burst = 0; fx.ratePerSecond = 40f; fx.lifetime = 0.6f; fx.speed = 5f; fx.spread = 35f; fx.gravity = 12f;

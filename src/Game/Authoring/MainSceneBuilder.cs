@@ -81,6 +81,12 @@ public static class MainSceneBuilder
             gameManager.mergeList.Add(new MergeList { mergeItems = entry.pair.ToList(), mergedItem = Resources.Load<MergedItem>(entry.vehicle) });
         }
         gameManager.fadeTransitionList = settings.fadeTransitionList;
+        var match = gameManager.itemObstacleMatch;
+        match.SetStoredLists(settings.itemObstacleMatch.Keys, settings.itemObstacleMatch.Values.Select(v => new ItemList { itemTypes = v.ToList() }));
+        match.OnAfterDeserialize();
+        var smoke = new GameObject("GroundSmoke");
+        EffectKit.Dust(smoke, "Puff");
+        gameplay.groundSmokeParticle = smoke;
         gameManager.handActive = settings.handActive;
         gameManager.connectionProbeUrl = settings.connectionProbeUrl;
 

@@ -26,6 +26,8 @@ public sealed class MainSceneSettings
     public string finish = "Templates/Finish";
     /// <summary>Speed power of the default vehicle that previews give racers without one.</summary>
     public float previewVehicleSpeedPower = 5.615f;
+    /// <summary>For each obstacle type, the piece types that pass it at speed.</summary>
+    public Dictionary<Game.Merge.Obstacle.ObstacleType, List<Game.Merge.MergeItem.ItemType>> itemObstacleMatch = new();
     public CameraRigSettings cameras = new();
     public LookSettings look = new();
 }

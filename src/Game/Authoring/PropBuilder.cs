@@ -16,8 +16,12 @@ public static class PropBuilder
         return prop.kind switch
         {
             "scenery" => Scenery(prop, stageRoot, road, where),
+            "obstacle" => ObstacleBuilder.Surface(prop, stageRoot, road, roadWidth, where),
+            "wall" => ObstacleBuilder.Wall(prop, stageRoot, road, roadWidth, where),
+            "barrier" => ObstacleBuilder.Barrier(prop, stageRoot, road, roadWidth, where),
+            "hill" => ObstacleBuilder.Hill(prop, stageRoot, road, roadWidth, where),
             "" => throw new ContentException(where, "field kind: every prop needs a kind"),
-            _ => throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery)"),
+            _ => throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery, obstacle, wall, barrier, hill)"),
         };
     }
 

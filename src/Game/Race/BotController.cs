@@ -27,6 +27,23 @@ public sealed class BotController : Behaviour
         if (_gameplay != null) _gameplay.OnGameplayStarted -= StartChecking;
     }
 
+    private float _heldInput;
+    private int _heldFrames;
+
+    /// <summary>Holds a sideways input for a number of frames (a push knocks a bot aside this way).</summary>
+    public void ApplyInput(float input, int frame)
+    {
+        _heldInput = input;
+        _heldFrames = frame;
+    }
+
+    public override void Update()
+    {
+        if (_heldFrames <= 0) return;
+        _heldFrames--;
+        playerController.CustomInput(_heldInput);
+    }
+
     public void StartChecking()
     {
         if (!Exists) return;

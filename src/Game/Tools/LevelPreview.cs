@@ -44,6 +44,13 @@ public sealed class LevelPreview : Behaviour
             if (contacts.mergedItem == null)
                 contacts.mergedItem = RacerBuilder.AddDefaultVehicle(racer.player.GameObject, Color.FromBytes(255, 200, 61), vehicleSpeedPower);
         }
+        // The racers just spawned hear the start from their first frame on.
+        StartRoutine(StartNextFrame(gameplay));
+    }
+
+    private static System.Collections.IEnumerator StartNextFrame(GameplayController gameplay)
+    {
+        yield return null;
         gameplay.StartGameplay();
     }
 
