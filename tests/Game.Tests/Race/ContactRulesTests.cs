@@ -1,0 +1,153 @@
+// The obstacle and speed rules on a racer of the real main scene: the speed figures of suited and
+// unsuited racers, exit markers, the wall timer, barriers, hills and pushes.
+using System.Numerics;
+using Game.Merge;
+using Game.Race;
+using Platform.Physics;
+using Platform.Scene;
+using OT = Game.Merge.Obstacle.ObstacleType;
+using IT = Game.Merge.MergeItem.ItemType;
+
+namespace Game.Tests.Race;
+
+public class ContactRulesTests
+{
+    private readonly FlowFixture _f = new(fades: false);
+    private readonly PlayerController _racer;
+    private readonly PlayerCollisionHandler _handler;
+
+    public ContactRulesTests()
+    {
+        _f.BootToMenu();
+        _racer = _f.Gameplay.levelController.playerController;
+        _handler = _racer.playerCollisionHandler;
+    }
+
+    private void Ride(Power power, params MergeItem.ItemType[] pieces)
+    {
+        var vehicle = new GameObject("vehicle").AddComponent<MergedItem>();
+        vehicle.power = power;
+        vehicle.Transform.SetParent(_racer.player, false);
+        _handler.mergedItem = vehicle;
+        _handler.mergeItems = pieces.ToList();
+    }
+
+    private Collider Marker(Obstacle.ObstacleType type, bool exit = false)
+    {
+        var go = new GameObject(type + (exit ? " exit" : " entry")) { Layer = PlayerCollisionHandler.ObstacleLayer, Tag = exit ? "ObstacleExit" : "Untagged" };
+        go.AddComponent<Obstacle>().obstacleType = type;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        if (type == OT.Barrier && !exit) go.AddComponent<BarrierController>();
+        _f.Engine.Scene.Add(go);
+        return box;
+    }
+
+    [Theory]
+    [InlineData(OT.Water, 0, 5, 0, 3, IT.Ship, 1.18f)]
+    [InlineData(OT.Water, 0, 5, 0, 3, IT.Car, 0.73f)]
+    [InlineData(OT.Dirt, 4, 0, 2, 3, IT.Bulldozer, 1.10f)]
+    [InlineData(OT.Dirt, 4, 0, 2, 3, IT.Ship, 0.64f)]
+    [InlineData(OT.ReverseRoad, 0, 0, 2, 3, IT.Plane, 1.08f)]
+    [InlineData(OT.ReverseRoad, 0, 0, 2, 3, IT.Ship, 0.56f)]
+    public void Obstacles_speed_up_suited_racers_and_slow_the_others_until_the_exit(
+        Obstacle.ObstacleType type, float damage, float swim, float fly, float speed, MergeItem.ItemType piece, float expected)
+    {
+        Ride(new Power(damage, swim, fly, speed), piece);
+        _handler.HandleObstacle(Marker(type));
+        Assert.Equal(expected, _racer.SpeedMultiplier, 3);
+        _handler.HandleObstacleExit(Marker(type, exit: true));
+        Assert.Equal(1f, _racer.SpeedMultiplier);
+    }
+
+    [Fact]
+    public void An_empty_piece_list_is_always_slowed()
+    {
+        Ride(new Power(9, 9, 9, 9));
+        _handler.HandleObstacle(Marker(OT.Water));
+        Assert.True(_racer.SpeedMultiplier < 1.2f && _racer.SpeedMultiplier != 1f + 0.03f * 9 + 0.01f * 9);
+        Assert.False(_handler.CheckCanGoFast(Marker(OT.Water).GetComponent<Obstacle>()!));
+    }
+
+    [Theory]
+    [InlineData(OT.Wall)]
+    [InlineData(OT.Barrier)]
+    public void Walls_and_barriers_slow_an_unsuited_racer_for_half_a_second_that_the_exit_does_not_cut_short(Obstacle.ObstacleType type)
+    {
+        Ride(new Power(0, 0, 0, 5), IT.Ship);
+        _handler.HandleObstacle(Marker(type));
+        Assert.Equal(0.4f, _racer.SpeedMultiplier);
+        if (type == OT.Wall) _handler.HandleObstacleExit(Marker(type, exit: true));
+        if (type == OT.Wall) Assert.Equal(0.4f, _racer.SpeedMultiplier);
+        _f.Seconds(0.55f);
+        Assert.Equal(1f, _racer.SpeedMultiplier);
+    }
+
+    [Fact]
+    public void A_barrier_breaks_under_any_racer_and_a_suited_one_keeps_its_speed()
+    {
+        Ride(new Power(0, 0, 0, 5), IT.Bulldozer);
+        var marker = Marker(OT.Barrier);
+        _handler.HandleObstacle(marker);
+        Assert.False(marker.GameObject.ActiveSelf);
+        Assert.Equal(1f, _racer.SpeedMultiplier);
+        Assert.True(_f.Gameplay.cameraController.IsShakingSplit);
+    }
+
+    [Fact]
+    public void Hills_only_lift_plane_racers_which_boost_fly_the_path_and_land_once()
+    {
+        Ride(new Power(0, 0, 5, 5), IT.Car);
+        var enter = new GameObject("enter") { Tag = "HillEnter" }.AddComponent<BoxCollider>();
+        _handler.HandleHillEnter(enter);
+        _f.Seconds(1.1f);
+        Assert.Equal(1f, _racer.SpeedMultiplier);
+
+        _handler.mergeItems.Add(IT.Plane);
+        _racer.isActive = true;
+        _racer.ContinuePlayer(0f);
+        _handler.HandleHillEnter(enter);
+        _f.Seconds(1.1f);
+        Assert.Equal(1.2f, _racer.SpeedMultiplier, 3);
+
+        var hill = _f.Engine.Scene.Add(new GameObject("hill") { Tag = "Hill" });
+        var path = new GameObject("path");
+        path.Transform.SetParent(hill.Transform, false);
+        var spline = path.AddComponent<Platform.Splines.Spline>();
+        var at = _racer.Transform.Position;
+        spline.SetPoints(new[] { new Platform.Splines.SplinePoint(at), new Platform.Splines.SplinePoint(at + new Vector3(0, 4, 10)), new Platform.Splines.SplinePoint(at + new Vector3(0, 0, 20)) });
+        _handler.HandleHill(hill.AddComponent<BoxCollider>());
+        Assert.False(_handler.IsGrounded);
+        Assert.Same(spline, _racer.currentSpline);
+        Assert.True(_racer.IsInSplitRoad());
+
+        var ground = _f.Engine.Scene.Add(new GameObject("ground") { Layer = PlayerCollisionHandler.GroundLayer }).AddComponent<BoxCollider>();
+        _handler.CheckGroundCollision(ground);
+        Assert.True(_handler.IsGrounded);
+        Assert.Equal(1f, _racer.SpeedMultiplier);
+        _racer.SetSpeedMultiplier(0.9f);
+        _handler.CheckGroundCollision(ground);   // once per flight
+        Assert.Equal(0.9f, _racer.SpeedMultiplier);
+    }
+
+    [Fact]
+    public void A_bot_moving_sideways_faster_knocks_the_player_aside_and_the_hitter_speeds_up()
+    {
+        Ride(new Power(0, 0, 0, 5), IT.Car);
+        var bot = _f.Gameplay.levelController.currentBots[0];
+        _f.Seconds(0.1f);
+        _racer.StartPlayer();
+        bot.StartPlayer();
+        bot.CustomInput(0.5f);
+        float before = _racer.offset;
+
+        _handler.HandlePush(bot.GetComponent<Collider>()!);
+
+        Assert.Equal(0.75f, _racer.SpeedMultiplier);
+        Assert.Equal(1.25f, bot.SpeedMultiplier);
+        Assert.NotEqual(before, _racer.offset);
+        _f.Seconds(0.4f);
+        Assert.Equal(1f, _racer.SpeedMultiplier);
+        Assert.Equal(1f, bot.SpeedMultiplier);
+    }
+}
