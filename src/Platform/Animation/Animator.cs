@@ -1,6 +1,7 @@
 // Plays one named state at a time on scaled time, writing its tracks to the object's transform (relative
-// to the values at the state's start) or alpha (a canvas group, else a graphic's colour). A state that
-// does not loop holds its last pose and stops writing; when nothing plays the animator touches nothing.
+// to the values at the state's start) or alpha (a canvas group, else a graphic's colour). The first state
+// is the default one and starts by itself when the animator first runs. A state that does not loop holds
+// its last pose and stops writing; when nothing plays the animator touches nothing.
 using System.Numerics;
 using Platform.Core;
 using Platform.Scene;
@@ -11,6 +12,8 @@ namespace Platform.Animation;
 public sealed class Animator : Behaviour
 {
     public List<AnimatorState> states = new();
+    /// <summary>Start the first state when the animator first runs, unless a state was played before.</summary>
+    public bool playOnStart = true;
 
     private AnimatorState? _state;
     private float _time;
@@ -59,6 +62,11 @@ public sealed class Animator : Behaviour
     }
 
     public bool HasState(string stateName) => Find(stateName) != null;
+
+    public override void Start()
+    {
+        if (playOnStart && _state == null && states.Count > 0 && states[0] != null) Play(states[0].name);
+    }
 
     public override void Update()
     {

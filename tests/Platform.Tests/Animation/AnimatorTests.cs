@@ -18,11 +18,12 @@ public class AnimatorTests
     public AnimatorTests() => _engine.InputSource = new ScriptedInput();
 
     /// <summary>An animator whose "pulse" state scales x by 1 -> 2 and y by 1 -> 0.5 over a second.</summary>
-    private Animator Make(bool loop, Vector3 startScale)
+    private Animator Make(bool loop, Vector3 startScale, bool playOnStart = false)
     {
         var go = new GameObject("animated");
         go.Transform.LocalScale = startScale;
         var animator = go.AddComponent<Animator>();
+        animator.playOnStart = playOnStart;
         animator.states.Add(new AnimatorState
         {
             name = "pulse",
@@ -58,6 +59,27 @@ public class AnimatorTests
         Assert.Equal("pulse", animator.CurrentState);
         Assert.Equal(expectedTime, animator.NormalizedTime, 3);
         AssertScale(new Vector3(2 * (1 + expectedTime), 4 * (1 - expectedTime / 2), 3), animator.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_first_state_starts_by_itself_when_the_animator_first_runs_unless_one_was_played()
+    {
+        var automatic = Make(loop: true, startScale: Vector3.One, playOnStart: true);
+        automatic.states.Insert(0, new AnimatorState { name = "idle", loop = true });
+        var played = Make(loop: true, startScale: Vector3.One, playOnStart: true);
+        played.states.Add(new AnimatorState { name = "other", loop = true });
+        played.Play("other");
+        var disabled = Make(loop: true, startScale: Vector3.One, playOnStart: true);
+        disabled.Enabled = false;
+
+        _engine.Step(2, Dt);
+        Assert.Equal(("idle", true), (automatic.CurrentState, automatic.IsPlaying));
+        Assert.Equal("other", played.CurrentState);
+        Assert.Null(disabled.CurrentState);
+
+        disabled.Enabled = true;   // it first runs now
+        _engine.Step(1, Dt);
+        Assert.Equal("pulse", disabled.CurrentState);
     }
 
     [Fact]
