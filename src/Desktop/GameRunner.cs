@@ -123,13 +123,19 @@ internal sealed class GameRunner
         return 0;
     }
 
-    private static void AddAutoPilot(Engine engine)
+    private void AddAutoPilot(Engine engine)
     {
         var finger = new ScriptedInput();
         engine.InputSource = finger;
         var pilot = engine.Scene.Add(new Platform.Scene.GameObject("AutoPilot")).AddComponent<AutoPilot>();
         pilot.finger = finger;
         pilot.ui = engine.Scene.FindObjectOfType<Game.UI.UIManager>()!;
+        int played = 0;
+        pilot.OnLevelPlayed += (level, rank, seconds) =>
+        {
+            _output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {level}: rank {rank}, {seconds:0.0} s"));
+            if (_options.Levels is { } wanted && ++played >= wanted) engine.RequestQuit();
+        };
     }
 
     private void AddPreview(Engine engine, GameManager manager)

@@ -51,6 +51,14 @@ internal sealed class KitbashCommand
         Description = "A built-in player taps through the screens (tap to start, two pieces, race)",
     };
 
+    private readonly Option<int?> _levels = new("--levels")
+    {
+        Description = "With --autoplay: stop after N won levels, printing 'level L: rank R, T s' for each",
+        HelpName = "N",
+        CustomParser = result => WholeNumber<int>(result, "--levels", "a whole number of at least 1", text =>
+            int.TryParse(text, out var n) && n >= 1 ? n : (int?)null),
+    };
+
     private readonly Option<int?> _level = new("--level")
     {
         Description = "The level ID to build",
@@ -83,7 +91,7 @@ internal sealed class KitbashCommand
         _validate = new Command("validate", "Check every content file and build every level headless") { _content };
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _autoplay, _preview, _validate,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _autoplay, _levels, _preview, _validate,
         };
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
@@ -99,6 +107,11 @@ internal sealed class KitbashCommand
                 result.AddError("--screenshot needs --frames N: the picture is taken of the last frame");
             if (result.GetResult(_headless) is { } headless && (Token(headless) is not { } flag || (bool.TryParse(flag, out var on) && on)))
                 result.AddError("--screenshot cannot be used with --headless: a headless run draws nothing");
+        });
+        _root.Validators.Add(result =>
+        {
+            if (result.GetResult(_levels) != null && result.GetResult(_autoplay) == null)
+                result.AddError("--levels needs --autoplay: it counts the levels the built-in player wins");
         });
         _root.SetAction(result => run(ToOptions(result)));
         _preview.SetAction(result => run(ToOptions(result)));
@@ -156,5 +169,6 @@ internal sealed class KitbashCommand
         PreviewLevel: parsed.CommandResult.Command == _preview ? parsed.GetValue(_level) ?? 0 : 0,
         PreviewRun: parsed.CommandResult.Command == _preview && parsed.GetValue(_run),
         ContentDir: parsed.CommandResult.Command == _validate ? parsed.GetValue(_content) : null,
-        Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay));
+        Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay),
+        Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null);
 }

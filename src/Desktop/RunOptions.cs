@@ -13,6 +13,7 @@ namespace Desktop;
 /// <param name="PreviewRun">A preview starts the racers.</param>
 /// <param name="ContentDir">The content folder; null means the one beside the program.</param>
 /// <param name="Autoplay">A built-in player taps through the screens instead of the mouse.</param>
+/// <param name="Levels">With Autoplay: stop after this many levels, printing a line for each.</param>
 internal sealed record RunOptions(
     int? Frames = null,
     string? ScreenshotPath = null,
@@ -24,6 +25,7 @@ internal sealed record RunOptions(
     int PreviewLevel = 0,
     bool PreviewRun = false,
     string? ContentDir = null,
-    bool Autoplay = false);
+    bool Autoplay = false,
+    int? Levels = null);
 
 internal enum RunMode { Play, Preview, Validate }

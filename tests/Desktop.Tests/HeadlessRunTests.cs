@@ -46,4 +46,18 @@ public class HeadlessRunTests
         Assert.Contains("state Merge -> Race", lines);
         Assert.DoesNotContain("error", run.Stderr);
     }
+
+    [Fact]
+    public async Task Autoplay_plays_three_levels_prints_a_line_for_each_and_saves_level_4()
+    {
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--headless", "--autoplay", "--levels", "3", "--seed", "1", "--save-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        for (int i = 0; i < 3; i++) Assert.Matches($@"^level {i + 1}: rank [1-4], \d+\.\d s$", lines[i].Trim());
+        Assert.Contains("\"Level\": 4", File.ReadAllText(dir.File("save.json")));
+    }
 }

@@ -44,6 +44,7 @@ public static class UiBuilder
         manager.finishFailPanel = FinishFail(root, theme);
         manager.noConnectionPanel = NoConnection(root, theme);
         manager.currencyPanel = Currency(root, theme);
+        Gauge(root, theme);
         LevelLabel(root, theme);
         var quit = Quit(root, theme, out var yes, out var no);
         manager.fadePanel = Fade(root, theme);
@@ -305,11 +306,16 @@ public static class UiBuilder
     {
         var panel = Panel<CurrencyPanel>(root, "CurrencyPanel");
         var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(230, -150), new Vector2(330, 120), theme.ink.WithAlpha(0.55f), 60);
-        Icon(pill.GameObject, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), Color.FromBytes(255, 206, 60));
+        var icon = Icon(pill.GameObject, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), CoinBuilder.Gold);
         var amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(40, 2), new Vector2(200, 100), 64, Color.White, theme.outline, 4);
         amount.alignment = TextAnchor.MiddleCenter;
+        // The icon comes last among the pill's children, so coins landing on it are drawn over the amount.
+        icon.Transform.SetAsLastSibling();
+        panel.currencyController = CoinBuilder.Build(icon, amount, root, CoinSettings.LoadOrDefault());
         return panel;
     }
+
+    private static void Gauge(GameObject root, UiTheme theme) => GaugeBuilder.Build(root, theme, GaugeSettings.LoadOrDefault());
 
     private static LevelTextSetter LevelLabel(GameObject root, UiTheme theme)
     {

@@ -22,7 +22,37 @@ public sealed class AutoPilot : Behaviour
 
     public int RacesStarted { get; private set; }
 
-    public override void Start() => StartRoutine(Play());
+    /// <summary>Raised when a level the pilot raced ends: the level number, the final rank, the race's game seconds.</summary>
+    public event Action<int, int, float>? OnLevelPlayed;
+
+    private int _racingLevel;
+    private float _raceStartedAt;
+
+    public override void Start()
+    {
+        GameManager.Instance.OnGameStateChanged += Watch;
+        StartRoutine(Play());
+    }
+
+    public override void OnDestroy()
+    {
+        if (GameManager.Instance != null) GameManager.Instance.OnGameStateChanged -= Watch;
+    }
+
+    private void Watch(GameState from, GameState to)
+    {
+        if (to == GameState.Race)
+        {
+            _racingLevel = Save.LevelSaveData.GetLevel();
+            _raceStartedAt = Time.TimeSinceStart;
+        }
+        else if (from == GameState.Race && to is GameState.FinishSuccess or GameState.FinishFail)
+        {
+            var rank = World.FindObjectOfType<Game.Race.PositionChecker>();
+            int place = rank != null && int.TryParse(new string(rank.index.text.TakeWhile(char.IsDigit).ToArray()), out var p) ? p : 0;
+            OnLevelPlayed?.Invoke(_racingLevel, place, Time.TimeSinceStart - _raceStartedAt);
+        }
+    }
 
     private IEnumerator Play()
     {
@@ -36,6 +66,9 @@ public sealed class AutoPilot : Behaviour
                     break;
                 case GameState.Merge when Ready(ui.mergePanel):
                     yield return BuyAndRace();
+                    break;
+                case GameState.Race when Ready(ui.racePanel):
+                    yield return Steer();
                     break;
                 case GameState.FinishSuccess when Ready(ui.finishSuccessPanel):
                     yield return Tap(ui.finishSuccessPanel.passButton);
@@ -73,6 +106,26 @@ public sealed class AutoPilot : Behaviour
         }
         yield return Tap(race.button);
         RacesStarted++;
+    }
+
+    /// <summary>A gentle drag left or right now and then, as a player weaving between lanes.</summary>
+    private IEnumerator Steer()
+    {
+        yield return new WaitSeconds(Rng.Gameplay.Range(1.5f, 3f));
+        if (GameManager.Instance.CurrentGameState != GameState.Race) yield break;
+        var size = Platform.Input.Input.ScreenSize;
+        var start = new Vector2(size.X * 0.5f, size.Y * 0.3f);
+        float dx = Rng.Gameplay.Range(-60f, 60f);
+        finger.PointerPosition = start;
+        finger.PointerDown = true;
+        for (int i = 1; i <= 10; i++)
+        {
+            yield return null;
+            finger.PointerPosition = start + new Vector2(dx * i / 10f, 0);
+        }
+        yield return null;
+        finger.PointerDown = false;
+        yield return null;
     }
 
     /// <summary>Two shop buttons whose pieces the merge list pairs, drawn with the gameplay generator.</summary>

@@ -1,6 +1,12 @@
-// The coin counter's panel, shown from the moment the game leaves Loading.
+// The coin counter's panel, shown from the moment the game leaves Loading; coins handed to it fly
+// into its counter with the spinning flight.
+using System.Numerics;
+
 namespace Game.UI;
 
 public sealed class CurrencyPanel : UIPanel
 {
+    public CurrencyController currencyController = null!;
+
+    public void AddMoney(Vector3 worldPosition, int count) => currencyController.AddMoney3D(worldPosition, count);
 }

@@ -28,7 +28,8 @@ public static class Log
         if (level < ConsoleLevel) return;
         lock (_consoleLock)
         {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            // Diagnostics go to stderr, so that stdout carries only what the program was asked to print.
+            var writer = Console.Error;
             writer.WriteLine(level switch
             {
                 LogLevel.Warning => "warning: " + message,

@@ -1,0 +1,170 @@
+// The coin counter: keeps the coin total, shows it, keeps it in the preference store, and adds to it by
+// flying coins from a point in the world (flat or spinning) or from the level-won screen into the counter.
+using System.Numerics;
+using Game.Flow;
+using Game.Race;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Curves;
+using Platform.Effects;
+using Platform.Scene;
+using Platform.Services;
+using Platform.Tweening;
+using Platform.UI;
+using Game.Util;
+using PlatformInput = Platform.Input.Input;
+
+namespace Game.UI;
+
+public sealed class CurrencyController : Behaviour
+{
+    public const string MoneyKey = "Money";
+
+    public Image currencyImage = null!;
+    public Label currencyText = null!;
+    public ObjectPool moneyPool = null!;
+    public AnimationCurve scaleEase = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public ParticleEffect moneyFinishedParticle = null!;
+    public MoveData moveData2D = new();
+    public MoveData moveData3D = new();
+
+    /// <summary>Coins carrying a Money3D for the spinning flight; the flat coins' pool when unset.</summary>
+    public ObjectPool? money3DPool;
+    /// <summary>The level-won screen: its showing pays the rank reward.</summary>
+    public FinishSuccessPanel? rewardPanel;
+    /// <summary>Where the finished race's rank is read from.</summary>
+    public PositionChecker? positionChecker;
+    /// <summary>Coins paid for 1st, 2nd, 3rd...; a rank past the table gets its last entry.</summary>
+    public int[] rankRewards = { 50, 30, 20, 10 };
+    /// <summary>Sprites flown for a reward, whatever its amount.</summary>
+    public int rewardCoinCount = 10;
+    /// <summary>Flies ten spinning coins from the world origin.</summary>
+    public Platform.Input.Key debugKey = Platform.Input.Key.V;
+
+    private Canvas? _canvas;
+    private OutputCamera? _camera;
+    private int _currencyAmount;
+    private RectTransform _rectTransform = null!;
+
+    public int CurrencyAmount => _currencyAmount;
+
+    public override void Start()
+    {
+        _canvas = GetComponentInParent<Canvas>();
+        _rectTransform = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this} needs a rect transform");
+        _camera = GameManager.Instance?.gameplayController?.cameraController?.brain?.GetComponent<OutputCamera>();
+        _currencyAmount = Prefs.GetInt(MoneyKey, 0);
+        UpdateMoneyText();
+        if (rewardPanel != null) rewardPanel.OnPanelShown += RewardWin;
+    }
+
+    public override void OnDestroy()
+    {
+        if (rewardPanel != null) rewardPanel.OnPanelShown -= RewardWin;
+        Prefs.SetInt(MoneyKey, _currencyAmount);
+    }
+
+    public override void Update()
+    {
+        if (PlatformInput.GetKeyDown(debugKey)) AddMoney3D(Vector3.Zero, 10);
+    }
+
+    /// <summary>Flat flight of count coins from the world point; count is added once, when it ends.</summary>
+    public void AddMoney(Vector3 worldPosition, int count) => FlyFlat(ToCounterSpace(worldPosition), count, count);
+
+    /// <summary>Spinning flight of count coins; each arriving coin adds count.</summary>
+    public void AddMoney3D(Vector3 worldPosition, int count)
+    {
+        if (count < 1) return;
+        var p = ToCounterSpace(worldPosition);
+        var pool = money3DPool ?? moneyPool;
+        var m = moveData3D;
+        for (int i = 0; i < count; i++)
+        {
+            var coin = pool.GetObjectFromPool();
+            coin.Transform.LocalRotation = Rotations.Euler(0f, 0f, Rng.Cosmetic.Range(0, 360));
+            var money = coin.GetComponent<Money3D>() ?? throw new InvalidOperationException($"{coin} carries no Money3D");
+            money.StartAnimation(new Vector3(p, 0f), Vector3.Zero, i, m.spawnRange, m.spawnDuration, m.scaleDuration, m.UIMoveDurtaion, () =>
+            {
+                ChangeTotal(count);
+                pool.SendToPool(coin);
+                moneyFinishedParticle.Play();
+            });
+        }
+    }
+
+    /// <summary>Flat flight from a screen pixel (y up) of coinCount sprites, adding amount when it ends.</summary>
+    public void AddMoneyFromScreen(Vector2 screenPoint, int coinCount, int amount) =>
+        FlyFlat(ScreenToCounterSpace(screenPoint), coinCount, amount);
+
+    public void UpdateMoneyText() => currencyText.text = _currencyAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The win reward for a finishing rank (1 = first).</summary>
+    public int RewardFor(int rank)
+    {
+        if (rankRewards.Length == 0) return 0;
+        return rankRewards[Math.Clamp(rank - 1, 0, rankRewards.Length - 1)];
+    }
+
+    /// <summary>The player's rank as the race label shows it ("2nd" is 2); past the reward table when unknown.</summary>
+    public int FinishedRank()
+    {
+        var text = positionChecker?.index?.text;
+        int rank = 0, i = 0;
+        while (text != null && i < text.Length && char.IsAsciiDigit(text[i])) rank = rank * 10 + (text[i++] - '0');
+        return rank > 0 ? rank : int.MaxValue;
+    }
+
+    private void RewardWin()
+    {
+        int amount = RewardFor(FinishedRank());
+        var from = rewardPanel!.emoji != null ? rewardPanel.emoji.GetComponent<RectTransform>() : rewardPanel.GetComponent<RectTransform>();
+        var r = from!.GetScreenRect();
+        AddMoneyFromScreen(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f), Math.Min(rewardCoinCount, amount), amount);
+    }
+
+    private void FlyFlat(Vector2 p, int coins, int amount)
+    {
+        var m = moveData2D;
+        for (int k = 0; k < coins; k++)
+        {
+            var coin = moneyPool.GetObjectFromPool();
+            var rect = coin.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{coin} needs a rect transform");
+            rect.anchoredPosition = p;
+            var r = Rng.Cosmetic.InsideUnitCircle();
+            Tween.Sequence()
+                .Append(Money3D.MoveTo(rect, new Vector3(p + r * m.spawnRange, 0f), m.spawnDuration).SetEase(Ease.OutSine))
+                .Append(Money3D.MoveTo(rect, Vector3.Zero, m.UIMoveDurtaion).SetEase(Ease.InOutSine)
+                    .OnComplete(() => moneyPool.SendToPool(coin)))
+                .SetTarget(coin.Transform);
+            coin.Transform.TweenScale(0.3f, m.scaleDuration).SetEase(scaleEase);
+        }
+        Tween.DelayedCall(m.spawnDuration + m.UIMoveDurtaion, () =>
+        {
+            moneyFinishedParticle.Play();
+            ChangeTotal(amount);
+        });
+    }
+
+    // Stored at every change, not only on destruction, so a run that ends in a crash keeps its coins.
+    private void ChangeTotal(int delta)
+    {
+        _currencyAmount += delta;
+        Prefs.SetInt(MoneyKey, _currencyAmount);
+        UpdateMoneyText();
+    }
+
+    private Vector2 ToCounterSpace(Vector3 worldPosition)
+    {
+        var camera = World.Exists(_camera) ? _camera : OutputCamera.Main;
+        if (camera == null) return Vector2.Zero;
+        var screen = camera.WorldToScreenPoint(worldPosition);
+        return ScreenToCounterSpace(new Vector2(screen.X, screen.Y));
+    }
+
+    private Vector2 ScreenToCounterSpace(Vector2 screenPoint)
+    {
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(_rectTransform, screenPoint, _canvas, out var p);
+        return p;
+    }
+}
