@@ -20,8 +20,9 @@ public static class PropBuilder
             "wall" => ObstacleBuilder.Wall(prop, stageRoot, road, roadWidth, where),
             "barrier" => ObstacleBuilder.Barrier(prop, stageRoot, road, roadWidth, where),
             "hill" => ObstacleBuilder.Hill(prop, stageRoot, road, roadWidth, where),
+            "splitRoad" => SplitRoadBuilder.Build(prop, stageRoot, road, roadWidth, where),
             "" => throw new ContentException(where, "field kind: every prop needs a kind"),
-            _ => throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery, obstacle, wall, barrier, hill)"),
+            _ => throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery, obstacle, wall, barrier, hill, splitRoad)"),
         };
     }
 

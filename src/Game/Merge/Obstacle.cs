@@ -1,5 +1,7 @@
-// An obstacle marker on the road. This cut holds its type; the contact rules come with the race.
+// An obstacle marker on the road (an entry, or an exit tagged "ObstacleExit"); the contact handler
+// reads its type. SetClip is a designer tool for the stretches under a split road.
 using Platform.Scene;
+using Platform.Splines;
 
 namespace Game.Merge;
 
@@ -15,4 +17,16 @@ public sealed class Obstacle : Behaviour
     }
 
     public ObstacleType obstacleType;
+
+    /// <summary>Clips a stretch obstacle's surface to 0.05..0.95 of its spline; walls and barriers are left alone.</summary>
+    public void SetClip()
+    {
+        if (GameObject.CompareTag("ObstacleExit")) return;
+        if (obstacleType is not (ObstacleType.Water or ObstacleType.Dirt or ObstacleType.ReverseRoad)) return;
+        var mesh = GetComponent<SplineMesh>();
+        if (mesh == null || mesh.channels.Count == 0) return;
+        mesh.channels[0].clipFrom = 0.05;
+        mesh.channels[0].clipTo = 0.95;
+        mesh.RebuildImmediate();
+    }
 }

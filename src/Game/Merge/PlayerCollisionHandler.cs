@@ -58,6 +58,9 @@ public sealed class PlayerCollisionHandler : Behaviour
             case MarkerLayer:
                 switch (go.Tag)
                 {
+                    case "SplitRoad":
+                        HandleSplitRoad(other);
+                        break;
                     case "SplitRoadStart":
                         if (!isBot) Cameras.ActivateCamera(CameraController.CameraType.SplitRoad, 0.25f);
                         break;
@@ -83,6 +86,13 @@ public sealed class PlayerCollisionHandler : Behaviour
                 if (go.CompareTag("Bot")) HandlePush(other);
                 break;
         }
+    }
+
+    public void HandleSplitRoad(Collider other)
+    {
+        var fork = other.GetComponent<SplitRoadController>()
+                   ?? throw new InvalidOperationException($"{other.GameObject} is tagged SplitRoad but has no SplitRoadController");
+        playerController.EnterSplitRoad(fork);
     }
 
     public bool CheckCanGoFast(Obstacle obstacle)

@@ -293,11 +293,28 @@ public sealed class PlayerController : Behaviour
         _isSplineChanged = false;
     }
 
+    /// <summary>Takes the branch of a fork on the side the racer drives, with a narrowed lane range.</summary>
+    public void EnterSplitRoad(SplitRoadController splitRoad)
+    {
+        var branch = _currentOffset > 0f ? splitRoad.rightRoad : splitRoad.leftRoad;
+        if (currentSpline == splitRoad.leftRoad || currentSpline == splitRoad.rightRoad) return;
+        _oldClampMax = clampLimitMax;
+        _oldClampMin = clampLimitMin;
+        _isJunction = true;
+        clampLimitMin = -2.25f;
+        clampLimitMax = 2.25f;
+        if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.SplitRoad, 0.25f);
+        ChangeSpline(branch);
+    }
+
+    public bool IsOnJunction => _isJunction;
+
     /// <summary>Leaves a split-road branch: the clamp limits come back and the player's camera returns.</summary>
     private void ResetJunction()
     {
+        clampLimitMin = _oldClampMin;
+        clampLimitMax = _oldClampMax;
         _isJunction = false;
-        ResetClampLimit();
         if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 1f);
     }
 

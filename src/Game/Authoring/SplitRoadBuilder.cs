@@ -1,0 +1,72 @@
+// Builds a split road on a stage: the camera marker before the fork, the fork marker with its
+// SplitRoadController, and the two branch roads (left, then right) with the obstacles on them.
+using System.Numerics;
+using Game.Race;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Splines;
+
+namespace Game.Authoring;
+
+public static class SplitRoadBuilder
+{
+    public static GameObject Build(PropData prop, Transform stage, Spline road, float width, string where, LookSettings? look = null)
+    {
+        if (prop.branches.Count != 2) throw new ContentException(where, "field branches: a split road has exactly two branches, left then right");
+        var root = Hierarchy.Child(stage.GameObject, "SplitRoad");
+        Marker(root, "SplitRoadStart", road, Math.Max(0, prop.percent - 0.05), width);
+        var fork = Marker(root, "SplitRoad", road, prop.percent, width);
+        var controller = fork.AddComponent<SplitRoadController>();
+        controller.mainRoad = road;
+
+        var splines = new Spline[2];
+        for (int b = 0; b < 2; b++)
+        {
+            var data = prop.branches[b];
+            string at = $"{where}.branches[{b}]";
+            if (data.points.Count < 2) throw new ContentException(at, "field points: a branch needs at least two points");
+            var branch = Hierarchy.Child(fork, b == 0 ? "LeftBranch" : "RightBranch");
+            var spline = branch.AddComponent<Spline>();
+            spline.SetPoints(data.points.Select(p => new SplinePoint(stage.TransformPoint(p.position), Vector3.UnitY)), Space.World);
+            spline.RebuildImmediate();
+            var mesh = branch.AddComponent<SplineMesh>();
+            mesh.spline = spline;
+            mesh.channels.Add(new SplineMeshChannel { width = data.width, thickness = 0.36f, height = 0.05f, material = new Material((look ?? new LookSettings()).road) });
+            foreach (float side in new[] { -data.width * 0.5f - 0.25f, data.width * 0.5f + 0.25f })
+                mesh.channels.Add(new SplineMeshChannel { width = 0.5f, thickness = 0.4f, offset = side, height = 0.07f, uvScale = 1.6f, material = new Material(Color.White, "stripes") });
+            mesh.RebuildImmediate();
+            for (int i = 0; i < data.props.Count; i++)
+            {
+                var p = data.props[i];
+                string pw = $"{at}.props[{i}]";
+                switch (p.kind)
+                {
+                    case "obstacle": ObstacleBuilder.Surface(p, branch.Transform, spline, data.width, pw); break;
+                    case "wall": ObstacleBuilder.Wall(p, branch.Transform, spline, data.width, pw); break;
+                    case "barrier": ObstacleBuilder.Barrier(p, branch.Transform, spline, data.width, pw); break;
+                    default: throw new ContentException(pw, $"field kind: a branch holds obstacle, wall or barrier props, not '{p.kind}'");
+                }
+            }
+            splines[b] = spline;
+        }
+        controller.leftRoad = splines[0];
+        controller.rightRoad = splines[1];
+        return root;
+    }
+
+    private static GameObject Marker(GameObject root, string tag, Spline road, double percent, float width)
+    {
+        var at = road.Evaluate(percent);
+        var go = Hierarchy.Child(root, tag);
+        go.Tag = tag;
+        go.Transform.Position = at.position;
+        go.Transform.Rotation = Rotations.LookRotation(at.forward, Vector3.UnitY);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0, 1.5f, 0);
+        box.size = new Vector3(width + 2f, 3f, 0.6f);
+        return go;
+    }
+}
