@@ -120,6 +120,7 @@ public sealed class ContentValidator
                     catalogue.PrepareNewLevel();
                     int reached = catalogue.activeLevel!.splineList.Count(s => s != null);
                     if (reached == 0) faults.Add($"{file}: the level has no road");
+                    CheckRaceRules(file, catalogue.activeLevel, manager, faults);
                     engine.Step();
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -133,6 +134,44 @@ public sealed class ContentValidator
         {
             Platform.Services.Prefs.Store = previousStore;
         }
+    }
+
+    /// <summary>What the race needs of a built level: table entries for its obstacles, a flight path on every
+    /// hill marker, a controller on every split-road and barrier marker, and a finish marker before the end.</summary>
+    private static void CheckRaceRules(string file, LevelManager level, Flow.GameManager manager, List<string> faults)
+    {
+        foreach (var obstacle in level.GetComponentsInChildren<Merge.Obstacle>(includeInactive: true))
+        {
+            if (!manager.itemObstacleMatch.ContainsKey(obstacle.obstacleType))
+                faults.Add($"{MainSceneBuilder.SettingsFile}: field itemObstacleMatch: no entry for {obstacle.obstacleType}, which {file} uses");
+            if (obstacle.obstacleType == Merge.Obstacle.ObstacleType.Barrier && !obstacle.GameObject.CompareTag("ObstacleExit")
+                && obstacle.GetComponent<Merge.BarrierController>() == null)
+                faults.Add($"{file}: a barrier marker ({obstacle.GameObject.Name}) has no BarrierController");
+        }
+        foreach (var collider in level.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true))
+        {
+            var go = collider.GameObject;
+            if (go.CompareTag("Hill") && go.GetComponentInChildren<Platform.Splines.Spline>(includeInactive: true) == null)
+                faults.Add($"{file}: a hill marker has no flight-path spline");
+            if (go.CompareTag("SplitRoad") && go.GetComponent<Race.SplitRoadController>() is not { leftRoad: not null, rightRoad: not null })
+                faults.Add($"{file}: a split-road marker has no SplitRoadController with both branches");
+        }
+        var finish = level.finishController;
+        var marker = finish?.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true).FirstOrDefault(c => c.GameObject.CompareTag("Finish"));
+        if (marker is not Platform.Physics.BoxCollider box)
+        {
+            faults.Add($"{file}: the finish line has no finish marker");
+            return;
+        }
+        // The marker must reach back over the road's end, so that every racer stops before it runs out.
+        var lastRoad = level.splineList.LastOrDefault(s => s != null);
+        if (lastRoad == null) return;
+        var end = lastRoad.EvaluatePosition(1);
+        var local = box.Transform.InverseTransformPoint(end) - box.center;
+        var half = box.size * 0.5f;
+        bool inside = MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+        if (!inside || half.Z < 1f)
+            faults.Add($"{MainSceneBuilder.SettingsFile}: field finish: the finish marker does not cover the end of the road of {file}, so racers would run off it");
     }
 
     private static T? Try<T>(List<string> faults, Func<T> load) where T : class

@@ -27,13 +27,17 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
     [InlineData("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
     [InlineData("Levels/Level02.json", "\"levelID\": 2", "\"levelID\": 1", "Levels/Level02.json", "already the ID")]
-    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
+    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"../../outside\"", "outside", "leaves the content folder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"Racers/Nobody\"", "Racers/Nobody", "no such resource")]
     [InlineData("StagesInfo.json", "\"name\": \"Descent\"", "\"name\": \"Missing\"", "Stages/Missing", "no such resource")]
     [InlineData("StagesInfo.json", "{ \"id\": \"D\"", "{ \"id\": \"S\"", "StagesInfo.json", "duplicated stage id 'S'")]
     [InlineData("Racers/BotRed.json", "\"offset\": -2.4", "\"offset\": true", "Racers/BotRed.json", "offset")]
     [InlineData("Stages/Straight.json", "\"kind\": \"scenery\"", "\"kind\": \"spaceship\"", "Stages/Straight.json", "spaceship")]
+    [InlineData("settings.json", "\"Water\": [\"Ship\"],", "", "itemObstacleMatch", "no entry for Water")]
+    [InlineData("Stages/Hill.json", "\"path\"", "\"pathway\"", "Stages/Hill.json", "pathway")]
+    [InlineData("Stages/Water.json", "\"type\": \"Water\"", "\"type\": \"Lava\"", "Stages/Water.json", "'Lava'")]
+    [InlineData("Stages/Fork.json", "\"percent\": 0.08", "\"percent\": 1.5", "Stages/Fork.json", "outside 0..1")]
     public void A_broken_file_is_named_with_its_fault(string file, string find, string replace, string expectFile, string expectText)
     {
         var path = Path.Combine(_copy, file);
