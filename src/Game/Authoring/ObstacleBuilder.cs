@@ -36,6 +36,10 @@ public static class ObstacleBuilder
             uvScale = 4f, material = material,
         });
         surface.RebuildImmediate();
+        // Water flows and the reversed road's arrows run back toward the racers.
+        if (type != Obstacle.ObstacleType.Dirt)
+            root.AddComponent<Game.Util.ScrollingUVs_Layers>().uvAnimationRate =
+                type == Obstacle.ObstacleType.Water ? new Vector2(0.15f, 0.5f) : new Vector2(0f, 1.2f);
 
         Marker(root, type, road, prop.percent, width, exit: false);
         Marker(root, type, road, prop.to, width, exit: true);

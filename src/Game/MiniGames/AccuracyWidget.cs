@@ -70,6 +70,8 @@ public sealed class AccuracyWidget : Behaviour
     {
         float z = pivot.LocalEulerAngles.Z;
         float a = z > 180f ? 360f - z : z;
+        // The angle read back from the rotation carries float noise; a needle set to 15 must count as 15.
+        a = MathF.Round(a * 1000f) / 1000f;
         if (a > 40f) return 1;
         if (a > 15f) return 2;
         wellDoneAnim.Enabled = true;

@@ -45,6 +45,8 @@ public sealed class CurrencyController : Behaviour
     private OutputCamera? _camera;
     private int _currencyAmount;
     private RectTransform _rectTransform = null!;
+    // Rewards still flying: already in the store, so quitting mid-flight keeps them; shown when they land.
+    private int _banked;
 
     public int CurrencyAmount => _currencyAmount;
 
@@ -61,7 +63,7 @@ public sealed class CurrencyController : Behaviour
     public override void OnDestroy()
     {
         if (rewardPanel != null) rewardPanel.OnPanelShown -= RewardWin;
-        Prefs.SetInt(MoneyKey, _currencyAmount);
+        Save();
     }
 
     public override void Update()
@@ -70,7 +72,7 @@ public sealed class CurrencyController : Behaviour
     }
 
     /// <summary>Flat flight of count coins from the world point; count is added once, when it ends.</summary>
-    public void AddMoney(Vector3 worldPosition, int count) => FlyFlat(ToCounterSpace(worldPosition), count, count);
+    public void AddMoney(Vector3 worldPosition, int count) => FlyFlat(ToCounterSpace(worldPosition), count, count, bank: false);
 
     /// <summary>Spinning flight of count coins; each arriving coin adds count.</summary>
     public void AddMoney3D(Vector3 worldPosition, int count)
@@ -93,9 +95,10 @@ public sealed class CurrencyController : Behaviour
         }
     }
 
-    /// <summary>Flat flight from a screen pixel (y up) of coinCount sprites, adding amount when it ends.</summary>
+    /// <summary>Flat flight from a screen pixel (y up) of coinCount sprites, showing amount when it ends. The
+    /// amount is stored at once, so a game closed before the coins land keeps it.</summary>
     public void AddMoneyFromScreen(Vector2 screenPoint, int coinCount, int amount) =>
-        FlyFlat(ScreenToCounterSpace(screenPoint), coinCount, amount);
+        FlyFlat(ScreenToCounterSpace(screenPoint), coinCount, amount, bank: true);
 
     public void UpdateMoneyText() => currencyText.text = _currencyAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -123,8 +126,13 @@ public sealed class CurrencyController : Behaviour
         AddMoneyFromScreen(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f), Math.Min(rewardCoinCount, amount), amount);
     }
 
-    private void FlyFlat(Vector2 p, int coins, int amount)
+    private void FlyFlat(Vector2 p, int coins, int amount, bool bank)
     {
+        if (bank)
+        {
+            _banked += amount;
+            Save();
+        }
         var m = moveData2D;
         for (int k = 0; k < coins; k++)
         {
@@ -142,6 +150,7 @@ public sealed class CurrencyController : Behaviour
         Tween.DelayedCall(m.spawnDuration + m.UIMoveDurtaion, () =>
         {
             moneyFinishedParticle.Play();
+            if (bank) _banked -= amount;
             ChangeTotal(amount);
         });
     }
@@ -150,9 +159,11 @@ public sealed class CurrencyController : Behaviour
     private void ChangeTotal(int delta)
     {
         _currencyAmount += delta;
-        Prefs.SetInt(MoneyKey, _currencyAmount);
+        Save();
         UpdateMoneyText();
     }
+
+    private void Save() => Prefs.SetInt(MoneyKey, _currencyAmount + _banked);
 
     private Vector2 ToCounterSpace(Vector3 worldPosition)
     {

@@ -1,0 +1,39 @@
+// The accuracy gauge in the real main scene: G starts it in slow motion, a touch stops it and shows
+// its result, and normal speed returns one real second later.
+using System.Numerics;
+using Game.MiniGames;
+using Platform.Input;
+using Platform.Scene;
+
+namespace Game.Tests.MiniGames;
+
+public class AccuracyGaugeKeyTests
+{
+    [Fact]
+    public void G_starts_the_gauge_a_touch_stops_it_with_a_result_and_speed_returns_a_real_second_later()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        var key = World.FindObjectOfType<AccuracyGaugeKey>()!;
+        Assert.False(key.widget.parent.ActiveSelf);
+
+        f.Finger.TapKey(Key.G);
+        f.Step();
+        Assert.True(key.widget.IsActive);
+        Assert.Equal(0.01f, f.Engine.Time.TimeScale);
+        f.Seconds(0.4f);
+
+        f.Finger.PointerPosition = new Vector2(270, 700);
+        f.Finger.PointerDown = true;
+        f.Step();
+        f.Finger.PointerDown = false;
+        Assert.False(key.widget.IsActive);
+        Assert.InRange(key.LastResult, 1, 3);
+        Assert.Equal(key.resultTexts[key.LastResult], key.resultLabel!.text);
+        Assert.Equal(0.01f, f.Engine.Time.TimeScale);
+
+        f.Seconds(1.05f);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.False(key.widget.parent.ActiveSelf);
+    }
+}
