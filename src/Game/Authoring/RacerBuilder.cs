@@ -70,7 +70,13 @@ public static class RacerBuilder
             bot.playerCollisionHandler = contacts;
             bot.mergedItem = contacts.mergedItem;
         }
-        if (!racer.isBot) contacts.speedEffect = AddSpeedStreaks(body);
+        if (!racer.isBot)
+        {
+            contacts.speedEffect = AddSpeedStreaks(body);
+            contacts.speedEffect2 = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
+            contacts.hitEffect = EffectKit.Burst(root);
+            contacts.hitEffect.GameObject.Name = "HitFlash";
+        }
         return root;
     }
 
@@ -98,9 +104,9 @@ public static class RacerBuilder
         return item;
     }
 
-    private static ParticleEffect AddSpeedStreaks(GameObject body)
+    private static ParticleEffect AddSpeedStreaks(GameObject body, string name = "SpeedStreaks", Color? tint = null)
     {
-        var go = Hierarchy.Child(body, "SpeedStreaks");
+        var go = Hierarchy.Child(body, name);
         go.Transform.LocalPosition = new Vector3(0, 1.2f, 1.5f);
         go.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
         var fx = go.AddComponent<ParticleEffect>();
@@ -116,8 +122,9 @@ public static class RacerBuilder
         fx.streaks = true;
         fx.startSize = 0.08f;
         fx.endSize = 0.02f;
-        fx.startColor = Color.White.WithAlpha(0.85f);
-        fx.endColor = Color.White.WithAlpha(0f);
+        var color = tint ?? Color.White;
+        fx.startColor = color.WithAlpha(0.85f);
+        fx.endColor = color.WithAlpha(0f);
         return fx;
     }
 

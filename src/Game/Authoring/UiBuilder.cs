@@ -362,23 +362,24 @@ public static class UiBuilder
 
     private static ParticleEffect Confetti(GameObject parent, string name, Vector2 anchor, float side)
     {
-        var go = Node(parent, name, anchor, Vector2.Zero, new Vector2(10, 10));
-        // Particles of a UI object live in canvas units around its pivot; this one throws up and inward.
-        go.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
-        go.Transform.RotateWorld(Vector3.UnitZ, side * 28f);
+        var node = Node(parent, name, anchor, Vector2.Zero, new Vector2(10, 10));
+        // The burst lives in the world just before the camera, thrown up and inward from the screen's edge.
+        var go = Hierarchy.Child(node, "Burst");
+        go.Layer = UiLayer;
+        var place = go.AddComponent<ScreenAnchoredEffect>();
+        place.target = node.GetComponent<RectTransform>()!;
+        place.throwDirection = new Vector2(-side * 0.55f, 1f);
         var fx = go.AddComponent<ParticleEffect>();
         fx.burst = 90;
-        fx.lifetime = 2.4f;
+        fx.lifetime = 2.2f;
         fx.lifetimeJitter = 0.6f;
-        fx.speed = 1500f;
-        fx.speedJitter = 500f;
+        fx.speed = 6.5f;
+        fx.speedJitter = 2f;
         fx.spread = 22f;
-        fx.gravity = 1400f;
+        fx.gravity = 6f;
         fx.drag = 1.1f;
-        fx.startSize = 26f;
-        fx.endSize = 18f;
-        fx.startColor = Color.FromBytes(255, 90, 120);
-        fx.endColor = Color.FromBytes(80, 200, 255, 0);
+        fx.startSize = 0.09f;
+        fx.endSize = 0.07f;
         fx.confetti = true;
         fx.maxParticles = 120;
         return fx;
