@@ -24,13 +24,13 @@ public sealed class FlowFixture
 
     public readonly ScriptedInput Finger = new();
 
-    public FlowFixture(bool fades = true, Action<PreferenceStore>? beforeStart = null, Action<MainSceneSettings>? configure = null)
+    public FlowFixture(bool fades = true, Action<PreferenceStore>? beforeStart = null, Action<MainSceneSettings>? configure = null, ulong seed = 1)
     {
         Engine.InputSource = Finger;
         Prefs.Store = Store;
         Haptics.Service = HapticsRecord;
         Network.Service = Net;
-        Rng.SeedAll(1);
+        Rng.SeedAll(seed);
         beforeStart?.Invoke(Store);
         var content = new ContentLoader(ContentDirectory);
         var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);

@@ -10,16 +10,20 @@ public sealed class Rng
 
     public Rng(ulong seed) => Reseed(seed);
 
+    // Thread-static so that tests running side by side draw from their own; the game has one thread.
+    [ThreadStatic] private static Rng? _gameplay;
+    [ThreadStatic] private static Rng? _cosmetic;
+
     /// <summary>The generator every game rule draws from; reseeded from --seed at start-up.</summary>
-    public static Rng Gameplay { get; private set; } = new(1);
+    public static Rng Gameplay => _gameplay ??= new Rng(1);
 
     /// <summary>Draws that only change looks.</summary>
-    public static Rng Cosmetic { get; private set; } = new(2);
+    public static Rng Cosmetic => _cosmetic ??= new Rng(2);
 
     public static void SeedAll(ulong seed)
     {
-        Gameplay = new Rng(seed);
-        Cosmetic = new Rng(seed ^ 0x9E3779B97F4A7C15UL);
+        _gameplay = new Rng(seed);
+        _cosmetic = new Rng(seed ^ 0x9E3779B97F4A7C15UL);
     }
 
     public void Reseed(ulong seed)
