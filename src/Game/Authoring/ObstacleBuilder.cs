@@ -142,7 +142,8 @@ public static class ObstacleBuilder
         return go;
     }
 
-    private static GameObject RoadMarker(GameObject root, string tag, Spline road, double percent, float width)
+    /// <summary>A trigger across the road at a percent of it, tagged and facing along the road.</summary>
+    internal static GameObject RoadMarker(GameObject root, string tag, Spline road, double percent, float width)
     {
         var at = road.Evaluate(percent);
         var go = Hierarchy.Child(root, tag);

@@ -56,17 +56,6 @@ public static class SplitRoadBuilder
         return root;
     }
 
-    private static GameObject Marker(GameObject root, string tag, Spline road, double percent, float width)
-    {
-        var at = road.Evaluate(percent);
-        var go = Hierarchy.Child(root, tag);
-        go.Tag = tag;
-        go.Transform.Position = at.position;
-        go.Transform.Rotation = Rotations.LookRotation(at.forward, Vector3.UnitY);
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0, 1.5f, 0);
-        box.size = new Vector3(width + 2f, 3f, 0.6f);
-        return go;
-    }
+    private static GameObject Marker(GameObject root, string tag, Spline road, double percent, float width) =>
+        ObstacleBuilder.RoadMarker(root, tag, road, percent, width);
 }
