@@ -1,0 +1,111 @@
+// The benchmark program: builds the real game headless (and in a window when a display is there) and
+// prints one "name: value unit" line per figure. Run with `dotnet run -c Release --project bench`.
+using System.Diagnostics;
+using System.Globalization;
+using Game.Flow;
+
+namespace Bench;
+
+internal static class Program
+{
+    private const int MaxRaceFrames = 60 * 300;
+    private const int RampFrames = 180;
+    private const int AllocFrames = 600;
+
+    private static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static int Main()
+    {
+        // First, while the process is still cold, as a player's launch would be.
+        Print("startup", Startup(), "ms");
+        var (speed, alloc) = RaceFigures();
+        Print("sim-speed", speed, "x");
+        Print("alloc-per-frame", alloc, "B");
+        Print("level-build", LevelBuild(), "ms");
+        var fps = RenderFps.Measure(ContentDirectory, out var skipped);
+        Console.WriteLine(fps is { } f ? Format("render-fps", f, "fps") : $"render-fps: skipped ({skipped})");
+        return 0;
+    }
+
+    private static double Startup()
+    {
+        var watch = Stopwatch.StartNew();
+        var world = new BenchWorld(ContentDirectory, pilot: false);
+        world.Tick();
+        watch.Stop();
+        world.Engine.Shutdown();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The first race warms the code up; the second is timed, and its steady middle is weighed for garbage.</summary>
+    private static (double speed, double allocPerFrame) RaceFigures()
+    {
+        var world = new BenchWorld(ContentDirectory, pilot: true);
+        Console.Error.WriteLine($"# racing level {world.LevelId} ({world.StageCount} stages) with the player and every bot");
+        RunRace(world, out _);
+        if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
+            throw new InvalidOperationException("the pilot never left the finish screen");
+        var result = RunRace(world, out var alloc);
+        world.Engine.Shutdown();
+        return (result, alloc);
+    }
+
+    /// <summary>Waits for the pilot to start a race, then times the Race state's ticks; returns simulated s per wall s.</summary>
+    private static double RunRace(BenchWorld world, out double allocPerFrame)
+    {
+        if (!world.TickUntil(() => world.State == GameState.Race, MaxRaceFrames))
+            throw new InvalidOperationException($"the pilot never started a race (state {world.State})");
+        int frames = 0;
+        long allocStart = 0, allocEnd = 0;
+        int allocCount = 0;
+        var watch = Stopwatch.StartNew();
+        while (world.State == GameState.Race && frames < MaxRaceFrames)
+        {
+            if (frames == RampFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            world.Tick();
+            frames++;
+            if (frames == RampFrames + AllocFrames)
+            {
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                allocCount = AllocFrames;
+            }
+        }
+        watch.Stop();
+        if (world.State == GameState.Race) throw new InvalidOperationException("the race did not end");
+        if (world.State != GameState.FinishSuccess) Console.Error.WriteLine($"# the race ended in {world.State}");
+        Console.Error.WriteLine($"# race: {frames} frames ({frames * BenchWorld.Step:0.0} s simulated) in {watch.Elapsed.TotalSeconds:0.00} s");
+        allocPerFrame = allocCount > 0 ? (double)(allocEnd - allocStart) / allocCount : double.NaN;
+        return frames * BenchWorld.Step / watch.Elapsed.TotalSeconds;
+    }
+
+    private static double LevelBuild()
+    {
+        var world = new BenchWorld(ContentDirectory, pilot: false);
+        // Through the loading screen to the menu, where the level stands built.
+        world.TickUntil(() => world.State == GameState.Menu, 60 * 10);
+        world.TickUntil(() => false, 60 * 2);
+        var levels = world.Levels;
+        for (int i = 0; i < 5; i++) Rebuild(world, levels);
+        var samples = new double[20];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            Rebuild(world, levels);
+            samples[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        world.Engine.Shutdown();
+        Array.Sort(samples);
+        return (samples[samples.Length / 2 - 1] + samples[samples.Length / 2]) / 2;
+    }
+
+    private static void Rebuild(BenchWorld world, Game.Levels.LevelController levels)
+    {
+        levels.PrepareNewLevel();
+        world.Tick();
+    }
+
+    private static void Print(string name, double value, string unit) => Console.WriteLine(Format(name, value, unit));
+
+    private static string Format(string name, double value, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name}: {(value >= 100 ? value.ToString("0", CultureInfo.InvariantCulture) : value.ToString("0.##", CultureInfo.InvariantCulture))} {unit}");
+}
