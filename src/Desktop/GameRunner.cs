@@ -57,6 +57,7 @@ internal sealed class GameRunner
     private int RunGame()
     {
         if (_options.Mode == RunMode.Validate) return Validate();
+        if (_options.Mode == RunMode.Balance) return Balance();
 
         // Asked first: without a display there is no point in touching the save file or the content.
         if (!_options.Headless && !RaylibHost.DisplayAvailable(out var reason))
@@ -147,6 +148,17 @@ internal sealed class GameRunner
         var preview = engine.Scene.Add(new Platform.Scene.GameObject("Preview")).AddComponent<LevelPreview>();
         preview.levelID = _options.PreviewLevel;
         preview.run = _options.PreviewRun;
+    }
+
+    private int Balance()
+    {
+        BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
+        ulong seed = _options.Seed ?? 1;
+        var results = new BalanceRunner(_contentDirectory).Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
+        BalanceReport.Print(_output, results);
+        BalanceReport.Chart("balance.png", results);
+        _output.WriteLine("chart written to balance.png");
+        return 0;
     }
 
     private int Validate()

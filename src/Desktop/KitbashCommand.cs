@@ -79,7 +79,22 @@ internal sealed class KitbashCommand
         HelpName = "DIR",
     };
 
+    private readonly Option<string?> _balanceLevels = new("--levels")
+    {
+        Description = "The levels to race, as A-B or one number (default 1-3)",
+        HelpName = "A-B",
+    };
+
+    private readonly Option<int?> _runs = new("--runs")
+    {
+        Description = "Races per vehicle and level (default 3)",
+        HelpName = "N",
+        CustomParser = result => WholeNumber<int>(result, "--runs", "a whole number of at least 1", text =>
+            int.TryParse(text, out var n) && n >= 1 ? n : (int?)null),
+    };
+
     private readonly RootCommand _root;
+    private readonly Command _balance;
     private readonly Command _preview;
     private readonly Command _validate;
 
@@ -89,9 +104,15 @@ internal sealed class KitbashCommand
         foreach (var shared in new Option[] { _frames, _screenshot, _headless, _saveDir, _seed, _logStates }) shared.Recursive = true;
         _preview = new Command("preview", "Build one level through the game's own path and show it") { _level, _run };
         _validate = new Command("validate", "Check every content file and build every level headless") { _content };
+        _balance = new Command("balance", "Race every vehicle through each level headless and chart the results (balance.png)") { _balanceLevels, _runs };
+        _balanceLevels.Validators.Add(result =>
+        {
+            if (Token(result) is { } text && !BalanceRange.TryParse(text, out _, out _))
+                result.AddError($"--levels takes a range such as 1-3, not '{text}'");
+        });
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _autoplay, _levels, _preview, _validate,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _autoplay, _levels, _preview, _validate, _balance,
         };
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
@@ -116,6 +137,7 @@ internal sealed class KitbashCommand
         _root.SetAction(result => run(ToOptions(result)));
         _preview.SetAction(result => run(ToOptions(result)));
         _validate.SetAction(result => run(ToOptions(result)));
+        _balance.SetAction(result => run(ToOptions(result)));
     }
 
     /// <summary>Parses the command line and runs it; the run's exit code, 0 for help, 1 for a bad command line.</summary>
@@ -165,10 +187,13 @@ internal sealed class KitbashCommand
         Seed: parsed.GetValue(_seed),
         LogStates: parsed.GetValue(_logStates),
         Mode: parsed.CommandResult.Command == _preview ? RunMode.Preview
-            : parsed.CommandResult.Command == _validate ? RunMode.Validate : RunMode.Play,
+            : parsed.CommandResult.Command == _validate ? RunMode.Validate
+            : parsed.CommandResult.Command == _balance ? RunMode.Balance : RunMode.Play,
         PreviewLevel: parsed.CommandResult.Command == _preview ? parsed.GetValue(_level) ?? 0 : 0,
         PreviewRun: parsed.CommandResult.Command == _preview && parsed.GetValue(_run),
         ContentDir: parsed.CommandResult.Command == _validate ? parsed.GetValue(_content) : null,
         Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay),
-        Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null);
+        Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null,
+        BalanceLevels: parsed.CommandResult.Command == _balance ? parsed.GetValue(_balanceLevels) : null,
+        BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3);
 }

@@ -14,6 +14,8 @@ namespace Desktop;
 /// <param name="ContentDir">The content folder; null means the one beside the program.</param>
 /// <param name="Autoplay">A built-in player taps through the screens instead of the mouse.</param>
 /// <param name="Levels">With Autoplay: stop after this many levels, printing a line for each.</param>
+/// <param name="BalanceLevels">The balance tool's level range "A-B" (or one level).</param>
+/// <param name="BalanceRuns">Races per vehicle and level in the balance tool.</param>
 internal sealed record RunOptions(
     int? Frames = null,
     string? ScreenshotPath = null,
@@ -26,6 +28,8 @@ internal sealed record RunOptions(
     bool PreviewRun = false,
     string? ContentDir = null,
     bool Autoplay = false,
-    int? Levels = null);
+    int? Levels = null,
+    string? BalanceLevels = null,
+    int BalanceRuns = 3);
 
-internal enum RunMode { Play, Preview, Validate }
+internal enum RunMode { Play, Preview, Validate, Balance }

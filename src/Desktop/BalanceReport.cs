@@ -1,0 +1,51 @@
+// Prints the balance tool's table and draws it as a chart (mean rank per vehicle and level).
+using Game.Tools;
+
+namespace Desktop;
+
+internal static class BalanceReport
+{
+    public static void Print(TextWriter output, IReadOnlyList<BalanceRunner.Result> results)
+    {
+        var vehicles = results.Select(r => r.Vehicle).Distinct().ToList();
+        var levels = results.Select(r => r.Level).Distinct().OrderBy(l => l).ToList();
+        output.WriteLine("| Vehicle | " + string.Join(" | ", levels.Select(l => $"Level {l}")) + " |");
+        output.WriteLine("|---|" + string.Concat(levels.Select(_ => "---|")));
+        foreach (var v in vehicles)
+        {
+            var cells = levels.Select(l => results.First(r => r.Level == l && r.Vehicle == v))
+                .Select(r => double.IsNaN(r.MeanRank) ? "-" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.MeanRank:0.0} ({r.MeanSeconds:0} s)"));
+            output.WriteLine($"| {Path.GetFileName(v)} | " + string.Join(" | ", cells) + " |");
+        }
+    }
+
+    public static void Chart(string path, IReadOnlyList<BalanceRunner.Result> results)
+    {
+        var vehicles = results.Select(r => r.Vehicle).Distinct().ToList();
+        var levels = results.Select(r => r.Level).Distinct().OrderBy(l => l).ToList();
+        var plot = new ScottPlot.Plot();
+        var palette = new ScottPlot.Palettes.Category10();
+        var bars = new List<ScottPlot.Bar>();
+        for (int li = 0; li < levels.Count; li++)
+            for (int vi = 0; vi < vehicles.Count; vi++)
+            {
+                var r = results.First(x => x.Level == levels[li] && x.Vehicle == vehicles[vi]);
+                bars.Add(new ScottPlot.Bar
+                {
+                    Position = li * (vehicles.Count + 1) + vi,
+                    Value = double.IsNaN(r.MeanRank) ? 0 : r.MeanRank,
+                    FillColor = palette.GetColor(vi),
+                });
+            }
+        plot.Add.Bars(bars);
+        for (int vi = 0; vi < vehicles.Count; vi++)
+            plot.Legend.ManualItems.Add(new ScottPlot.LegendItem { LabelText = Path.GetFileName(vehicles[vi]), FillColor = palette.GetColor(vi) });
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
+            levels.Select((l, i) => i * (vehicles.Count + 1) + (vehicles.Count - 1) / 2.0).ToArray(),
+            levels.Select(l => $"Level {l}").ToArray());
+        plot.Title("Mean rank by vehicle (lower is better)");
+        plot.YLabel("mean rank");
+        plot.Axes.SetLimitsY(0, 4.5);
+        plot.SavePng(path, 1000, 500);
+    }
+}
