@@ -47,4 +47,17 @@ public class ContentCommandTests
         if (stderr.Length > 0) Assert.Contains(stderr, run.Stderr);
         else Assert.DoesNotContain("error", run.Stderr);
     }
+
+    [Fact]
+    public async Task Balance_prints_a_table_of_every_vehicle_and_writes_its_chart()
+    {
+        var chart = Path.Combine(Environment.CurrentDirectory, "balance.png");
+        File.Delete(chart);
+        var run = await KitbashProcess.RunAsync(["balance", "--levels", "1", "--runs", "1", "--seed", "2"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var rows = run.Stdout.Split('\n').Where(l => l.StartsWith("| ") && !l.StartsWith("| Vehicle")).ToList();
+        Assert.Equal(6, rows.Count);
+        Assert.All(rows, r => Assert.Matches(@"^\| \w+ \| [1-4]\.0 \(\d+ s\) \|", r));
+        Assert.True(new FileInfo(chart).Length > 1000);
+    }
 }
