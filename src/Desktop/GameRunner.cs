@@ -135,7 +135,18 @@ internal sealed class GameRunner
         pilot.OnLevelPlayed += (level, rank, seconds) =>
         {
             _output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {level}: rank {rank}, {seconds:0.0} s"));
-            if (_options.Levels is { } wanted && ++played >= wanted) engine.RequestQuit();
+            played++;
+            bool last = _options.Levels is { } wanted && played >= wanted;
+            // The soak figure: the managed heap after level 20 and after the last one.
+            if (played == 20 || (last && played > 20))
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                _output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"heap after level {played}: {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.00} MB"));
+            }
+            if (last) engine.RequestQuit();
         };
     }
 

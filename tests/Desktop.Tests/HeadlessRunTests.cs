@@ -60,4 +60,22 @@ public class HeadlessRunTests
         for (int i = 0; i < 3; i++) Assert.Matches($@"^level {i + 1}: rank [1-4], \d+\.\d s$", lines[i].Trim());
         Assert.Contains("\"Level\": 4", File.ReadAllText(dir.File("save.json")));
     }
+
+    [Fact]
+    public async Task A_soak_of_25_levels_logs_no_error_and_keeps_the_heap_within_10_percent()
+    {
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--headless", "--autoplay", "--levels", "25", "--seed", "7", "--save-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("error", run.Stderr);
+        double Heap(int level)
+        {
+            var line = run.Stdout.Split('\n').Single(l => l.StartsWith($"heap after level {level}:"));
+            return double.Parse(line.Split(':')[1].Replace("MB", "").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        // Levels differ in size, so a short run allows half a megabyte of level-to-level noise on top.
+        Assert.True(Heap(25) <= Heap(20) * 1.1 + 0.5, $"the heap grew from {Heap(20)} MB to {Heap(25)} MB");
+    }
 }
