@@ -24,7 +24,7 @@ internal sealed class GameRunner
         _options = options;
         _output = output;
         _error = error;
-        _contentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+        _contentDirectory = contentDirectory ?? options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     public static string NoDisplayMessage(string reason) =>
@@ -56,6 +56,11 @@ internal sealed class GameRunner
 
     private int RunGame()
     {
+        if (!Directory.Exists(_contentDirectory))
+        {
+            _error.WriteLine($"error: {_contentDirectory}: no such content folder");
+            return 1;
+        }
         if (_options.Mode == RunMode.Validate) return Validate();
         if (_options.Mode == RunMode.Balance) return Balance();
 
@@ -174,7 +179,7 @@ internal sealed class GameRunner
 
     private int Validate()
     {
-        var directory = _options.ContentDir ?? _contentDirectory;
+        var directory = _contentDirectory;
         if (!Directory.Exists(directory))
         {
             _error.WriteLine($"error: {directory}: no such content folder");

@@ -75,7 +75,7 @@ internal sealed class KitbashCommand
 
     private readonly Option<string?> _content = new("--content")
     {
-        Description = "The content folder to check (default: the one beside the program)",
+        Description = "The content folder to use (default: the one beside the program)",
         HelpName = "DIR",
     };
 
@@ -101,9 +101,9 @@ internal sealed class KitbashCommand
     /// <param name="run">Does the run the options ask for and returns the exit code.</param>
     public KitbashCommand(Func<RunOptions, int> run)
     {
-        foreach (var shared in new Option[] { _frames, _screenshot, _headless, _saveDir, _seed, _logStates }) shared.Recursive = true;
+        foreach (var shared in new Option[] { _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content }) shared.Recursive = true;
         _preview = new Command("preview", "Build one level through the game's own path and show it") { _level, _run };
-        _validate = new Command("validate", "Check every content file and build every level headless") { _content };
+        _validate = new Command("validate", "Check every content file and build every level headless");
         _balance = new Command("balance", "Race every vehicle through each level headless and chart the results (balance.png)") { _balanceLevels, _runs };
         _balanceLevels.Validators.Add(result =>
         {
@@ -112,7 +112,7 @@ internal sealed class KitbashCommand
         });
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _autoplay, _levels, _preview, _validate, _balance,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _preview, _validate, _balance,
         };
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
@@ -191,7 +191,7 @@ internal sealed class KitbashCommand
             : parsed.CommandResult.Command == _balance ? RunMode.Balance : RunMode.Play,
         PreviewLevel: parsed.CommandResult.Command == _preview ? parsed.GetValue(_level) ?? 0 : 0,
         PreviewRun: parsed.CommandResult.Command == _preview && parsed.GetValue(_run),
-        ContentDir: parsed.CommandResult.Command == _validate ? parsed.GetValue(_content) : null,
+        ContentDir: parsed.GetValue(_content),
         Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay),
         Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null,
         BalanceLevels: parsed.CommandResult.Command == _balance ? parsed.GetValue(_balanceLevels) : null,
