@@ -53,6 +53,8 @@ public sealed class RaylibHost
     /// <summary>Draws the user-interface canvases between the world and the display models over them.</summary>
     public UiRenderer? Ui { get; private set; }
 
+    private RaylibAudio? _audio;
+
     /// <summary>Keep the engine's own input source (a scripted finger) instead of the mouse.</summary>
     public bool KeepEngineInput { get; set; }
 
@@ -116,6 +118,11 @@ public sealed class RaylibHost
             LoadOverlayFont();
             Renderer = new SceneRenderer(_engine) { ResolveTexturePath = ResolveTexturePath };
             Ui = new UiRenderer();
+            if (Environment.GetEnvironmentVariable("KITBASH_NO_AUDIO") != "1")
+            {
+                _audio = new RaylibAudio();
+                Platform.Audio.Audio.Backend = _audio;
+            }
             _seenTargetFrameRate = _engine.Time.TargetFrameRate;
             SetTargetFPS(_seenTargetFrameRate > 0 ? _seenTargetFrameRate : DefaultTargetFrameRate);
 
@@ -148,6 +155,12 @@ public sealed class RaylibHost
                 Renderer = null;
                 Ui?.Dispose();
                 Ui = null;
+                if (_audio != null)
+                {
+                    Platform.Audio.Audio.Backend = null;
+                    _audio.Dispose();
+                    _audio = null;
+                }
                 if (_ownsFont) UnloadFont(_font);
                 _ownsFont = false;
                 CloseWindow();

@@ -31,6 +31,8 @@ public sealed class FlowFixture
         Haptics.Service = HapticsRecord;
         Network.Service = Net;
         Rng.SeedAll(seed);
+        Platform.Audio.Audio.Enabled = true;
+        Platform.Audio.Audio.ClearRecord();
         beforeStart?.Invoke(Store);
         var content = new ContentLoader(ContentDirectory);
         var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);

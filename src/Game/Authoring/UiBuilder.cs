@@ -107,22 +107,29 @@ public static class UiBuilder
         card.shadowOffset = new Vector2(0, -18);
         Text(card.GameObject, "Title", "SETTINGS", Top, new Vector2(0, -130), new Vector2(760, 140), 100, theme.primary, theme.outline, 6);
 
-        var toggle = Box(card.GameObject, "VibrationSwitch", Center, new Vector2(230, 150), new Vector2(180, 96), Color.White, 48, raycast: true);
-        panel.vibrationToggle = toggle.GameObject.AddComponent<Button>();
-        panel.vibrationToggle.targetGraphic = toggle;
-        var knob = Box(toggle.GameObject, "Knob", Center, new Vector2(40, 0), new Vector2(80, 80), Color.White, 40);
+        (panel.vibrationToggle, panel.vibrationKnob, panel.vibrationLabel) = Switch(card, theme, "Vibration", 200);
+        (panel.soundToggle, panel.soundKnob, panel.soundLabel) = Switch(card, theme, "Sound", 70);
+
+        panel.privacyPolicyButton = Button(card.GameObject, "PrivacyButton", "PRIVACY POLICY", Center, new Vector2(0, -110), new Vector2(640, 150),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 56);
+        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Center, new Vector2(0, -310), new Vector2(640, 170),
+            theme.positive, theme.positiveShadow, theme.outline, 70);
+        return panel;
+    }
+
+    /// <summary>A labelled on/off switch row of the settings card.</summary>
+    private static (Button, Image, Label) Switch(Image card, UiTheme theme, string name, float y)
+    {
+        var track = Box(card.GameObject, name + "Switch", Center, new Vector2(230, y), new Vector2(180, 96), Color.White, 48, raycast: true);
+        var toggle = track.GameObject.AddComponent<Button>();
+        toggle.targetGraphic = track;
+        var knob = Box(track.GameObject, "Knob", Center, new Vector2(40, 0), new Vector2(80, 80), Color.White, 40);
         knob.shape = ImageShape.Circle;
         knob.shadowColor = Color.Black.WithAlpha(0.2f);
         knob.shadowOffset = new Vector2(0, -4);
-        panel.vibrationKnob = knob;
-        panel.vibrationLabel = Text(card.GameObject, "VibrationLabel", "VIBRATION", Center, new Vector2(-120, 150), new Vector2(460, 100), 54, theme.ink);
-        panel.vibrationLabel.alignment = TextAnchor.MiddleLeft;
-
-        panel.privacyPolicyButton = Button(card.GameObject, "PrivacyButton", "PRIVACY POLICY", Center, new Vector2(0, -60), new Vector2(640, 150),
-            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 56);
-        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Center, new Vector2(0, -290), new Vector2(640, 170),
-            theme.positive, theme.positiveShadow, theme.outline, 70);
-        return panel;
+        var label = Text(card.GameObject, name + "Label", name.ToUpperInvariant(), Center, new Vector2(-120, y), new Vector2(460, 100), 54, theme.ink);
+        label.alignment = TextAnchor.MiddleLeft;
+        return (toggle, knob, label);
     }
 
     private static MenuPanel Menu(GameObject root, UiTheme theme, SettingsPanel settings)

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Game.Flow;
 using Game.UI;
+using Platform.Audio;
 using Platform.Effects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -85,6 +86,7 @@ public sealed class MergeItem : Behaviour
         {
             PlayAt(particleSystem, collision, 0.25f);
             GameManager.Instance.gameplayController.cameraController.ShakeRepairCamera(0.7f, 0.3f, 1f);
+            Audio.Play(SoundCue.PieceLand);
             _isGrounded = true;
             return;
         }
@@ -123,6 +125,7 @@ public sealed class MergeItem : Behaviour
             Tween.DelayedCall(0.3f, () => CreateVehicle(template, at, touching, handling));
             mergeItem1.isMerged = true;
             mergeItem.isMerged = true;
+            Audio.Play(SoundCue.Merge);
             World.Destroy(mergeItem1.rigidbody.GameObject);
             World.Destroy(mergeItem.rigidbody.GameObject);
         }

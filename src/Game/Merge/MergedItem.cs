@@ -5,6 +5,7 @@ using System.Numerics;
 using Game.Flow;
 using Game.UI;
 using Platform.Animation;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Curves;
 using Platform.Effects;
@@ -61,6 +62,7 @@ public class MergedItem : Behaviour
         _subscribedToReset = true;
         var size = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
+        Audio.Play(SoundCue.VehiclePop);
         Transform.TweenScale(size, 0.75f).SetEase(Ease.OutBack).OnComplete(() => rigidbody?.AddForce(-Vector3.UnitY * downForce));
         if (rigidbody != null) rigidbody.isKinematic = false;
     }

@@ -5,6 +5,7 @@
 using System.Numerics;
 using Game.Flow;
 using Game.Race;
+using Platform.Audio;
 using Platform.Effects;
 using Platform.Physics;
 using Platform.Scene;
@@ -121,10 +122,15 @@ public sealed class PlayerCollisionHandler : Behaviour
             {
                 Cameras.ShakeGameCamera(1.5f, 0.5f, 1f);
                 speedEffect2?.Play();
+                Audio.Play(SoundCue.ObstaclePass);
             }
             GoFast(obstacle.obstacleType);
         }
-        else GoSlow(obstacle.obstacleType);
+        else
+        {
+            if (!isBot) Audio.Play(SoundCue.ObstacleHit);
+            GoSlow(obstacle.obstacleType);
+        }
         mergedItem?.HandleObstacle(obstacle, playerController);
     }
 
@@ -191,6 +197,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         var path = other.GetComponentInChildren<Spline>(includeInactive: true)
                    ?? throw new InvalidOperationException($"{other.GameObject} is a hill marker without a flight-path spline");
         if (path == playerController.currentSpline) return;
+        if (!isBot) Audio.Play(SoundCue.TakeOff);
         playerController.CacheClampLimit();
         playerController.ChangeSpline(path);
         mergedItem?.roadParticle?.Stop();
@@ -218,6 +225,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         {
             Cameras.ShakeGameCamera(0.1f, 0.5f, 1f);
             speedEffect2?.Stop();
+            Audio.Play(SoundCue.Landing);
         }
         mergedItem?.ChangeSpecialEffectSpeed(1f);
         _isGrounded = true;

@@ -15,7 +15,13 @@ public sealed class SettingsPanel : UIPanel
     public Button? vibrationToggle;
     public Label? vibrationLabel;
     public Image? vibrationKnob;
+    public Button? soundToggle;
+    public Label? soundLabel;
+    public Image? soundKnob;
     public Color onColor = Color.FromBytes(76, 217, 100);
+
+    /// <summary>1 = sound on (the default), 0 = off.</summary>
+    public const string SoundKey = "IsSoundEnabled";
     public Color offColor = Color.FromBytes(190, 196, 206);
 
     public override void Awake()
@@ -23,6 +29,16 @@ public sealed class SettingsPanel : UIPanel
         privacyPolicyButton.onClick.AddListener(() => Browser.OpenUrl(privacyPolicyUrl));
         backButton.onClick.AddListener(() => HidePanel(true));
         vibrationToggle?.onClick.AddListener(ToggleVibration);
+        soundToggle?.onClick.AddListener(ToggleSound);
+        Platform.Audio.Audio.Enabled = Prefs.GetInt(SoundKey, 1) != 0;
+    }
+
+    private void ToggleSound()
+    {
+        bool on = !Platform.Audio.Audio.Enabled;
+        Prefs.SetInt(SoundKey, on ? 1 : 0);
+        Platform.Audio.Audio.Enabled = on;
+        Refresh(soundToggle, soundLabel, soundKnob, on, "SOUND");
     }
 
     public override void Start() => RefreshVibration();
@@ -44,13 +60,16 @@ public sealed class SettingsPanel : UIPanel
     /// <summary>Shows the stored setting, whatever changed it.</summary>
     public void RefreshVibration()
     {
-        bool on = GameManager.Instance.IsVibrationEnabled;
-        if (vibrationLabel != null) vibrationLabel.text = on ? "VIBRATION  ON" : "VIBRATION  OFF";
-        if (vibrationToggle?.targetGraphic != null) vibrationToggle.targetGraphic.color = on ? onColor : offColor;
-        if (vibrationKnob != null)
-        {
-            var rt = vibrationKnob.RectTransform;
-            rt.anchoredPosition = new System.Numerics.Vector2(on ? 40f : -40f, rt.anchoredPosition.Y);
-        }
+        Refresh(vibrationToggle, vibrationLabel, vibrationKnob, GameManager.Instance.IsVibrationEnabled, "VIBRATION");
+        Refresh(soundToggle, soundLabel, soundKnob, Platform.Audio.Audio.Enabled, "SOUND");
+    }
+
+    private void Refresh(Button? toggle, Label? label, Image? knob, bool on, string name)
+    {
+        if (label != null) label.text = name + (on ? "  ON" : "  OFF");
+        if (toggle?.targetGraphic != null) toggle.targetGraphic.color = on ? onColor : offColor;
+        if (knob == null) return;
+        var rt = knob.RectTransform;
+        rt.anchoredPosition = new System.Numerics.Vector2(on ? 40f : -40f, rt.anchoredPosition.Y);
     }
 }

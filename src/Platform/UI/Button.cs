@@ -48,7 +48,11 @@ public sealed class Button : Behaviour
             : pressedScale == 0f ? _scaleBeforePress : now / pressedScale;
         if (_tinted != null) _tinted.PressTint = 1f;
         _tinted = null;
-        if (click) onClick.Invoke();
+        if (click)
+        {
+            Platform.Audio.Audio.Play(Platform.Audio.SoundCue.Tap);
+            onClick.Invoke();
+        }
     }
 
     public override void OnDisable() => Release(click: false);

@@ -146,4 +146,24 @@ public class ScreensTests
         _f.Tap(reset.button);
         Assert.Equal(1, resets);
     }
+
+    [Fact]
+    public void The_sound_switch_mutes_every_cue_and_is_stored()
+    {
+        _f.BootToMenu();
+        var menu = _f.Ui.menuPanel;
+        _f.Tap(menu.settingsButton);
+        _f.Seconds(0.3f);
+        var settings = (SettingsPanel)menu.settingsPanel;
+        Assert.Contains(Platform.Audio.SoundCue.Tap, Platform.Audio.Audio.Played);
+        Assert.Equal("SOUND  ON", settings.soundLabel!.text);
+
+        _f.Tap(settings.soundToggle!);
+        Assert.False(Platform.Audio.Audio.Enabled);
+        Assert.Equal(0, _f.Store.GetInt(SettingsPanel.SoundKey, 1));
+        Assert.Equal("SOUND  OFF", settings.soundLabel.text);
+        Platform.Audio.Audio.ClearRecord();
+        _f.Tap(settings.backButton);
+        Assert.Empty(Platform.Audio.Audio.Played);
+    }
 }
