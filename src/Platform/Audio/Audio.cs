@@ -7,6 +7,9 @@ public static class Audio
     [ThreadStatic] private static bool _muted;
     [ThreadStatic] private static List<SoundCue>? _played;
 
+    // Made at full size once, so that recording a cue never allocates during play.
+    private const int RecordLimit = 1024;
+
     public static IAudioBackend? Backend
     {
         get => _backend;
@@ -20,13 +23,13 @@ public static class Audio
     }
 
     /// <summary>The cues asked for on this thread while enabled, for tests.</summary>
-    public static IReadOnlyList<SoundCue> Played => _played ??= new List<SoundCue>();
+    public static IReadOnlyList<SoundCue> Played => _played ??= new List<SoundCue>(RecordLimit);
 
     public static void Play(SoundCue cue)
     {
         if (_muted) return;
-        var played = _played ??= new List<SoundCue>();
-        if (played.Count < 1024) played.Add(cue);
+        var played = _played ??= new List<SoundCue>(RecordLimit);
+        if (played.Count < RecordLimit) played.Add(cue);
         _backend?.Play(cue);
     }
 
