@@ -164,6 +164,7 @@ internal sealed class GameRunner
         var preview = engine.Scene.Add(new Platform.Scene.GameObject("Preview")).AddComponent<LevelPreview>();
         preview.levelID = _options.PreviewLevel;
         preview.run = _options.PreviewRun;
+        preview.vehicleSpeedPower = new ContentLoader(_contentDirectory).Load<MainSceneSettings>(MainSceneBuilder.SettingsFile).previewVehicleSpeedPower;
     }
 
     private int Balance()
