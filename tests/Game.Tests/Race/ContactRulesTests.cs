@@ -150,4 +150,30 @@ public class ContactRulesTests
         Assert.Equal(1f, _racer.SpeedMultiplier);
         Assert.Equal(1f, bot.SpeedMultiplier);
     }
+
+    [Theory]
+    [InlineData(CameraController.CameraType.GameCamera, true, false)]
+    [InlineData(CameraController.CameraType.SplitRoad, false, true)]
+    [InlineData(CameraController.CameraType.MergeCamera, false, false)]
+    public void Hitting_a_bot_knocks_it_to_the_positive_side_at_equal_lanes_and_shakes_by_the_view(
+        CameraController.CameraType view, bool gameShake, bool splitShake)
+    {
+        Ride(new Power(0, 0, 0, 5), IT.Car);
+        var bot = _f.Gameplay.levelController.currentBots[0];
+        _f.Seconds(0.1f);
+        _racer.StartPlayer();
+        bot.StartPlayer();
+        bot.offset = _racer.offset;
+        var cameras = _f.Gameplay.cameraController;
+        cameras.ActivateCamera(view, 0f);
+        float before = bot.offset;
+
+        _handler.HandlePush(bot.GetComponent<Collider>()!);
+        _f.Step(10);
+
+        Assert.True(bot.offset > before, "the bot was not knocked to the positive side");
+        Assert.Equal(gameShake, cameras.IsShaking);
+        Assert.Equal(splitShake, cameras.IsShakingSplit);
+        Assert.True(_handler.hitEffect!.IsPlaying);
+    }
 }
