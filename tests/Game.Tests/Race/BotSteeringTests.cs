@@ -53,4 +53,14 @@ public class BotSteeringTests
         _f.Step(10);
         Assert.InRange(_runner.offset, 1.5f, 1.5f + 3f * 0.2f);
     }
+
+    [Fact]
+    public void The_drift_steers_a_bot_at_lane_2_toward_the_centre_by_0_6_to_3()
+    {
+        _runner.offset = 2f;
+        _bot.StartRoutine(_bot.RandomInput());
+        // The first run starts 2 to 3 s in and lasts under a second; the next cannot start before 4 s.
+        _f.Engine.Step((int)(3.95f * 60));
+        Assert.InRange(_runner.offset, 2f - 3f * 1.05f, 2f - 0.6f + 1e-3f);
+    }
 }
