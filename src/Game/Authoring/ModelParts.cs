@@ -1,5 +1,7 @@
 // Turns the primitive parts of a content file into one vertex-coloured mesh.
+using Platform.Physics;
 using Platform.Rendering;
+using Platform.Scene;
 
 namespace Game.Authoring;
 
@@ -27,6 +29,28 @@ public static class ModelParts
             kit.Add(mesh, p.color, p.position, p.rotation, scale);
         }
         return kit.Build();
+    }
+
+    /// <summary>A renderer of the parts on the object, drawn in their own vertex colours.</summary>
+    public static MeshRenderer AddModel(GameObject go, IReadOnlyList<ModelPart> parts, string where)
+    {
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = Build(parts, where);
+        renderer.sharedMaterial = SharedMaterials.VertexColoured;
+        return renderer;
+    }
+
+    /// <summary>A kinematic body with its box collider: pieces and vehicles wait still until they drop.</summary>
+    public static Rigidbody AddBody(GameObject go, float mass, ColliderData collider, string where)
+    {
+        if (mass <= 0) throw new ContentException(where, "field mass: must be more than 0");
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.isKinematic = true;
+        var box = go.AddComponent<BoxCollider>();
+        box.center = collider.center;
+        box.size = collider.size;
+        return body;
     }
 
     private static MeshData Centered(MeshData mesh, float height)

@@ -14,22 +14,14 @@ public static class PieceBuilder
 
     public static GameObject Build(PieceFile piece, string file)
     {
-        if (piece.mass <= 0) throw new ContentException(file, "field mass: must be more than 0");
         var root = new GameObject(piece.itemType + " piece") { Layer = MergeItem.PieceLayer };
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.mesh = ModelParts.Build(piece.parts, file);
-        renderer.sharedMaterial = SharedMaterials.VertexColoured;
-        var body = root.AddComponent<Rigidbody>();
-        body.mass = piece.mass;
-        body.isKinematic = true;
-        var collider = root.AddComponent<BoxCollider>();
-        collider.center = piece.collider.center;
-        collider.size = piece.collider.size;
+        var renderer = ModelParts.AddModel(root, piece.parts, file);
+        var body = ModelParts.AddBody(root, piece.mass, piece.collider, file);
         var sender = root.AddComponent<CollisionEventSender>();
 
         var item = root.AddComponent<MergeItem>();
         item.itemType = piece.itemType;
-        item.power = new Power(piece.power.damage, piece.power.swim, piece.power.fly, piece.power.speed);
+        item.power = piece.power.ToPower();
         item.renderers.Add(renderer);
         item.deActiveMaterial = SoldLook;
         item.rigidbody = body;

@@ -7,4 +7,6 @@ public sealed class PowerData
     public float swim;
     public float fly;
     public float speed;
+
+    public Game.Merge.Power ToPower() => new(damage, swim, fly, speed);
 }

@@ -27,18 +27,10 @@ public static class VehicleBuilder
         };
 
         var model = Hierarchy.Child(root, "Model");
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.mesh = ModelParts.Build(vehicle.parts, file);
-        renderer.sharedMaterial = SharedMaterials.VertexColoured;
+        ModelParts.AddModel(model, vehicle.parts, file);
+        ModelParts.AddBody(root, vehicle.mass, vehicle.collider, file);
 
-        var body = root.AddComponent<Rigidbody>();
-        body.mass = vehicle.mass;
-        body.isKinematic = true;
-        var collider = root.AddComponent<BoxCollider>();
-        collider.center = vehicle.collider.center;
-        collider.size = vehicle.collider.size;
-
-        item.power = new Power(vehicle.power.damage, vehicle.power.swim, vehicle.power.fly, vehicle.power.speed);
+        item.power = vehicle.power.ToPower();
         item.downForce = vehicle.downForce;
         item.waterCurve = CurveData.ToCurve(vehicle.waterCurve, file, "waterCurve");
         item.waterEnterCurve = CurveData.ToCurve(vehicle.waterEnterCurve, file, "waterEnterCurve");

@@ -22,8 +22,7 @@ public sealed class DisplayModelAnchor : Behaviour
     {
         var camera = OutputCamera.Main;
         if (camera == null) return;
-        var r = target.GetScreenRect();
-        var ray = camera.ScreenPointToRay(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.45f));
+        var ray = RectTransformUtility.RayThrough(target, camera, 0.5f, 0.45f);
         Transform.Position = ray.GetPoint(distance);
         _spin = (_spin + spinDegreesPerSecond * Time.UnscaledDeltaTime) % 360f;
         var facing = Rotations.LookRotation(-ray.Direction, camera.Transform.Up);

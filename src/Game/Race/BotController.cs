@@ -24,6 +24,8 @@ public sealed class BotController : Behaviour
     private readonly List<RaycastHit> _hits = new();
     private GameplayController? _gameplay;
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
+    // Looked up once: the name lookup takes an array, and the sweep runs every frame.
+    private static readonly int ObstacleMask = LayerMask.GetMask("Obstacle");
 
     public bool IsChecking => isCheck;
     public Obstacle? LastObstacle => _lastObstacle;
@@ -105,7 +107,7 @@ public sealed class BotController : Behaviour
         var root = Transform;
         _hits.Clear();
         Physics.BoxCastAll(root.Position + Vector3.UnitZ, SweepHalfExtents, Quaternion.Identity, root.Forward, 4f,
-            LayerMask.GetMask("Obstacle"), _hits);
+            ObstacleMask, _hits);
         var rng = Rng.Gameplay;
         for (int h = 0; h < _hits.Count; h++)
         {

@@ -94,7 +94,7 @@ public sealed class Money3D : Behaviour
         var camera = OutputCamera.Main;
         if (camera == null) return;
         var r = Rect.GetScreenRect();
-        var ray = camera.ScreenPointToRay(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        var ray = RectTransformUtility.RayThrough(Rect, camera);
         float worldPerPixel = camera.ScreenSize.Y > 0f
             ? 2f * viewDistance * MathF.Tan(camera.fieldOfView * 0.5f * Rotations.Deg2Rad) / camera.ScreenSize.Y
             : 0f;

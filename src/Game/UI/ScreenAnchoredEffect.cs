@@ -19,8 +19,7 @@ public sealed class ScreenAnchoredEffect : Behaviour
     {
         var camera = OutputCamera.Main;
         if (camera == null) return;
-        var r = target.GetScreenRect();
-        var ray = camera.ScreenPointToRay(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        var ray = RectTransformUtility.RayThrough(target, camera);
         Transform.Position = ray.GetPoint(distance);
         var aim = camera.Transform.Right * throwDirection.X + camera.Transform.Up * throwDirection.Y;
         Transform.Rotation = Rotations.LookRotation(aim, -ray.Direction);

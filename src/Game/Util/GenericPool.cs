@@ -1,8 +1,7 @@
-// Reuses copies of one component template of any type: idle copies have their scene object
-// deactivated on a stack; the copy given back last is taken first, and a dry stack makes a new one.
+// Reuses copies of one component template of any type: idle copies have their scene object deactivated
+// on the shared pool stack.
 using System.Numerics;
 using Platform.Scene;
-using Platform.Tweening;
 
 namespace Game.Util;
 
@@ -12,65 +11,22 @@ public class GenericPool<T> : Behaviour where T : Component
     public int poolSize;
     public T poolObject = null!;
     public GameObject poolParent = null!;
-
-    private Stack<T> _pool = new();
     public Vector3 scale = Vector3.One;
 
-    public int IdleCount => _pool.Count;
+    private PoolStack<T> _pool = null!;
+
+    public int IdleCount => _pool.IdleCount;
 
     public override void Awake()
     {
-        _pool = new Stack<T>();
         scale = poolObject.Transform.LocalScale;
-        for (int i = 0; i < poolSize; i++)
-        {
-            var copy = Make();
-            copy.GameObject.SetActive(false);
-            _pool.Push(copy);
-        }
+        _pool = new PoolStack<T>(poolSize,
+            () => World.Instantiate(poolObject, poolParent.Transform, worldPositionStays: false),
+            c => c.Transform, c => c.GameObject.SetActive(true), c => c.GameObject.SetActive(false), poolParent.Transform, scale);
     }
 
-    public T GetObjectFromPool()
-    {
-        if (_pool.Count == 0) return Make();
-        var copy = _pool.Pop();
-        copy.Transform.LocalScale = scale;
-        copy.GameObject.SetActive(true);
-        return copy;
-    }
-
-    public T GetObjectFromPool(Transform parent)
-    {
-        T copy;
-        if (_pool.Count == 0)
-        {
-            copy = Make();
-            copy.Transform.LocalScale = scale;
-        }
-        else
-        {
-            copy = _pool.Pop();
-            copy.Transform.LocalScale = scale;
-            copy.GameObject.SetActive(true);
-        }
-        copy.Transform.SetParent(parent, worldPositionStays: true);
-        return copy;
-    }
-
-    /// <summary>A copy that comes back by itself after resendTime real seconds; its taker must not send it back.</summary>
-    public T GetObjectFromPool(float resendTime)
-    {
-        var copy = GetObjectFromPool();
-        Tween.DelayedCall(resendTime, () => SendToPool(copy), unscaled: true);
-        return copy;
-    }
-
-    public void SendToPool(T obj)
-    {
-        obj.GameObject.SetActive(false);
-        _pool.Push(obj);
-        obj.Transform.SetParent(poolParent.Transform, worldPositionStays: true);
-    }
-
-    private T Make() => World.Instantiate(poolObject, poolParent.Transform, worldPositionStays: false);
+    public T GetObjectFromPool() => _pool.Take();
+    public T GetObjectFromPool(Transform parent) => _pool.Take(parent);
+    public T GetObjectFromPool(float resendTime) => _pool.TakeFor(resendTime);
+    public void SendToPool(T obj) => _pool.GiveBack(obj);
 }

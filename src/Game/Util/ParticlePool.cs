@@ -3,7 +3,6 @@
 using System.Numerics;
 using Platform.Effects;
 using Platform.Scene;
-using Platform.Tweening;
 
 namespace Game.Util;
 
@@ -17,45 +16,28 @@ public sealed class ParticlePool : Behaviour
     public ParticleEffect poolObject = null!;
     public GameObject poolParent = null!;
 
-    private Stack<ParticleEffect> _pool = new();
     public Vector3 scale = Vector3.One;
 
-    public int IdleCount => _pool.Count;
+    private PoolStack<ParticleEffect> _pool = null!;
+
+    public int IdleCount => _pool.IdleCount;
 
     public override void Awake()
     {
-        _pool = new Stack<ParticleEffect>();
         scale = poolObject.Transform.LocalScale;
-        for (int i = 0; i < poolSize; i++)
-        {
-            var copy = Make();
-            copy.Stop();
-            _pool.Push(copy);
-        }
+        // Idle effects stay active but stopped, so taking one only has to play it.
+        _pool = new PoolStack<ParticleEffect>(poolSize,
+            () => World.Instantiate(poolObject, poolParent.Transform, worldPositionStays: false),
+            fx => fx.Transform, fx => fx.Play(), fx => fx.Stop(), poolParent.Transform, scale);
     }
 
-    public ParticleEffect GetObjectFromPool()
-    {
-        if (_pool.Count == 0) return Make();
-        var copy = _pool.Pop();
-        copy.Transform.LocalScale = scale;
-        copy.Play();
-        return copy;
-    }
+    public ParticleEffect GetObjectFromPool() => _pool.Take();
 
     public void PlayParticle(Vector3 position)
     {
-        var copy = GetObjectFromPool();
+        var copy = _pool.TakeFor(PlayTime);
         copy.Transform.Position = position;
-        Tween.DelayedCall(PlayTime, () => SendToPool(copy), unscaled: true);
     }
 
-    public void SendToPool(ParticleEffect obj)
-    {
-        obj.Stop();
-        _pool.Push(obj);
-        obj.Transform.SetParent(poolParent.Transform, worldPositionStays: true);
-    }
-
-    private ParticleEffect Make() => World.Instantiate(poolObject, poolParent.Transform, worldPositionStays: false);
+    public void SendToPool(ParticleEffect obj) => _pool.GiveBack(obj);
 }

@@ -23,4 +23,12 @@ public static class RectTransformUtility
 
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, object? camera) =>
         RectangleContainsScreenPoint(rect, screenPoint);
+
+    /// <summary>The camera ray through a point of a rectangle on screen (0..1 across and up it), for
+    /// placing 3D things over user-interface elements.</summary>
+    public static Platform.Cameras.Ray RayThrough(RectTransform rect, Platform.Cameras.OutputCamera camera, float across = 0.5f, float up = 0.5f)
+    {
+        var r = rect.GetScreenRect();
+        return camera.ScreenPointToRay(new Vector2(r.x + r.width * across, r.y + r.height * up));
+    }
 }
