@@ -11,19 +11,28 @@ internal static class Program
     private const int MaxRaceFrames = 60 * 300;
     private const int RampFrames = 180;
     private const int AllocFrames = 600;
+    private const int WarmUpRaces = 3;
 
     private static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static int Main()
+    /// <summary>With no arguments every figure; otherwise only the groups named (startup, race, build, render).</summary>
+    public static int Main(string[] args)
     {
+        bool Wanted(string group) => args.Length == 0 || args.Contains(group);
         // First, while the process is still cold, as a player's launch would be.
-        Print("startup", Startup(), "ms");
-        var (speed, alloc) = RaceFigures();
-        Print("sim-speed", speed, "x");
-        Print("alloc-per-frame", alloc, "B");
-        Print("level-build", LevelBuild(), "ms");
-        var fps = RenderFps.Measure(ContentDirectory, out var skipped);
-        Console.WriteLine(fps is { } f ? Format("render-fps", f, "fps") : $"render-fps: skipped ({skipped})");
+        if (Wanted("startup")) Print("startup", Startup(), "ms");
+        if (Wanted("race"))
+        {
+            var (speed, alloc) = RaceFigures();
+            Print("sim-speed", speed, "x");
+            Print("alloc-per-frame", alloc, "B");
+        }
+        if (Wanted("build")) Print("level-build", LevelBuild(), "ms");
+        if (Wanted("render"))
+        {
+            var fps = RenderFps.Measure(ContentDirectory, out var skipped);
+            Console.WriteLine(fps is { } f ? Format("render-fps", f, "fps") : $"render-fps: skipped ({skipped})");
+        }
         return 0;
     }
 
@@ -37,14 +46,18 @@ internal static class Program
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>The first race warms the code up; the second is timed, and its steady middle is weighed for garbage.</summary>
+    /// <summary>Races that let the tiered compiler settle first (the first one runs mostly unoptimized code);
+    /// the next is timed, and its steady middle is weighed for garbage.</summary>
     private static (double speed, double allocPerFrame) RaceFigures()
     {
         var world = new BenchWorld(ContentDirectory, pilot: true);
         Console.Error.WriteLine($"# racing level {world.LevelId} ({world.StageCount} stages) with the player and every bot");
-        RunRace(world, out _);
-        if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
-            throw new InvalidOperationException("the pilot never left the finish screen");
+        for (int i = 0; i < WarmUpRaces; i++)
+        {
+            RunRace(world, out _);
+            if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
+                throw new InvalidOperationException("the pilot never left the finish screen");
+        }
         var result = RunRace(world, out var alloc);
         world.Engine.Shutdown();
         return (result, alloc);

@@ -1,5 +1,7 @@
 // The composition root: seeds the generators, opens the save file, builds the main scene from content/
 // and runs it in the window or headless. Every failure becomes one "error:" line and exit code 1.
+using System.Diagnostics;
+using System.Globalization;
 using Game.Authoring;
 using Game.Flow;
 using Game.Tools;
@@ -13,6 +15,8 @@ namespace Desktop;
 internal sealed class GameRunner
 {
     public const string DebugVariable = "KITBASH_DEBUG";
+    /// <summary>The start of the log line that tells how long the launch took (read by the benchmark).</summary>
+    public const string FirstFrameMessage = "first frame presented";
 
     private readonly RunOptions _options;
     private readonly TextWriter _output;
@@ -111,6 +115,8 @@ internal sealed class GameRunner
             KeepRunning = () => !cancel.Requested,
             KeepEngineInput = _options.Autoplay,
             ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(_contentDirectory, name)),
+            FirstFramePresented = () => Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{FirstFrameMessage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started")),
         };
         // GLFW can still fail after the pre-check (the server went away); raylib cannot go on then.
         var error = _error;

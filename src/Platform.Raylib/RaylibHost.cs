@@ -81,6 +81,9 @@ public sealed class RaylibHost
         set => RaylibLog.DisplayFailure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Called once, right after the first frame reached the screen.</summary>
+    public Action? FirstFramePresented { get; set; }
+
     /// <summary>
     /// Runs the window until it is closed, KeepRunning says stop, or maxFrames frames ran; then shuts the
     /// engine down (every destruction callback runs) and closes the window.
@@ -219,6 +222,7 @@ public sealed class RaylibHost
         DrawOverlay(GetScreenWidth(), GetScreenHeight());
         if (_isLastFrame && ScreenshotPath != null) TakeScreenshot(ScreenshotPath);
         EndDrawing();
+        if (FramesRun == 0) FirstFramePresented?.Invoke();
     }
 
     private void DrawOverlay(int width, int height)

@@ -12,13 +12,24 @@ public abstract class Collider : Component
     /// <summary>Offset of the shape in the object's local space.</summary>
     public Vector3 center;
     /// <summary>A disabled collider leaves the physics world at the next step.</summary>
-    public bool enabled = true;
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObjectOrNull?.Graph?.StructureChanged();
+        }
+    }
+    private bool _enabled = true;
 
     // Physics world bookkeeping; a clone starts without any.
     internal ColliderShape? _shape;
     internal int _seen;
     internal bool _tracked;
     internal int _id;
+    internal Rigidbody? _trackedWith;
 
     /// <summary>The nearest Rigidbody on this object or its parents; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
@@ -32,5 +43,6 @@ public abstract class Collider : Component
         _seen = 0;
         _tracked = false;
         _id = 0;
+        _trackedWith = null;
     }
 }

@@ -85,23 +85,30 @@ public sealed partial class PhysicsWorld
                     if (!_filter.Meets(mine.Layer, other.Layer)) continue;
                     long key = PairKey(mine.Id, other.Id);
                     if (_overlapsNow.Contains(key)) continue;
-                    if (!Overlaps(mine, other, trigger, out var contact)) continue;
+                    // A pair that already touched only needs to be seen touching; the contact point is for a begin.
+                    bool before = _overlapsBefore.Contains(key);
+                    if (!Overlaps(mine, other, trigger || before, out var contact)) continue;
                     _overlapsNow.Add(key);
-                    if (!_overlapsBefore.Contains(key)) _pending.Add(contact);
+                    if (!before)
+                    {
+                        contact.Trigger = trigger;
+                        _pending.Add(contact);
+                    }
                 }
             }
         }
         _overlapHits.Clear();
     }
 
-    private static bool Overlaps(ColliderShape a, ColliderShape b, bool trigger, out PendingContact contact)
+    /// <summary>Whether two shapes overlap; unless onlyWhether, also the contact point of a solid pair.</summary>
+    private static bool Overlaps(ColliderShape a, ColliderShape b, bool onlyWhether, out PendingContact contact)
     {
-        contact = new PendingContact { A = a, B = b, Trigger = trigger };
+        contact = new PendingContact { A = a, B = b };
         var bodyA = a.Owner.Body;
         var bodyB = b.Owner.Body;
         JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
         JVector pa = bodyA.Position, pb = bodyB.Position;
-        if (trigger) return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+        if (onlyWhether) return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
         if (!NarrowPhase.MprEpa(a, b, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out _)) return false;
         contact.Add(new ContactPoint(((Vector3)pointA + (Vector3)pointB) * 0.5f, normal));
         return true;

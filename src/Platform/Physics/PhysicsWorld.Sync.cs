@@ -1,6 +1,7 @@
-// Keeping Jitter in step with the scene. No scene hook fires for clones, so every step walks the live
-// scene: new colliders and bodies are made, settings and poses pushed, and those of destroyed, inactive,
-// disabled or re-parented components dropped. Dynamic poses are written back after the step.
+// Keeping Jitter in step with the scene. Whenever the scene's structure changed, a step walks the live
+// scene: new colliders and bodies are made, and those of destroyed, inactive, disabled or re-parented
+// components dropped; otherwise it goes over the colliders it knows. Either way settings, shapes and
+// poses are pushed. Dynamic poses are written back after the step.
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -19,6 +20,7 @@ public sealed partial class PhysicsWorld
     private int _stamp;
     private int _nextColliderId;
     private int _syncedFrame = -1;
+    private int _walkedVersion = -1;
 
     /// <summary>Brings new and changed colliders into the world and places static ones at their transforms.
     /// Queries do this on their own once per frame; the step does it every time.</summary>
@@ -31,12 +33,21 @@ public sealed partial class PhysicsWorld
 
     private void SyncScene(float dt, bool forStep)
     {
-        _stamp++;
         _syncedFrame = Engine.Time.FrameCount;
-        var roots = Engine.Scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
-        DropStaleColliders();
-        DropStaleBodies();
+        var scene = Engine.Scene;
+        if (scene.StructureVersion != _walkedVersion)
+        {
+            _walkedVersion = scene.StructureVersion;
+            _stamp++;
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
+            DropStaleColliders();
+            DropStaleBodies();
+        }
+        else
+        {
+            for (int i = 0; i < _colliders.Count; i++) Track(_colliders[i], _colliders[i]._trackedWith);
+        }
         if (_matrixChanged)
         {
             _matrixChanged = false;
@@ -266,6 +277,7 @@ public sealed partial class PhysicsWorld
     {
         if (c._id == 0) c._id = ++_nextColliderId;
         c._seen = _stamp;
+        c._trackedWith = rb;
         if (!c._tracked)
         {
             c._tracked = true;

@@ -13,6 +13,13 @@ public abstract class Behaviour : Component
     internal bool _enabledCalled;   // OnEnable ran and OnDisable has not
     internal bool _registered;      // in the scene's update list
     internal List<Routine>? _routines;
+    // Looked up once per type; the frame loop skips the many behaviours without these callbacks.
+    internal readonly bool _hasUpdate, _hasLateUpdate;
+
+    protected Behaviour()
+    {
+        (_hasUpdate, _hasLateUpdate) = BehaviourInfo.Callbacks(GetType());
+    }
 
     /// <summary>Disabled behaviours get no frame callbacks and their routines stop.</summary>
     public bool Enabled

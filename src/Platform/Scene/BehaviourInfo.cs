@@ -9,10 +9,7 @@ internal static class BehaviourInfo
 {
     private static readonly ConcurrentDictionary<Type, (bool update, bool late)> _cache = new();
 
-    public static bool HasUpdate(Behaviour b) => Get(b.GetType()).update;
-    public static bool HasLateUpdate(Behaviour b) => Get(b.GetType()).late;
-
-    private static (bool update, bool late) Get(Type t) => _cache.GetOrAdd(t, static type => (
+    public static (bool update, bool late) Callbacks(Type t) => _cache.GetOrAdd(t, static type => (
         Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate))));
 
     private static bool Overrides(Type type, string name) =>

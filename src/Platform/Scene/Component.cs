@@ -11,6 +11,7 @@ public abstract class Component : IExistence
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform Transform => GameObject.Transform;
+    internal GameObject? GameObjectOrNull => _gameObject;
 
     /// <summary>False once destroyed (or marked for destruction), or when the object is gone.</summary>
     public bool Exists => !_destroyed && _gameObject is { Exists: true };

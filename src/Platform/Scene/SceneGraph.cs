@@ -19,6 +19,12 @@ public sealed class SceneGraph
     public Engine Engine { get; }
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>Changes whenever an object or component joins, leaves, is activated or deactivated, is
+    /// re-parented or a collider is switched, so that walkers of the scene can skip a walk when it has not.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     /// <summary>Brings a detached hierarchy to life as a root of the scene.</summary>
     public GameObject Add(GameObject root)
     {
@@ -90,6 +96,7 @@ public sealed class SceneGraph
 
     internal void Adopt(GameObject go)
     {
+        StructureVersion++;
         foreach (var obj in go.SelfAndDescendants())
         {
             if (obj._destroyed) continue;
@@ -101,6 +108,7 @@ public sealed class SceneGraph
 
     internal void OnReparented(Transform t, bool wasActive)
     {
+        StructureVersion++;
         var go = t.GameObject;
         if (t.Parent == null) { if (!_roots.Contains(go)) _roots.Add(go); }
         else _roots.Remove(go);
@@ -110,6 +118,7 @@ public sealed class SceneGraph
 
     internal void OnActivationChanged(GameObject go, bool nowActive)
     {
+        StructureVersion++;
         if (nowActive) BringToLife(go);
         else
             foreach (var obj in go.SelfAndDescendants())
@@ -141,6 +150,7 @@ public sealed class SceneGraph
 
     internal void OnComponentAdded(Component c)
     {
+        StructureVersion++;
         if (c is not Behaviour b || !c.GameObject.ActiveInHierarchy || c.GameObject._destroyed) return;
         b._awakened = true;
         Call(b, Callback.Awake);
@@ -195,7 +205,7 @@ public sealed class SceneGraph
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b._started && b._enabledCalled && !b._destroyed && BehaviourInfo.HasUpdate(b)) Call(b, Callback.Update);
+            if (b._started && b._enabledCalled && !b._destroyed && b._hasUpdate) Call(b, Callback.Update);
         }
     }
 
@@ -205,7 +215,7 @@ public sealed class SceneGraph
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b._started && b._enabledCalled && !b._destroyed && BehaviourInfo.HasLateUpdate(b)) Call(b, Callback.LateUpdate);
+            if (b._started && b._enabledCalled && !b._destroyed && b._hasLateUpdate) Call(b, Callback.LateUpdate);
         }
     }
 
@@ -216,6 +226,7 @@ public sealed class SceneGraph
 
     internal void Destroy(object target)
     {
+        StructureVersion++;
         switch (target)
         {
             case GameObject go:
@@ -240,6 +251,7 @@ public sealed class SceneGraph
 
     internal void FlushDestroys()
     {
+        if (_destroyQueue.Count > 0) StructureVersion++;
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             switch (_destroyQueue[i])

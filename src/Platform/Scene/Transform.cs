@@ -1,5 +1,6 @@
 // Position, rotation and scale of an object relative to its parent, and the child order.
-// World values are computed through the parent chain; nothing is cached, so nothing goes stale.
+// World values are cached and dropped for the whole subtree whenever a local value or the parent
+// changes; a subtree that is already dropped stays dropped, so a change costs only what was read since.
 using System.Numerics;
 using Platform.Core;
 
@@ -13,31 +14,68 @@ public sealed class Transform : Component
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
+    // The cache: valid only while every ancestor's is too.
+    private bool _worldValid;
+    private Matrix4x4 _worldMatrix;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => _parent == null ? this : _parent.Root;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Invalidate();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Invalidate();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Invalidate();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(_localRotation);
-        set => _localRotation = Rotations.Euler(value);
+        set => LocalRotation = Rotations.Euler(value);
     }
 
     public Vector3 Position
     {
-        get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        get => _parent == null ? _localPosition : WorldMatrix.Translation;
+        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent == null) return _localRotation;
+            EnsureWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -48,7 +86,15 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale as the product of the chain's scales (exact without skew).</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_parent == null) return _localScale;
+            EnsureWorld();
+            return _worldScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -58,11 +104,7 @@ public sealed class Transform : Component
     public Vector3 Up => Vector3.Transform(Rotations.Up, Rotation);
     public Vector3 Right => Vector3.Transform(Rotations.Right, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        var p = _localPosition + Vector3.Transform(_localScale * local, _localRotation);
-        return _parent == null ? p : _parent.TransformPoint(p);
-    }
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -74,14 +116,43 @@ public sealed class Transform : Component
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Row-vector matrix (v * M) from local to world space.</summary>
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => WorldMatrix;
+
+    private ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? m : m * _parent.LocalToWorldMatrix;
+            EnsureWorld();
+            return ref _worldMatrix;
         }
+    }
+
+    private void EnsureWorld()
+    {
+        if (_worldValid) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _worldMatrix = local;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _parent.EnsureWorld();
+            _worldMatrix = local * _parent._worldMatrix;
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _worldScale = _parent._worldScale * _localScale;
+        }
+        _worldValid = true;
+    }
+
+    private void Invalidate()
+    {
+        if (!_worldValid) return;
+        _worldValid = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
     }
 
     /// <summary>Turns about the object's own axes by Euler angles (z, x, then y).</summary>
@@ -127,12 +198,13 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Invalidate();
 
         if (worldPositionStays)
         {
             Position = worldPos;
             Rotation = worldRot;
-            _localScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+            LocalScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
 
         if (oldGraph != null) oldGraph.OnReparented(this, wasActive);
@@ -162,6 +234,7 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Invalidate();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -169,12 +242,14 @@ public sealed class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        Invalidate();
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child._parent = this;
         _children.Add(child);
+        child.Invalidate();
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) =>

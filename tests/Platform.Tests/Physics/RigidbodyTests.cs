@@ -203,6 +203,43 @@ public class RigidbodyTests
         Assert.InRange(go.Transform.Position.Y, -9.53f, -9.49f);
     }
 
+    // Each way a floor can join a scene that has been stepping without it (and so kept its last walk).
+    [Theory]
+    [InlineData("add collider")]
+    [InlineData("activate")]
+    [InlineData("activate parent")]
+    [InlineData("enable collider")]
+    [InlineData("move out of an inactive parent")]
+    public void A_floor_that_appears_later_catches_a_falling_body(string how)
+    {
+        var holder = _s.Engine.Scene.Add(new GameObject("holder"));
+        var floor = new GameObject("late floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        if (how != "add collider") floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        floor.Transform.SetParent(holder.Transform);
+        switch (how)
+        {
+            case "activate": floor.SetActive(false); break;
+            case "activate parent" or "move out of an inactive parent": holder.SetActive(false); break;
+            case "enable collider": Collider(floor).enabled = false; break;
+        }
+        var go = _s.Box("falling", new Vector3(0, 3, 0), kind: BodyKind.Dynamic);
+        _s.Step(20);
+        Assert.True(go.Transform.Position.Y > 0.6f, "still in the air when the floor comes");
+
+        switch (how)
+        {
+            case "add collider": floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40); break;
+            case "activate": floor.SetActive(true); break;
+            case "activate parent": holder.SetActive(true); break;
+            case "enable collider": Collider(floor).enabled = true; break;
+            default: floor.Transform.SetParent(null); break;
+        }
+        _s.Step(180);
+
+        Assert.InRange(go.Transform.Position.Y, 0.47f, 0.51f);
+    }
+
     [Fact]
     public void A_removed_rigidbody_leaves_its_colliders_static()
     {
