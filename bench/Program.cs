@@ -1,5 +1,6 @@
-// The benchmark program: builds the real game headless (and in a window when a display is there) and
-// prints one "name: value unit" line per figure. Run with `dotnet run -c Release --project bench`.
+// The benchmark program: launches the real program, builds the real game headless (and in a window when
+// a display is there) and prints one "name: value unit" line per figure; render-ratio is how many times
+// slower the game's frame is than the bare loop's. Run with `dotnet run -c Release --project bench`.
 using System.Diagnostics;
 using System.Globalization;
 using Game.Flow;
@@ -19,8 +20,11 @@ internal static class Program
     public static int Main(string[] args)
     {
         bool Wanted(string group) => args.Length == 0 || args.Contains(group);
-        // First, while the process is still cold, as a player's launch would be.
-        if (Wanted("startup")) Print("startup", Startup(), "ms");
+        if (Wanted("startup"))
+        {
+            var startup = Launch.FirstFrameMilliseconds(out var why);
+            Console.WriteLine(startup is { } ms ? Format("startup", ms, "ms") : $"startup: skipped ({why})");
+        }
         if (Wanted("race"))
         {
             var (speed, alloc) = RaceFigures();
@@ -30,20 +34,15 @@ internal static class Program
         if (Wanted("build")) Print("level-build", LevelBuild(), "ms");
         if (Wanted("render"))
         {
-            var fps = RenderFps.Measure(ContentDirectory, out var skipped);
+            var fps = RenderFps.Measure(ContentDirectory, out var skipped, out var bare);
             Console.WriteLine(fps is { } f ? Format("render-fps", f, "fps") : $"render-fps: skipped ({skipped})");
+            if (fps is { } game && bare is { } loop)
+            {
+                Print("render-fps-bare", loop, "fps");
+                Print("render-ratio", loop / game, "x");
+            }
         }
         return 0;
-    }
-
-    private static double Startup()
-    {
-        var watch = Stopwatch.StartNew();
-        var world = new BenchWorld(ContentDirectory, pilot: false);
-        world.Tick();
-        watch.Stop();
-        world.Engine.Shutdown();
-        return watch.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>Races that let the tiered compiler settle first (the first one runs mostly unoptimized code);

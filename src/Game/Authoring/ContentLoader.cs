@@ -2,6 +2,7 @@
 // wrong types and broken JSON become a ContentException naming the file, line, column and field.
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Game.Authoring;
 
@@ -15,6 +16,7 @@ public sealed class ContentLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new Vector3JsonConverter(), new Vector2JsonConverter(), new ColorJsonConverter() },
         WriteIndented = true,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public ContentLoader(string root)
