@@ -43,9 +43,15 @@ internal static class BalanceReport
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
             levels.Select((l, i) => i * (vehicles.Count + 1) + (vehicles.Count - 1) / 2.0).ToArray(),
             levels.Select(l => $"Level {l}").ToArray());
+        // Everything under the line reached the podium.
+        var podium = plot.Add.HorizontalLine(3.5);
+        podium.LinePattern = ScottPlot.LinePattern.Dashed;
+        podium.Color = ScottPlot.Colors.Gray;
+        podium.LegendText = "podium";
         plot.Title("Mean rank by vehicle (lower is better)");
         plot.YLabel("mean rank");
         plot.Axes.SetLimitsY(0, 4.5);
-        plot.SavePng(path, 1000, 500);
+        plot.ShowLegend(ScottPlot.Edge.Right);
+        plot.SavePng(path, 1150, 500);
     }
 }

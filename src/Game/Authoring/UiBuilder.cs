@@ -250,7 +250,9 @@ public static class UiBuilder
         var rank = panel.GameObject.AddComponent<Game.Race.PositionChecker>();
         rank.levelController = levels;
         rank.index = Text(pill.GameObject, "RankLabel", "1st", Center, new Vector2(0, 4), new Vector2(240, 130), 96, theme.primary, theme.outline, 5);
-        Text(panel.GameObject, "SteerHint", "DRAG TO STEER", Bottom, new Vector2(0, 240), new Vector2(900, 100), 60, Color.White, theme.outline, 5);
+        var hint = Text(panel.GameObject, "SteerHint", "DRAG TO STEER", Bottom, new Vector2(0, 240), new Vector2(900, 100), 60, Color.White, theme.outline, 5);
+        var steer = hint.GameObject.AddComponent<SteerHint>();
+        steer.group = hint.GameObject.AddComponent<CanvasGroup>();
 
         var hand = Node(panel.GameObject, "Hand", BottomLeft, new Vector2(540, 400), new Vector2(160, 160));
         var controller = hand.AddComponent<HandController>();

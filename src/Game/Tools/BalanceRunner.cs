@@ -54,16 +54,10 @@ public sealed class BalanceRunner
     /// <summary>One race of one vehicle on one level: the player's rank at the finish and the race's game seconds.</summary>
     public (int rank, float seconds) Race(int level, string vehiclePath, ulong seed)
     {
-        Rng.SeedAll(seed);
-        Prefs.Store = new PreferenceStore(null);
-        Network.Service = new FakeNetworkService { AutoComplete = true };
-        LevelSaveData.SetLevel(level);
-        var engine = new Engine();
+        var (engine, manager) = Prepare(level, seed);
         try
         {
-            var manager = MainSceneBuilder.Build(engine, _content);
-            if (!engine.StepUntil(() => manager.CurrentGameState == GameState.Menu, 600)) return (0, 0f);
-            engine.Step(60);
+            if (manager == null) return (0, 0f);
             manager.StartMerge();
             var vehicle = World.Instantiate(Resources.Load<MergedItem>(vehiclePath));
             vehicle.mergeItems.AddRange(RacerBuilder.PiecesOf(vehicle));
@@ -84,5 +78,22 @@ public sealed class BalanceRunner
         {
             engine.Shutdown();
         }
+    }
+
+    /// <summary>The main scene on the menu with the level built; a null manager when the menu never came.
+    /// The caller shuts the engine down.</summary>
+    public (Engine engine, GameManager? manager) Prepare(int level, ulong seed)
+    {
+        Rng.SeedAll(seed);
+        Prefs.Store = new PreferenceStore(null);
+        Network.Service = new FakeNetworkService { AutoComplete = true };
+        LevelSaveData.SetLevel(level);
+        var engine = new Engine();
+        var manager = MainSceneBuilder.Build(engine, _content);
+        // The level asked for, even the last of the order, which a launch would swap for a random one.
+        manager.gameplayController.levelController.isRandomActive = false;
+        if (!engine.StepUntil(() => manager.CurrentGameState == GameState.Menu, 600)) return (engine, null);
+        engine.Step(60);
+        return (engine, manager);
     }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Game.UI;
+using Platform.Scene;
+
+namespace Game.Tests.UI;
+
+public class SteerHintTests
+{
+    private static FlowFixture ToRace()
+    {
+        var f = new FlowFixture();
+        f.BootToMenu();
+        f.Tap(f.Ui.menuPanel.tapToStartButton);
+        f.Seconds(0.3f);
+        var shop = f.Ui.mergePanel.mergeItemButtons;
+        f.Tap(shop.Single(b => b.createItem.itemType == MergeItem.ItemType.Car).button);
+        f.Seconds(1.2f);
+        f.Tap(shop.Single(b => b.createItem.itemType == MergeItem.ItemType.Plane).button);
+        Assert.True(f.Engine.StepUntil(() => f.Ui.mergePanel.raceButton.IsReady && f.Ui.mergePanel.raceButton.GameObject.ActiveSelf, 300));
+        f.Seconds(0.3f);
+        f.Tap(f.Ui.mergePanel.raceButton.button);
+        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+        return f;
+    }
+
+    private static void Drag(FlowFixture f, int frames, float dxPerFrame)
+    {
+        var at = new Vector2(270, 300);
+        f.Finger.PointerPosition = at;
+        f.Finger.PointerDown = true;
+        f.Step();
+        for (int i = 0; i < frames; i++)
+        {
+            at.X += dxPerFrame;
+            f.Finger.PointerPosition = at;
+            f.Step();
+        }
+        f.Finger.PointerDown = false;
+        f.Step();
+    }
+
+    [Fact]
+    public void The_prompt_stays_through_a_tap_or_a_still_press_and_fades_once_the_player_has_steered()
+    {
+        var f = ToRace();
+        var hint = World.FindObjectOfType<SteerHint>()!;
+        f.Seconds(1f);
+        Assert.InRange(hint.group.alpha, 0.59f, 1f);
+
+        // A tap, and a long press without moving, teach nothing about steering.
+        Drag(f, 3, 4f);
+        Drag(f, 60, 0f);
+        f.Seconds(0.5f);
+        Assert.InRange(hint.group.alpha, 0.59f, 1f);
+
+        Drag(f, 30, 3f);
+        f.Seconds(0.5f);
+        Assert.Equal(0f, hint.group.alpha);
+    }
+
+    [Fact]
+    public void Reaching_the_finish_sends_the_prompt_away()
+    {
+        var f = ToRace();
+        var hint = World.FindObjectOfType<SteerHint>()!;
+        Assert.True(f.Engine.StepUntil(() => f.Manager.CurrentGameState == GameState.FinishSuccess, 60 * 120), "the level was never won");
+        Assert.Equal(0f, hint.group.alpha);
+    }
+}
