@@ -98,10 +98,13 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetFrame(look.lightDirection, look.ambient, _view.Position, _view.Forward, look.skyHorizon.ToVector3());
         _shader.SetFog(FogStart, FogEnd);
         _shader.Begin();
+        // First and without depth: the ground is the floor of the world, so whatever dips below it (the
+        // inner edge of a banked curve) still shows over it rather than being cut by the grass.
+        Rlgl.DisableDepthMask();
+        DrawGround(look);
+        Rlgl.EnableDepthMask();
         _opaque.Sort(DrawItem.FrontToBack);
         Draw(_opaque, opaque: true);
-        // Last of the opaque: most of its pixels are already covered and fail the depth test.
-        DrawGround(look);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(DrawItem.BackToFront);

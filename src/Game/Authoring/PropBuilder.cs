@@ -26,12 +26,22 @@ public static class PropBuilder
         };
     }
 
-    /// <summary>Puts an object at the prop's place beside the road, turned to run along it.</summary>
-    public static void PlaceAlongRoad(GameObject go, PropData prop, Transform stageRoot, Spline road)
+    /// <summary>Puts an object at the prop's place beside the road, turned to run along it. Level: "side"
+    /// runs flat from the road's middle, so that scenery beside a banked curve stays on the ground
+    /// instead of following the tilt up into the air.</summary>
+    public static void PlaceAlongRoad(GameObject go, PropData prop, Transform stageRoot, Spline road, bool level = false)
     {
         var sample = road.Evaluate(prop.percent);
+        var right = sample.right;
+        var up = sample.up;
+        var flat = new Vector3(right.X, 0f, right.Z);
+        if (level && flat.LengthSquared() > 1e-6f)
+        {
+            right = Vector3.Normalize(flat);
+            up = Vector3.UnitY;
+        }
         go.Transform.SetParent(stageRoot, worldPositionStays: false);
-        go.Transform.LocalPosition = stageRoot.InverseTransformPoint(sample.position + sample.right * prop.side + sample.up * prop.height);
+        go.Transform.LocalPosition = stageRoot.InverseTransformPoint(sample.position + right * prop.side + up * prop.height);
         go.Transform.LocalRotation = Quaternion.Inverse(stageRoot.Rotation) * Rotations.LookRotation(sample.forward, Vector3.UnitY);
     }
 
@@ -41,7 +51,7 @@ public static class PropBuilder
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = ModelLibrary.Scenery(prop.model, where);
         renderer.sharedMaterial = SharedMaterials.VertexColoured;
-        PlaceAlongRoad(go, prop, stageRoot, road);
+        PlaceAlongRoad(go, prop, stageRoot, road, level: true);
         go.Transform.LocalScale = prop.scale;
         // A little turn per prop so rows of trees do not look stamped.
         go.Transform.Rotate(Vector3.UnitY, (float)(prop.percent * 997 % 360));
