@@ -31,5 +31,3 @@ internal sealed record RunOptions(
     int? Levels = null,
     string? BalanceLevels = null,
     int BalanceRuns = 3);
-
-internal enum RunMode { Play, Preview, Validate, Balance }

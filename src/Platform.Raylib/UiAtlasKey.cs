@@ -2,8 +2,6 @@
 // and in given colours. Equal keys share one atlas entry.
 namespace Platform.Raylib;
 
-internal enum UiAtlasKind : byte { Icon, Silhouette, Text }
-
 /// <param name="Name">The icon name or the label text.</param>
 /// <param name="Size">Pixels: the icon box's half size, or the text's font size.</param>
 /// <param name="Fill">Packed RGBA of the main colour.</param>

@@ -7,9 +7,6 @@ using RlColor = Raylib_cs.Color;
 
 namespace Platform.Raylib;
 
-/// <summary>Edge is the outline colour (Deep when the icon has no outline).</summary>
-internal enum IconTone { Main, Dark, Light, Deep, Edge }
-
 internal struct UiIconPainter
 {
     private Vector2 _center;

@@ -65,6 +65,23 @@ public sealed class FlowFixture
         Step();
     }
 
+    /// <summary>From the menu, as a player would: tap to start, buy the two pieces, wait for their vehicle
+    /// and tap the race button; the race is running when this returns.</summary>
+    public void PlayToRace(Game.Merge.MergeItem.ItemType first, Game.Merge.MergeItem.ItemType second)
+    {
+        Tap(Ui.menuPanel.tapToStartButton);
+        Seconds(0.3f);
+        var shop = Ui.mergePanel.mergeItemButtons;
+        Tap(shop.Single(b => b.createItem.itemType == first).button);
+        Seconds(1.2f);
+        Tap(shop.Single(b => b.createItem.itemType == second).button);
+        var race = Ui.mergePanel.raceButton;
+        Assert.True(Engine.StepUntil(() => race.IsReady && race.GameObject.ActiveSelf, 300), "the race button never became ready");
+        Seconds(0.3f);
+        Tap(race.button);
+        Assert.Equal(GameState.Race, Manager.CurrentGameState);
+    }
+
     public void Step(int frames = 1, float dt = 1f / 60) => Engine.Step(frames, dt);
 
     /// <summary>Runs whole seconds of frames at 60 per second.</summary>

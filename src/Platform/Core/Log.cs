@@ -2,10 +2,6 @@
 // A test can capture what is logged on its own thread with Log.Capture().
 namespace Platform.Core;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
 public static class Log
 {
     [ThreadStatic] private static List<LogEntry>? _capture;

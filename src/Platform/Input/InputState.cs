@@ -4,11 +4,6 @@ using System.Numerics;
 
 namespace Platform.Input;
 
-public interface IInputSource
-{
-    void Poll(InputState state);
-}
-
 public sealed class InputState
 {
     public const float FallbackDpi = 160f;

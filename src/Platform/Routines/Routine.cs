@@ -34,28 +34,3 @@ public sealed class Routine
 
     internal enum WaitKind { Frame, ScaledSeconds, RealSeconds, EndOfFrame, Until, Routine }
 }
-
-/// <summary>Waits this many seconds of scaled game time.</summary>
-public sealed class WaitSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
-public sealed class WaitSecondsRealtime(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Resumes after the frame has been rendered.</summary>
-public sealed class WaitEndOfFrame
-{
-    public static readonly WaitEndOfFrame Instance = new();
-    private WaitEndOfFrame() { }
-}
-
-/// <summary>Resumes on the first frame on which the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}

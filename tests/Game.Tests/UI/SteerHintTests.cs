@@ -12,16 +12,7 @@ public class SteerHintTests
     {
         var f = new FlowFixture();
         f.BootToMenu();
-        f.Tap(f.Ui.menuPanel.tapToStartButton);
-        f.Seconds(0.3f);
-        var shop = f.Ui.mergePanel.mergeItemButtons;
-        f.Tap(shop.Single(b => b.createItem.itemType == MergeItem.ItemType.Car).button);
-        f.Seconds(1.2f);
-        f.Tap(shop.Single(b => b.createItem.itemType == MergeItem.ItemType.Plane).button);
-        Assert.True(f.Engine.StepUntil(() => f.Ui.mergePanel.raceButton.IsReady && f.Ui.mergePanel.raceButton.GameObject.ActiveSelf, 300));
-        f.Seconds(0.3f);
-        f.Tap(f.Ui.mergePanel.raceButton.button);
-        Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
+        f.PlayToRace(MergeItem.ItemType.Car, MergeItem.ItemType.Plane);
         return f;
     }
 
