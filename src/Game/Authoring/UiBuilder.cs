@@ -223,7 +223,11 @@ public static class UiBuilder
         panel.raceButton = raceButton;
         controller.raceButton = race.GameObject;
 
-        Text(panel.GameObject, "Hint", "TAP TWO PIECES TO BUILD", Bottom, new Vector2(0, 430), new Vector2(980, 80), 52, Color.White, theme.outline, 5);
+        string pieces = controller.mergeCount switch { 2 => "TWO", 3 => "THREE", 4 => "FOUR", var n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var hint = Text(panel.GameObject, "Hint", $"TAP {pieces} PIECES TO BUILD", Bottom, new Vector2(0, 430), new Vector2(980, 80), 52, Color.White, theme.outline, 5);
+        var shopHint = hint.GameObject.AddComponent<ShopHint>();
+        shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
+        shopHint.merge = controller;
         return panel;
     }
 

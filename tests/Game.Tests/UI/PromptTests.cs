@@ -6,7 +6,7 @@ using Platform.Scene;
 
 namespace Game.Tests.UI;
 
-public class SteerHintTests
+public class PromptTests
 {
     private static FlowFixture ToRace()
     {
@@ -58,5 +58,28 @@ public class SteerHintTests
         var hint = World.FindObjectOfType<SteerHint>()!;
         Assert.True(f.Engine.StepUntil(() => f.Manager.CurrentGameState == GameState.FinishSuccess, 60 * 120), "the level was never won");
         Assert.Equal(0f, hint.group.alpha);
+    }
+
+    [Fact]
+    public void The_shop_prompt_goes_once_the_board_has_its_pieces_and_comes_back_after_a_reset()
+    {
+        var f = new FlowFixture();
+        f.BootToMenu();
+        f.Tap(f.Ui.menuPanel.tapToStartButton);
+        f.Seconds(0.5f);
+        var hint = World.FindObjectOfType<ShopHint>()!;
+        Assert.Equal("TAP TWO PIECES TO BUILD", hint.GetComponent<Platform.UI.Label>()!.text);
+        var shop = f.Ui.mergePanel.mergeItemButtons;
+        f.Tap(shop.Single(b => b.createItem.itemType == MergeItem.ItemType.Ship).button);
+        f.Seconds(0.5f);
+        Assert.InRange(hint.group.alpha, 0.59f, 1f);
+
+        f.Tap(shop.Single(b => b.createItem.itemType == MergeItem.ItemType.Car).button);
+        f.Seconds(0.5f);
+        Assert.Equal(0f, hint.group.alpha);
+
+        f.Tap(World.FindObjectOfType<ResetButton>()!.GetComponent<Platform.UI.Button>()!);
+        f.Seconds(1f);
+        Assert.InRange(hint.group.alpha, 0.59f, 1f);
     }
 }

@@ -1,0 +1,11 @@
+// The merge screen's "tap two pieces": gone while the board holds all the pieces it takes, back after a reset.
+using Game.Merge;
+
+namespace Game.UI;
+
+public sealed class ShopHint : FadingPrompt
+{
+    public MergeController merge = null!;
+
+    protected override bool Followed => merge.CurrentItem >= merge.mergeCount;
+}
