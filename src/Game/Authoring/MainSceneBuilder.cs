@@ -110,6 +110,14 @@ public static class MainSceneBuilder
         main.AddComponent<OutputCamera>();
         controller.brain = main.AddComponent<CameraBrain>();
         controller.brain.DefaultBlend = settings.defaultBlendTime;
+        var podium = Hierarchy.Child(rig, "PodiumCamera");
+        var podiumView = podium.AddComponent<VirtualCamera>();
+        podiumView.fieldOfView = settings.podium.fieldOfView;
+        var podiumCamera = podium.AddComponent<PodiumCamera>();
+        podiumCamera.view = podiumView;
+        podiumCamera.brain = controller.brain;
+        podiumCamera.offset = settings.podium.position;
+        podiumCamera.aim = settings.podium.lookAtPoint;
         return controller;
     }
 

@@ -24,12 +24,21 @@ public sealed class FinishController : Behaviour
 
     public void Finish(GameObject other)
     {
+        // A racer already on the podium that passes the marker again (on its way to its step) keeps its place.
+        if (other.Transform.Parent is { } parent && finishPositions.Contains(parent)) return;
         var gameplay = GameManager.Instance.gameplayController;
         if (finishIndex < finishPositions.Count)
         {
             var slot = finishPositions[finishIndex];
             finishIndex++;
             other.Transform.SetParent(slot, worldPositionStays: true);
+            // The racer's body still stands in its lane beside the runner: bring it to the middle of its step.
+            if (other.GetComponent<PlayerController>()?.player is { } body && body.Exists)
+            {
+                var lane = body.LocalPosition;
+                body.TweenLocalPosition(new Vector3(0f, lane.Y, lane.Z), 0.75f);
+                body.TweenLocalRotation(Quaternion.Identity, 0.75f);
+            }
             other.Transform.TweenLocalPosition(Vector3.Zero, 0.75f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 var step = slot.Parent;

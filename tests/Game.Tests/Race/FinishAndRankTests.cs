@@ -1,5 +1,6 @@
 // The close of a race: rank texts, who counts as ahead, finish slots in arrival order with the
 // podium rising, the win after 4 s (2 s without a slot) and bots that arrive without ending the level.
+using System.Numerics;
 using Game.Flow;
 using Game.Race;
 using Platform.Scene;
@@ -91,6 +92,43 @@ public class FinishAndRankTests
         Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
         f.Seconds(0.2f);
         Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);
+    }
+
+    [Fact]
+    public void A_racer_that_arrives_in_an_outer_lane_stands_in_the_middle_of_its_step_seen_by_the_podium_camera()
+    {
+        var f = Raced();
+        var levels = f.Gameplay.levelController;
+        var finish = levels.activeLevel!.finishController!;
+        var player = levels.playerController;
+        player.offset = 2.5f;
+        player.isActive = true;
+        player.ContinuePlayer(0f);
+        f.Seconds(1.5f);
+        Assert.True(MathF.Abs(player.player.LocalPosition.X) > 1f, "the body runs in its outer lane");
+        var podium = World.FindObjectOfType<PodiumCamera>()!;
+        Assert.False(podium.IsShowing);
+
+        // From the start line, so that on its way to the step the racer sweeps through the finish marker again.
+        player.Finish();
+        finish.Finish(player.GameObject);
+        Assert.True(podium.IsShowing);
+        f.Seconds(1f);
+        Assert.Equal(1, finish.finishIndex);
+        Assert.Same(finish.finishPositions[0], player.Transform.Parent);
+
+        var slot = finish.finishPositions[0].Position;
+        var body = player.player.Position;
+        Assert.True(MathF.Abs(body.X - slot.X) < 0.05f && MathF.Abs(body.Z - slot.Z) < 0.05f, $"body at {body}, slot at {slot}");
+        // The camera stands in front of the podium, on the far side from the road the racers came by.
+        var toCamera = podium.view.Transform.Position - slot;
+        Assert.True(Vector3.Dot(toCamera, finish.Transform.Forward) > 5f, "the podium is seen face on");
+
+        f.Seconds(4f);
+        Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);
+        f.Tap(f.Ui.finishSuccessPanel.passButton);
+        f.Seconds(1f);
+        Assert.False(podium.IsShowing);
     }
 
     [Fact]
