@@ -87,6 +87,9 @@ internal sealed class GameRunner
         var manager = MainSceneBuilder.Build(engine, _contentDirectory);
         if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
         if (_options.Autoplay) AddAutoPilot(engine);
+        // A counted run cycles through the level order instead of drawing random levels after it, so that
+        // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
+        if (_options.Levels != null) manager.gameplayController.levelController.isRandomActive = false;
         if (_options.LogStates)
             manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
 

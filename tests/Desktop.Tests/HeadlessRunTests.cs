@@ -61,12 +61,14 @@ public class HeadlessRunTests
         Assert.Contains("\"Level\": 4", File.ReadAllText(dir.File("save.json")));
     }
 
+    // Twelve levels after level 20 the order has come round to the same level again, so the two heap
+    // figures hold the same built level and only what piled up in between can tell them apart.
     [Fact]
-    public async Task A_soak_of_25_levels_logs_no_error_and_keeps_the_heap_within_10_percent()
+    public async Task A_soak_of_32_levels_logs_no_error_and_keeps_the_heap_within_10_percent()
     {
         using var dir = new TempDirectory();
 
-        var run = await KitbashProcess.RunAsync(["--headless", "--autoplay", "--levels", "25", "--seed", "7", "--save-dir", dir.Path]);
+        var run = await KitbashProcess.RunAsync(["--headless", "--autoplay", "--levels", "32", "--seed", "7", "--save-dir", dir.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("error", run.Stderr);
@@ -75,7 +77,6 @@ public class HeadlessRunTests
             var line = run.Stdout.Split('\n').Single(l => l.StartsWith($"heap after level {level}:"));
             return double.Parse(line.Split(':')[1].Replace("MB", "").Trim(), System.Globalization.CultureInfo.InvariantCulture);
         }
-        // Levels differ in size, so a short run allows half a megabyte of level-to-level noise on top.
-        Assert.True(Heap(25) <= Heap(20) * 1.1 + 0.5, $"the heap grew from {Heap(20)} MB to {Heap(25)} MB");
+        Assert.True(Heap(32) <= Heap(20) * 1.1, $"the heap grew from {Heap(20)} MB to {Heap(32)} MB");
     }
 }
