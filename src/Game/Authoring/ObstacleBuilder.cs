@@ -24,6 +24,7 @@ public static class ObstacleBuilder
         var root = Hierarchy.Child(stage.GameObject, type + " stretch");
         var surface = root.AddComponent<SplineMesh>();
         surface.spline = road;
+        surface.maxRingSpacing = StageBuilder.RoadRingSpacing;
         var material = type switch
         {
             Obstacle.ObstacleType.Water => new Material(Color.FromBytes(70, 170, 255), "water") { textureScale = new Vector2(1, 0.5f) },

@@ -11,6 +11,9 @@ namespace Game.Authoring;
 
 public static class StageBuilder
 {
+    /// <summary>On straight, flat road the cross-sections may stand this far apart; bends keep them dense.</summary>
+    public const float RoadRingSpacing = 6f;
+
     public const int RoadLayer = 0;
     public const int GroundLayer = 9;
 
@@ -42,6 +45,7 @@ public static class StageBuilder
     {
         var mesh = root.AddComponent<SplineMesh>();
         mesh.spline = spline;
+        mesh.maxRingSpacing = RoadRingSpacing;
         mesh.channels.Add(new SplineMeshChannel { width = width + 2.2f, thickness = 0.3f, height = -0.08f, material = new Material(Color.FromBytes(214, 204, 178)) });
         mesh.channels.Add(new SplineMeshChannel { width = width, thickness = 0.3f, material = new Material(look.road) });
         float edge = width * 0.5f + 0.3f;

@@ -15,6 +15,11 @@ public sealed class SplineMesh : Component
     public List<SplineMeshChannel> channels = new();
     /// <summary>Distance between cross-sections, in the spline's units.</summary>
     public float ringSpacing = 0.5f;
+    /// <summary>When above ringSpacing, cross-sections are dropped where the road runs straight and flat,
+    /// up to this far apart: a ring is kept only where the road has turned, tilted or climbed by
+    /// ringAngleTolerance since the last one. Zero keeps every ring.</summary>
+    public float maxRingSpacing;
+    public float ringAngleTolerance = 2f;
     public Material sharedMaterial = new();
     public bool enabled = true;
     public bool castShadows;
@@ -93,7 +98,9 @@ public sealed class SplineMesh : Component
             return mesh;
         }
 
-        int segments = (int)Math.Clamp(Math.Ceiling((to - from) * length / Math.Max(ringSpacing, 0.01f)), 1, MaxRingsPerChannel - 1);
+        int candidates = (int)Math.Clamp(Math.Ceiling((to - from) * length / Math.Max(ringSpacing, 0.01f)), 1, MaxRingsPerChannel - 1);
+        var rings = RingPercents(source, from, to, candidates, length);
+        int segments = rings.Count - 1;
         bool walls = channel.sides && channel.thickness > 0;
         float halfWidth = channel.width * 0.5f;
         float vScale = channel.uvScale != 0 ? 1f / channel.uvScale : 1f;
@@ -104,7 +111,7 @@ public sealed class SplineMesh : Component
         int perRing = walls ? 6 : 2;
         for (int r = 0; r <= segments; r++)
         {
-            double percent = from + (to - from) * r / segments;
+            double percent = rings[r];
             source.Evaluate(percent, ref sample, Space.Local);
             var centre = sample.position + sample.right * channel.offset + sample.up * channel.height;
             var left = centre - sample.right * halfWidth;
@@ -140,6 +147,53 @@ public sealed class SplineMesh : Component
         }
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    /// <summary>The percents of the cross-sections: every candidate, or with maxRingSpacing only those where
+    /// the frame has moved away from the last kept one (and the one before each of them, so that a bend
+    /// starts where it starts).</summary>
+    private List<double> RingPercents(Spline source, double from, double to, int candidates, double length)
+    {
+        var rings = new List<double>(candidates + 1);
+        if (maxRingSpacing <= ringSpacing)
+        {
+            for (int r = 0; r <= candidates; r++) rings.Add(from + (to - from) * r / candidates);
+            return rings;
+        }
+        float cosTolerance = MathF.Cos(ringAngleTolerance * MathF.PI / 180f);
+        var sample = default(SplineSample);
+        source.Evaluate(from, ref sample, Space.Local);
+        Vector3 keptForward = sample.forward, keptUp = sample.up;
+        Vector3 previousForward = keptForward, previousUp = keptUp;
+        double keptPercent = from, previous = from;
+        rings.Add(from);
+        bool Bent(Vector3 forward, Vector3 up) =>
+            Vector3.Dot(forward, keptForward) < cosTolerance || Vector3.Dot(up, keptUp) < cosTolerance;
+        for (int r = 1; r < candidates; r++)
+        {
+            double percent = from + (to - from) * r / candidates;
+            source.Evaluate(percent, ref sample, Space.Local);
+            if (Bent(sample.forward, sample.up) && previous > keptPercent)
+            {
+                // The last candidate that was still in line with the kept ring becomes a ring.
+                rings.Add(previous);
+                keptPercent = previous;
+                keptForward = previousForward;
+                keptUp = previousUp;
+            }
+            if (Bent(sample.forward, sample.up) || (percent - keptPercent) * length > maxRingSpacing)
+            {
+                rings.Add(percent);
+                keptPercent = percent;
+                keptForward = sample.forward;
+                keptUp = sample.up;
+            }
+            previous = percent;
+            previousForward = sample.forward;
+            previousUp = sample.up;
+        }
+        rings.Add(to);
+        return rings;
     }
 
     /// <summary>Closes the ribbon's end; sign -1 faces back along the spline at its start, +1 forward at its end.</summary>
