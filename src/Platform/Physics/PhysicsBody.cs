@@ -39,6 +39,11 @@ internal sealed class PhysicsBody
     /// <summary>The transform pose last pushed to or written from the body.</summary>
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
+    /// <summary>The body pose at its last overlap query, and whether it moved since.</summary>
+    public bool Queried;
+    public bool Moved;
+    public Vector3 QueriedPosition;
+    public Quaternion QueriedRotation;
     /// <summary>The body pose last written to the transform.</summary>
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation;

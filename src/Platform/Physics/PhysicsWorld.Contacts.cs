@@ -36,8 +36,11 @@ public sealed partial class PhysicsWorld
 
     private List<PendingContact> _pending = new();
     private List<PendingContact> _delivering = new();
-    private HashSet<long> _overlapsNow = new();
-    private HashSet<long> _overlapsBefore = new();
+    private Dictionary<long, (ColliderShape a, ColliderShape b)> _overlapsNow = new();
+    private Dictionary<long, (ColliderShape a, ColliderShape b)> _overlapsBefore = new();
+    // Set when something other than a body's own motion may have changed an overlap: the scene's structure,
+    // a shape, a layer or trigger flag, the layer matrix, or a static collider's pose.
+    private bool _overlapsFullPass = true;
     private readonly List<IDynamicTreeProxy> _overlapHits = new();
 
     /// <summary>Called from Jitter's BeginCollide during the step: copies what the arbiter says, as Jitter reuses it.</summary>
@@ -61,14 +64,34 @@ public sealed partial class PhysicsWorld
     private static long PairKey(int a, int b) =>
         a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
+    /// <summary>Only bodies that moved since their last query look for overlaps; pairs of bodies that both
+    /// stood still keep the state they had, so a road full of resting bricks costs nothing per step.</summary>
     private void FindOverlaps()
     {
         (_overlapsBefore, _overlapsNow) = (_overlapsNow, _overlapsBefore);
         _overlapsNow.Clear();
+        bool full = _overlapsFullPass;
+        _overlapsFullPass = false;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var entry = _rigidbodies[i]._body!;
+            Vector3 position = entry.Body.Position;
+            Quaternion rotation = entry.Body.Orientation;
+            entry.Moved = full || !entry.Queried || position != entry.QueriedPosition || rotation != entry.QueriedRotation;
+            if (!entry.Moved) continue;
+            entry.Queried = true;
+            entry.QueriedPosition = position;
+            entry.QueriedRotation = rotation;
+        }
+        if (!full)
+            foreach (var (key, pair) in _overlapsBefore)
+                if (!pair.a.Owner.Moved && !pair.b.Owner.Moved) _overlapsNow[key] = pair;
+
         var tree = _world.DynamicTree;
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
             var entry = _rigidbodies[i]._body!;
+            if (!entry.Moved) continue;
             bool dynamic = entry.IsDynamic;
             var shapes = entry.Shapes;
             for (int s = 0; s < shapes.Count; s++)
@@ -81,14 +104,15 @@ public sealed partial class PhysicsWorld
                     if (_overlapHits[h] is not ColliderShape other || other.Owner == entry) continue;
                     bool trigger = mine.IsTrigger || other.IsTrigger;
                     if (!trigger && (dynamic || other.Owner.IsDynamic)) continue;   // Jitter reports it
-                    if (!other.Owner.IsStatic && other.Id < mine.Id) continue;      // the other body's query has it
+                    // Two moving bodies: the lower id's query has the pair; a still one leaves it to the mover.
+                    if (!other.Owner.IsStatic && other.Owner.Moved && other.Id < mine.Id) continue;
                     if (!_filter.Meets(mine.Layer, other.Layer)) continue;
                     long key = PairKey(mine.Id, other.Id);
-                    if (_overlapsNow.Contains(key)) continue;
+                    if (_overlapsNow.ContainsKey(key)) continue;
                     // A pair that already touched only needs to be seen touching; the contact point is for a begin.
-                    bool before = _overlapsBefore.Contains(key);
+                    bool before = _overlapsBefore.ContainsKey(key);
                     if (!Overlaps(mine, other, trigger || before, out var contact)) continue;
-                    _overlapsNow.Add(key);
+                    _overlapsNow[key] = (mine, other);
                     if (!before)
                     {
                         contact.Trigger = trigger;

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
         if (scene.StructureVersion != _walkedVersion)
         {
             _walkedVersion = scene.StructureVersion;
+            _overlapsFullPass = true;
             _stamp++;
             var roots = scene.Roots;
             for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
         if (_matrixChanged)
         {
             _matrixChanged = false;
+            _overlapsFullPass = true;
             for (int i = 0; i < _rigidbodies.Count; i++) DropRejectedContacts(_rigidbodies[i]._body!.Body);
         }
         for (int i = 0; i < _rigidbodies.Count; i++)
@@ -316,6 +318,7 @@ public sealed partial class PhysicsWorld
         int layer = c.GameObject.Layer;
         if (shape.IsTrigger != trigger || shape.Layer != layer)
         {
+            _overlapsFullPass = true;
             shape.IsTrigger = trigger;
             shape.Layer = layer;
             DropRejectedContacts(shape.Owner.Body);
@@ -349,11 +352,12 @@ public sealed partial class PhysicsWorld
         return entry;
     }
 
-    private static void PlaceStatic(PhysicsBody owner, Transform t)
+    private void PlaceStatic(PhysicsBody owner, Transform t)
     {
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
         if (owner.Placed && position == owner.SyncedPosition && rotation == owner.SyncedRotation) return;
+        _overlapsFullPass = true;
         owner.Placed = true;
         owner.SyncedPosition = position;
         owner.SyncedRotation = rotation;
@@ -369,6 +373,7 @@ public sealed partial class PhysicsWorld
             Layer = c.GameObject.Layer,
         };
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        _overlapsFullPass = true;
         owner.Shapes.Add(shape);
         _shapesById[shape.ShapeId] = shape;
         c._shape = shape;
@@ -385,6 +390,7 @@ public sealed partial class PhysicsWorld
         var shape = c._shape;
         if (shape == null) return;
         c._shape = null;
+        _overlapsFullPass = true;
         _shapesById.Remove(shape.ShapeId);
         var owner = shape.Owner;
         WakeTouching(owner.Body);

@@ -53,17 +53,25 @@ public class ContactTests
         Assert.Equal(2, Log(box).Collisions.Count);
     }
 
-    [Fact]
-    public void A_kinematic_mover_passing_three_static_triggers_enters_each_once_per_pass_and_moves_none()
+    // Gates that are still kinematic bodies (made first, so with the lower ids) leave the pair to the mover;
+    // a change elsewhere in the scene while the mover is inside a gate must not begin the contact again.
+    [Theory]
+    [InlineData("static", false)]
+    [InlineData("kinematic", false)]
+    [InlineData("kinematic", true)]
+    public void A_kinematic_mover_passing_three_triggers_enters_each_once_per_pass_and_moves_none(string kind, bool changeScene)
     {
+        var gates = kind == "static" ? BodyKind.Static : BodyKind.Kinematic;
         var triggers = new GameObject[3];
         for (int i = 0; i < 3; i++)
-            triggers[i] = _s.Box($"gate{i}", new Vector3(2 + 3 * i, 0.5f, 0), new Vector3(1, 2, 4), trigger: true, log: true);
+            triggers[i] = _s.Box($"gate{i}", new Vector3(2 + 3 * i, 0.5f, 0), new Vector3(1, 2, 4), kind: gates, trigger: true, log: true);
         var mover = _s.Box("racer", new Vector3(-1, 0.5f, 0), kind: BodyKind.Kinematic, log: true);
         var move = mover.AddComponent<Mover>();
         move.perFrame = new Vector3(0.1f, 0, 0);
 
-        _s.Step(120);   // to x = 11, past all three
+        _s.Step(30);    // inside the first gate
+        if (changeScene) _s.Box("elsewhere", new Vector3(0, 0, 50), kind: BodyKind.Kinematic);
+        _s.Step(90);    // to x = 11, past all three
 
         Assert.Equal(new[] { "gate0", "gate1", "gate2" }, Log(mover).Triggers.Select(c => c.GameObject.Name));
         for (int i = 0; i < 3; i++)
@@ -77,6 +85,27 @@ public class ContactTests
         _s.Step(120);   // and back again
         Assert.Equal(6, Log(mover).Triggers.Count);
         Assert.All(triggers, t => Assert.Equal(2, Log(t).Triggers.Count));
+    }
+
+    [Fact]
+    public void Two_resting_bodies_that_overlap_meet_once_and_not_again_when_one_starts_to_move_inside_the_other()
+    {
+        var zone = _s.Box("zone", new Vector3(0, 0.5f, 0), new Vector3(6, 2, 6), kind: BodyKind.Kinematic, trigger: true, log: true);
+        var crate = _s.Box("crate", new Vector3(0, 0.5f, 0), kind: BodyKind.Kinematic, log: true);
+        _s.Step(60);
+        Assert.Single(Log(zone).Triggers);
+        Assert.Single(Log(crate).Triggers);
+
+        var move = crate.AddComponent<Mover>();
+        move.perFrame = new Vector3(0.02f, 0, 0);
+        _s.Step(60);    // 1.2 m, still well inside the zone
+        Assert.Single(Log(zone).Triggers);
+
+        move.perFrame = new Vector3(0.2f, 0, 0);
+        _s.Step(30);    // out of the zone
+        move.perFrame = -move.perFrame;
+        _s.Step(30);    // and back in
+        Assert.Equal(2, Log(zone).Triggers.Count);
     }
 
     [Fact]
