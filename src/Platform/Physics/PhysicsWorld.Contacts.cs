@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
         a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     /// <summary>Only bodies that moved since their last query look for overlaps; pairs of bodies that both
-    /// stood still keep the state they had, so a road full of resting bricks costs nothing per step.</summary>
+    /// stood still keep the state they had, so a scene full of resting bodies costs nothing per step.</summary>
     private void FindOverlaps()
     {
         (_overlapsBefore, _overlapsNow) = (_overlapsNow, _overlapsBefore);
