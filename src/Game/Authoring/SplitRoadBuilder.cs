@@ -37,7 +37,6 @@ public static class SplitRoadBuilder
             mesh.channels.Add(new SplineMeshChannel { width = data.width, thickness = 0.36f, height = 0.05f, material = new Material((look ?? new LookSettings()).road) });
             foreach (float side in new[] { -data.width * 0.5f - 0.25f, data.width * 0.5f + 0.25f })
                 mesh.channels.Add(new SplineMeshChannel { width = 0.5f, thickness = 0.4f, offset = side, height = 0.07f, uvScale = 1.6f, material = new Material(Color.White, "stripes") });
-            mesh.RebuildImmediate();
             for (int i = 0; i < data.props.Count; i++)
             {
                 var p = data.props[i];
@@ -52,9 +51,36 @@ public static class SplitRoadBuilder
             }
             splines[b] = spline;
         }
+        ClipInnerCurbs(splines, prop.branches);
         controller.leftRoad = splines[0];
         controller.rightRoad = splines[1];
         return root;
+    }
+
+    /// <summary>Where the branches leave and rejoin each other they overlap, and their inner curbs would
+    /// cross the asphalt of the other branch: those curbs start where the branches have parted and end
+    /// where they meet again.</summary>
+    private static void ClipInnerCurbs(Spline[] splines, List<BranchData> branches)
+    {
+        const int Samples = 64;
+        float apart = (branches[0].width + branches[1].width) * 0.5f + 1f;
+        double first = 1, last = 0;
+        for (int i = 0; i <= Samples; i++)
+        {
+            double t = i / (double)Samples;
+            if (Vector3.Distance(splines[0].EvaluatePosition(t), splines[1].EvaluatePosition(t)) < apart) continue;
+            first = Math.Min(first, t);
+            last = Math.Max(last, t);
+        }
+        for (int b = 0; b < 2; b++)
+        {
+            var mesh = splines[b].GameObject.GetComponent<SplineMesh>()!;
+            // The curb on the side that faces the other branch: the left branch's right one, and the other way round.
+            var inner = mesh.channels[b == 0 ? 2 : 1];
+            inner.clipFrom = first;
+            inner.clipTo = last;
+            mesh.RebuildImmediate();
+        }
     }
 
     private static GameObject Marker(GameObject root, string tag, Spline road, double percent, float width) =>

@@ -1,8 +1,9 @@
-// Where props stand beside a road that is banked: scenery stays on the ground beside the tilted
-// road, while what belongs to the road surface follows its tilt.
+// How a stage looks where the road tilts or forks: scenery beside a banked road stays on the ground
+// while road props follow the tilt, and a fork's inner curbs begin only where its branches have parted.
 using System.Numerics;
 using Game.Authoring;
 using Platform.Scene;
+using Platform.Splines;
 
 namespace Game.Tests.Levels;
 
@@ -34,5 +35,34 @@ public class PropPlacementTests
         Assert.InRange(MathF.Abs(rock.X), 7.99f, 8.01f);
         Assert.True(MathF.Sign(tree.X) == -MathF.Sign(rock.X), "the two sides are opposite");
         Assert.InRange(tree.Z, 9.9f, 10.1f);
+    }
+}
+
+public class SplitRoadLookTests
+{
+    // Where the branches of a fork leave each other they overlap; their inner curbs must not cross the
+    // other branch's asphalt, while the outer ones run the whole way.
+    [Fact]
+    public void A_forks_inner_curbs_start_where_the_branches_have_parted()
+    {
+        var file = Path.Combine(FlowFixture.ContentDirectory, "Stages", "Fork.json");
+        var stage = StageBuilder.Build(ContentLoader.Parse<StageFile>(File.ReadAllText(file), "Fork.json"), "Fork", "Fork.json");
+        var left = stage.GetComponentsInChildren<SplineMesh>(true).Single(m => m.GameObject.Name == "LeftBranch");
+        var right = stage.GetComponentsInChildren<SplineMesh>(true).Single(m => m.GameObject.Name == "RightBranch");
+        var leftSpline = left.GetComponent<Platform.Splines.Spline>()!;
+        var rightSpline = right.GetComponent<Platform.Splines.Spline>()!;
+
+        foreach (var (mesh, inner, outer) in new[] { (left, 2, 1), (right, 1, 2) })
+        {
+            Assert.InRange(mesh.channels[inner].clipFrom, 0.02, 0.5);
+            Assert.InRange(mesh.channels[inner].clipTo, 0.5, 0.98);
+            Assert.Equal(0, mesh.channels[outer].clipFrom);
+            Assert.Equal(1, mesh.channels[outer].clipTo);
+        }
+        double from = left.channels[2].clipFrom;
+        float gap = Vector3.Distance(leftSpline.EvaluatePosition(from), rightSpline.EvaluatePosition(from));
+        Assert.True(gap >= 5f, $"the branches are only {gap} m apart where the inner curbs begin");
+        float before = Vector3.Distance(leftSpline.EvaluatePosition(from * 0.5), rightSpline.EvaluatePosition(from * 0.5));
+        Assert.True(before < gap, "the curbs begin after the branches start to part");
     }
 }
