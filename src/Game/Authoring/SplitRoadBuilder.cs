@@ -34,6 +34,8 @@ public static class SplitRoadBuilder
             var mesh = branch.AddComponent<SplineMesh>();
             mesh.spline = spline;
             mesh.maxRingSpacing = StageBuilder.RoadRingSpacing;
+            // Each end lies on the road it leaves or rejoins: no end faces to show as a dark seam there.
+            mesh.caps = false;
             mesh.channels.Add(new SplineMeshChannel { width = data.width, thickness = 0.36f, height = 0.05f, material = new Material((look ?? new LookSettings()).road) });
             foreach (float side in new[] { -data.width * 0.5f - 0.25f, data.width * 0.5f + 0.25f })
                 mesh.channels.Add(new SplineMeshChannel { width = 0.5f, thickness = 0.4f, offset = side, height = 0.07f, uvScale = 1.6f, material = new Material(Color.White, "stripes") });

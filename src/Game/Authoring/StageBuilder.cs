@@ -46,6 +46,8 @@ public static class StageBuilder
         var mesh = root.AddComponent<SplineMesh>();
         mesh.spline = spline;
         mesh.maxRingSpacing = RoadRingSpacing;
+        // Stages join end to end: the road runs on, so its ends stay open.
+        mesh.caps = false;
         mesh.channels.Add(new SplineMeshChannel { width = width + 2.2f, thickness = 0.3f, height = -0.08f, material = new Material(Color.FromBytes(214, 204, 178)) });
         mesh.channels.Add(new SplineMeshChannel { width = width, thickness = 0.3f, material = new Material(look.road) });
         float edge = width * 0.5f + 0.3f;

@@ -20,6 +20,9 @@ public sealed class SplineMesh : Component
     /// ringAngleTolerance since the last one. Zero keeps every ring.</summary>
     public float maxRingSpacing;
     public float ringAngleTolerance = 2f;
+    /// <summary>Whether walled ribbons are closed at both ends; off where the ribbon runs on into the next
+    /// piece of road, whose end faces would otherwise show as a dark seam across the join.</summary>
+    public bool caps = true;
     public Material sharedMaterial = new();
     public bool enabled = true;
     public bool castShadows;
@@ -140,7 +143,7 @@ public sealed class SplineMesh : Component
             }
         }
 
-        if (walls)
+        if (walls && caps)
         {
             Cap(mesh, 0, -1f, colour);
             Cap(mesh, segments * perRing, 1f, colour);

@@ -67,11 +67,14 @@ public class SplineMeshTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Every_face_is_wound_outward_and_the_top_faces_up(bool sides)
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Every_face_is_wound_outward_and_the_top_faces_up(bool sides, bool caps)
     {
         var (_, road) = Road(new SplineMeshChannel { width = 4, thickness = 0.5f, height = 1f, sides = sides });
+        road.caps = caps;
+        road.RebuildImmediate();
         var mesh = road.Meshes[0];
         var outwardSeen = new HashSet<Vector3>();
 
@@ -90,8 +93,11 @@ public class SplineMeshTests
             outwardSeen.Add(Round(wound));
             if (Round(wound) == Vector3.UnitY) Assert.Equal(1f, centroid.Y, 4);
         }
+        // Open ends (a road that runs on into the next stage) have no faces along the road.
         var expected = sides
-            ? new[] { Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ }
+            ? caps
+                ? new[] { Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ }
+                : new[] { Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX }
             : new[] { Vector3.UnitY };
         Assert.Equal(expected.ToHashSet(), outwardSeen);
     }
