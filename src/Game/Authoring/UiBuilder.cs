@@ -121,7 +121,7 @@ public static class UiBuilder
     private static (Button, Image, Label) Switch(Image card, UiTheme theme, string name, float y)
     {
         var track = Box(card.GameObject, name + "Switch", Center, new Vector2(230, y), new Vector2(180, 96), Color.White, 48, raycast: true);
-        var toggle = track.GameObject.AddComponent<Button>();
+        var toggle = AddButton(track.GameObject);
         toggle.targetGraphic = track;
         var knob = Box(track.GameObject, "Knob", Center, new Vector2(40, 0), new Vector2(80, 80), Color.White, 40);
         knob.shape = ImageShape.Circle;
@@ -201,7 +201,7 @@ public static class UiBuilder
             var inner = Box(back.GameObject, "Inner", Center, new Vector2(0, 22), new Vector2(196, 196), Color.FromBytes(214, 234, 255), 36);
             Text(back.GameObject, "Name", template.itemType.ToString().ToUpperInvariant(), Bottom, new Vector2(0, 40), new Vector2(210, 56), 38, theme.ink);
             var shopButton = back.GameObject.AddComponent<MergeItemButton>();
-            shopButton.button = back.GameObject.AddComponent<Button>();
+            shopButton.button = AddButton(back.GameObject);
             shopButton.button.targetGraphic = back;
             shopButton.backImage = back;
             shopButton.backImage2 = inner;

@@ -1,6 +1,7 @@
 // Small builders for the screens' pieces (rectangles, labels, buttons with their shadow and press
 // feedback, icons), so that the layout code reads as a list of what is on each screen.
 using System.Numerics;
+using Game.Flow;
 using Platform.Core;
 using Platform.Scene;
 using Platform.UI;
@@ -83,11 +84,19 @@ public static class UiKit
         face.shadowColor = shadow;
         face.shadowOffset = new Vector2(0, -14);
         face.raycastTarget = true;
-        var button = face.GameObject.AddComponent<Button>();
+        var button = AddButton(face.GameObject);
         button.targetGraphic = face;
         if (caption.Length > 0)
             Text(face.GameObject, "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(0, 4), size - new Vector2(60, 20),
                 fontSize, Color.White, outline, 6f);
+        return button;
+    }
+
+    /// <summary>A button that clicks audibly, as every button of the game does.</summary>
+    public static Button AddButton(GameObject go)
+    {
+        var button = go.AddComponent<Button>();
+        button.pressSound = GameSounds.Tap;
         return button;
     }
 
@@ -101,7 +110,7 @@ public static class UiKit
         face.shadowColor = shadow;
         face.shadowOffset = new Vector2(0, -10);
         face.raycastTarget = true;
-        var button = face.GameObject.AddComponent<Button>();
+        var button = AddButton(face.GameObject);
         button.targetGraphic = face;
         Icon(face.GameObject, "Icon", sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.6f, diameter * 0.6f), iconColor);
         return button;

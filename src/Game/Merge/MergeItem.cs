@@ -86,7 +86,7 @@ public sealed class MergeItem : Behaviour
         {
             PlayAt(particleSystem, collision, 0.25f);
             GameManager.Instance.gameplayController.cameraController.ShakeRepairCamera(0.7f, 0.3f, 1f);
-            Audio.Play(SoundCue.PieceLand);
+            Audio.Play(GameSounds.PieceLand);
             _isGrounded = true;
             return;
         }
@@ -125,7 +125,7 @@ public sealed class MergeItem : Behaviour
             Tween.DelayedCall(0.3f, () => CreateVehicle(template, at, touching, handling));
             mergeItem1.isMerged = true;
             mergeItem.isMerged = true;
-            Audio.Play(SoundCue.Merge);
+            Audio.Play(GameSounds.Merge);
             World.Destroy(mergeItem1.rigidbody.GameObject);
             World.Destroy(mergeItem.rigidbody.GameObject);
         }

@@ -62,7 +62,7 @@ public class MergedItem : Behaviour
         _subscribedToReset = true;
         var size = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
-        Audio.Play(SoundCue.VehiclePop);
+        Audio.Play(GameSounds.VehiclePop);
         Transform.TweenScale(size, 0.75f).SetEase(Ease.OutBack).OnComplete(() => rigidbody?.AddForce(-Vector3.UnitY * downForce));
         if (rigidbody != null) rigidbody.isKinematic = false;
     }

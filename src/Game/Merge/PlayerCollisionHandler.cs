@@ -122,13 +122,13 @@ public sealed class PlayerCollisionHandler : Behaviour
             {
                 Cameras.ShakeGameCamera(1.5f, 0.5f, 1f);
                 speedEffect2?.Play();
-                Audio.Play(SoundCue.ObstaclePass);
+                Audio.Play(GameSounds.ObstaclePass);
             }
             GoFast(obstacle.obstacleType);
         }
         else
         {
-            if (!isBot) Audio.Play(SoundCue.ObstacleHit);
+            if (!isBot) Audio.Play(GameSounds.ObstacleHit);
             GoSlow(obstacle.obstacleType);
         }
         mergedItem?.HandleObstacle(obstacle, playerController);
@@ -197,7 +197,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         var path = other.GetComponentInChildren<Spline>(includeInactive: true)
                    ?? throw new InvalidOperationException($"{other.GameObject} is a hill marker without a flight-path spline");
         if (path == playerController.currentSpline) return;
-        if (!isBot) Audio.Play(SoundCue.TakeOff);
+        if (!isBot) Audio.Play(GameSounds.TakeOff);
         playerController.CacheClampLimit();
         playerController.ChangeSpline(path);
         mergedItem?.roadParticle?.Stop();
@@ -225,7 +225,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         {
             Cameras.ShakeGameCamera(0.1f, 0.5f, 1f);
             speedEffect2?.Stop();
-            Audio.Play(SoundCue.Landing);
+            Audio.Play(GameSounds.Landing);
         }
         mergedItem?.ChangeSpecialEffectSpeed(1f);
         _isGrounded = true;

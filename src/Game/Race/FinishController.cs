@@ -48,7 +48,7 @@ public sealed class FinishController : Behaviour
             });
             if (!other.CompareTag("Bot") && other.CompareTag("Player"))
             {
-                Platform.Audio.Audio.Play(Platform.Audio.SoundCue.Finish);
+                Platform.Audio.Audio.Play(Game.Flow.GameSounds.Finish);
                 _onPlayerReachedFinish?.Invoke();
                 gameplay.FinishGameplay(true, 4f);
             }

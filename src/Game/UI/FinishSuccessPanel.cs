@@ -18,7 +18,7 @@ public sealed class FinishSuccessPanel : UIPanel
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
-        Platform.Audio.Audio.Play(Platform.Audio.SoundCue.Win);
+        Platform.Audio.Audio.Play(Game.Flow.GameSounds.Win);
         confettiLeft.Play();
         confettiRight.Play();
         emoji.Play("Emoji", 0, 0f);

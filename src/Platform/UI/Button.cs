@@ -15,6 +15,8 @@ public sealed class Button : Behaviour
     public Graphic? targetGraphic;
     public float pressedScale = 0.92f;
     public ButtonClickedEvent onClick = new();
+    /// <summary>Played on each click; none when unset.</summary>
+    public Platform.Audio.SoundCue? pressSound;
 
     private bool _pressed;
     private Vector3 _scaleBeforePress;
@@ -50,7 +52,7 @@ public sealed class Button : Behaviour
         _tinted = null;
         if (click)
         {
-            Platform.Audio.Audio.Play(Platform.Audio.SoundCue.Tap);
+            if (pressSound != null) Platform.Audio.Audio.Play(pressSound);
             onClick.Invoke();
         }
     }

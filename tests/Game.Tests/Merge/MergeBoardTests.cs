@@ -178,9 +178,9 @@ public class MergeBoardTests
         Assert.True(_f.Engine.StepUntil(() => Board.currentMergeItem != null && Board.raceButton.ActiveSelf, 400));
         var vehicle = Board.currentMergeItem!;
         Assert.IsType<CarShip>(vehicle);
-        Assert.Contains(Platform.Audio.SoundCue.PieceLand, Platform.Audio.Audio.Played);
-        Assert.Contains(Platform.Audio.SoundCue.Merge, Platform.Audio.Audio.Played);
-        Assert.Contains(Platform.Audio.SoundCue.VehiclePop, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Flow.GameSounds.PieceLand, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Flow.GameSounds.Merge, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Flow.GameSounds.VehiclePop, Platform.Audio.Audio.Played);
         _f.Seconds(0.5f);
 
         _f.Tap(Panel.raceButton.button);

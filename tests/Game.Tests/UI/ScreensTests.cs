@@ -155,7 +155,7 @@ public class ScreensTests
         _f.Tap(menu.settingsButton);
         _f.Seconds(0.3f);
         var settings = (SettingsPanel)menu.settingsPanel;
-        Assert.Contains(Platform.Audio.SoundCue.Tap, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Flow.GameSounds.Tap, Platform.Audio.Audio.Played);
         Assert.Equal("SOUND  ON", settings.soundLabel!.text);
 
         _f.Tap(settings.soundToggle!);
