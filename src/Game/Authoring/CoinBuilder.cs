@@ -1,5 +1,6 @@
 // Builds the coin counter on the coin pill: the controller on the pill's coin icon, its two coin pools
 // (flat sprites and spinning 3D discs), their templates and the burst played when coins arrive.
+using Game.Flow;
 using System.Numerics;
 using Game.Race;
 using Game.UI;
@@ -56,7 +57,7 @@ public static class CoinBuilder
     // a point in the counter's own space.
     private static GameObject FlatCoin(CoinSettings s)
     {
-        var coin = new GameObject("Coin") { Layer = UiBuilder.UiLayer };
+        var coin = new GameObject("Coin") { Layer = GameLayers.Ui };
         var rect = coin.AddComponent<RectTransform>();
         rect.sizeDelta = new Vector2(s.coinSize);
         var image = coin.AddComponent<Image>();
@@ -69,7 +70,7 @@ public static class CoinBuilder
 
     private static GameObject SpinningCoin(CoinSettings s)
     {
-        var coin = new GameObject("Coin3D") { Layer = UiBuilder.UiLayer };
+        var coin = new GameObject("Coin3D") { Layer = GameLayers.Ui };
         coin.AddComponent<RectTransform>().sizeDelta = new Vector2(s.coinSize);
         var money = coin.AddComponent<Money3D>();
         money.rotateSpeed = s.rotateSpeed;

@@ -48,6 +48,7 @@ public static class MainSceneBuilder
         MergeBoardFile? board = null)
     {
         board ??= new MergeBoardFile();
+        GameLayers.Register();
         PhysicsWorld.Install(engine);
         var root = new GameObject("Main");
         var gameManager = Hierarchy.Child(root, "GameManager").AddComponent<GameManager>();

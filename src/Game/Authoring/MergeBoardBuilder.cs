@@ -1,5 +1,6 @@
 // Builds the 3D merge board that stays in the scene across levels: its floor on the ground layer and
 // the drop point the shop's pieces fall from.
+using Game.Flow;
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
@@ -15,7 +16,7 @@ public static class MergeBoardBuilder
         var root = Hierarchy.Child(parent, "MergeBoard3D");
 
         var floor = Hierarchy.Child(root, "Floor");
-        floor.Layer = Game.Merge.MergeItem.GroundLayer;
+        floor.Layer = GameLayers.Ground;
         floor.Transform.Position = board.floorCenter;
         var r = floor.AddComponent<MeshRenderer>();
         var kit = new ModelKit()

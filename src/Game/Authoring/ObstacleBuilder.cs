@@ -2,6 +2,7 @@
 // channel between its entry and exit markers, a brick wall, a striped barrier, and a hill's markers with
 // the flight path and the landing zone. Markers are triggers on the obstacle layer (entry, then one
 // tagged "ObstacleExit") or, for hills, on layer 0 tagged "HillEnter" and "Hill".
+using Game.Flow;
 using System.Numerics;
 using Game.Merge;
 using Platform.Core;
@@ -122,7 +123,7 @@ public static class ObstacleBuilder
 
         // Where the flight ends, a trigger on the ground layer tells the vehicle it has landed.
         var land = Hierarchy.Child(root, "Landing");
-        land.Layer = PlayerCollisionHandler.GroundLayer;
+        land.Layer = GameLayers.Ground;
         var end = spline.GetPointPosition(spline.PointCount - 1, Space.World);
         land.Transform.Position = end;
         var zone = land.AddComponent<BoxCollider>();
@@ -138,7 +139,7 @@ public static class ObstacleBuilder
     {
         var go = RoadMarker(root, exit ? "ObstacleExit" : "Untagged", road, percent, width);
         go.Name = (exit ? "Exit " : "Entry ") + type;
-        go.Layer = PlayerCollisionHandler.ObstacleLayer;
+        go.Layer = GameLayers.Obstacle;
         go.AddComponent<Obstacle>().obstacleType = type;
         return go;
     }
@@ -149,7 +150,7 @@ public static class ObstacleBuilder
         var at = road.Evaluate(percent);
         var go = Hierarchy.Child(root, tag);
         go.Tag = tag;
-        go.Layer = PlayerCollisionHandler.MarkerLayer;
+        go.Layer = GameLayers.Default;
         go.Transform.Position = at.position;
         go.Transform.Rotation = Rotations.LookRotation(at.forward, Vector3.UnitY);
         var box = go.AddComponent<BoxCollider>();

@@ -1,5 +1,6 @@
 // Builds a merge piece template: the piece with its body, collider and contact relay on one object,
 // its mesh, the greyed look of a sold display model, and the dust and smoke it plays.
+using Game.Flow;
 using Game.Merge;
 using Platform.Core;
 using Platform.Physics;
@@ -14,7 +15,7 @@ public static class PieceBuilder
 
     public static GameObject Build(PieceFile piece, string file)
     {
-        var root = new GameObject(piece.itemType + " piece") { Layer = MergeItem.PieceLayer };
+        var root = new GameObject(piece.itemType + " piece") { Layer = GameLayers.Piece };
         var renderer = ModelParts.AddModel(root, piece.parts, file);
         var body = ModelParts.AddBody(root, piece.mass, piece.collider, file);
         var sender = root.AddComponent<CollisionEventSender>();

@@ -1,5 +1,6 @@
 // Places the props of a stage along its road: each at a percent of the road, "side" metres to the
 // right of the middle and "height" above it, facing along the road.
+using Game.Flow;
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
@@ -47,7 +48,7 @@ public static class PropBuilder
 
     private static GameObject Scenery(PropData prop, Transform stageRoot, Spline road, string where)
     {
-        var go = new GameObject("Scenery " + prop.model) { Layer = StageBuilder.GroundLayer };
+        var go = new GameObject("Scenery " + prop.model) { Layer = GameLayers.Ground };
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = ModelLibrary.Scenery(prop.model, where);
         renderer.sharedMaterial = SharedMaterials.VertexColoured;

@@ -1,5 +1,6 @@
 // Builds a racer template: the root with its spline runner and contact handler, the body that carries
 // the driver and vehicle, the two camera trackers and the slope speed streaks.
+using Game.Flow;
 using System.Numerics;
 using Game.Merge;
 using Game.Race;
@@ -13,7 +14,6 @@ namespace Game.Authoring;
 
 public static class RacerBuilder
 {
-    public const int RacerLayer = 11;
 
     public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
     {
@@ -21,7 +21,7 @@ public static class RacerBuilder
             throw new ContentException(file, "fields clampLimitMin and clampLimitMax: the lowest lane is above the highest");
         if (racer.vehicleSpeedPower < 0) throw new ContentException(file, "field vehicleSpeedPower: must not be negative");
 
-        var root = new GameObject(racer.name) { Layer = RacerLayer, Tag = racer.isBot ? "Bot" : "Player" };
+        var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? "Bot" : "Player" };
         var runner = root.AddComponent<PlayerController>();
         var contacts = root.AddComponent<PlayerCollisionHandler>();
         contacts.isBot = racer.isBot;
@@ -42,7 +42,7 @@ public static class RacerBuilder
         runner.clampLimitMax = racer.clampLimitMax;
 
         var body = Hierarchy.Child(root, "player");
-        body.Layer = RacerLayer;
+        body.Layer = GameLayers.Racer;
         var driver = Hierarchy.Child(body, "Driver").AddComponent<MeshRenderer>();
         driver.mesh = ModelLibrary.Driver(racer.color);
         driver.sharedMaterial = SharedMaterials.VertexColoured;

@@ -1,5 +1,6 @@
 // Builds a stage template from its file: the root with its Stage and road spline, the road surface
 // (shoulder, asphalt, curbs, lane marks) as spline-mesh channels, and the props placed along it.
+using Game.Flow;
 using System.Numerics;
 using Game.Levels;
 using Platform.Core;
@@ -14,8 +15,6 @@ public static class StageBuilder
     /// <summary>On straight, flat road the cross-sections may stand this far apart; bends keep them dense.</summary>
     public const float RoadRingSpacing = 6f;
 
-    public const int RoadLayer = 0;
-    public const int GroundLayer = 9;
 
     public static GameObject Build(StageFile stage, string name, string file, LookSettings? look = null)
     {
@@ -27,7 +26,7 @@ public static class StageBuilder
             throw new ContentException(file, "field road.points[0]: the road must start at the stage's origin [0, 0, 0] so that stages join");
         if (!(stage.road.width > 0.5f)) throw new ContentException(file, "field road.width: must be more than 0.5");
 
-        var root = new GameObject(name) { Layer = RoadLayer };
+        var root = new GameObject(name) { Layer = GameLayers.Default };
         root.AddComponent<Stage>().ID = stage.id;
         var spline = root.AddComponent<Spline>();
         spline.SetPoints(stage.road.points.Select(p => new SplinePoint(p.position, SafeNormal(p.normal), p.size)), Space.Local);

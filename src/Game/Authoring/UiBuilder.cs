@@ -17,12 +17,11 @@ namespace Game.Authoring;
 
 public static class UiBuilder
 {
-    public const int UiLayer = 5;
 
     public static UIManager Build(GameObject parent, GameManager gameManager, UiTheme theme, MainSceneSettings settings,
         MergeBoardFile? board = null, Transform? dropPoint = null)
     {
-        var root = new GameObject("UI") { Layer = UiLayer };
+        var root = new GameObject("UI") { Layer = GameLayers.Ui };
         root.Transform.SetParent(parent.Transform, worldPositionStays: false);
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>().Stretch();
@@ -235,7 +234,7 @@ public static class UiBuilder
     private static MergeItem DisplayModel(GameObject panel, MergeItem template, RectTransform over)
     {
         var model = Platform.Scene.World.Instantiate(template, panel.Transform);
-        model.GameObject.Layer = UiLayer;
+        model.GameObject.Layer = GameLayers.Ui;
         model.GameObject.Name = template.itemType + " display";
         foreach (var c in model.GameObject.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true)) c.enabled = false;
         foreach (var r in model.renderers) r.drawOverUi = true;
@@ -378,7 +377,7 @@ public static class UiBuilder
         var node = Node(parent, name, anchor, Vector2.Zero, new Vector2(10, 10));
         // The burst lives in the world just before the camera, thrown up and inward from the screen's edge.
         var go = Hierarchy.Child(node, "Burst");
-        go.Layer = UiLayer;
+        go.Layer = GameLayers.Ui;
         var place = go.AddComponent<ScreenAnchoredEffect>();
         place.target = node.GetComponent<RectTransform>()!;
         place.throwDirection = new Vector2(-side * 0.55f, 1f);

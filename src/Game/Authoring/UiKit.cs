@@ -12,7 +12,7 @@ public static class UiKit
 {
     public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var go = new GameObject(name) { Layer = 5 };
+        var go = new GameObject(name) { Layer = GameLayers.Ui };
         go.Transform.SetParent(parent.Transform, worldPositionStays: false);
         var rt = go.AddComponent<RectTransform>();
         rt.anchorMin = anchor;

@@ -1,5 +1,6 @@
 // Builds a merged vehicle template of one of the six classes: its mesh, body, propeller, curves,
 // drive bob and the road, water and dirt effects.
+using Game.Flow;
 using System.Numerics;
 using Game.Merge;
 using Platform.Animation;
@@ -14,7 +15,7 @@ public static class VehicleBuilder
 {
     public static GameObject Build(VehicleFile vehicle, string file)
     {
-        var root = new GameObject(vehicle.vehicleClass) { Layer = MergeItem.PieceLayer };
+        var root = new GameObject(vehicle.vehicleClass) { Layer = GameLayers.Piece };
         MergedItem item = vehicle.vehicleClass switch
         {
             nameof(CarBulldozer) => root.AddComponent<CarBulldozer>(),

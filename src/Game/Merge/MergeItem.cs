@@ -23,8 +23,6 @@ public sealed class MergeItem : Behaviour
         Ship = 3,
     }
 
-    public const int GroundLayer = 9;
-    public const int PieceLayer = 10;
 
     [ThreadStatic] private static Action<MergedItem>? _onMergedCreated;
 
@@ -82,7 +80,7 @@ public sealed class MergeItem : Behaviour
     public void CheckCollision(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.Layer == GroundLayer && !_isGrounded)
+        if (other.Layer == GameLayers.Ground && !_isGrounded)
         {
             PlayAt(particleSystem, collision, 0.25f);
             GameManager.Instance.gameplayController.cameraController.ShakeRepairCamera(0.7f, 0.3f, 1f);
@@ -90,7 +88,7 @@ public sealed class MergeItem : Behaviour
             _isGrounded = true;
             return;
         }
-        if (other.Layer == PieceLayer && !isMerged)
+        if (other.Layer == GameLayers.Piece && !isMerged)
         {
             PlayAt(smokeLong, collision, 0.2f);
             var piece = other.GetComponentInParent<MergeItem>()

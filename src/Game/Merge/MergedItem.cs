@@ -69,7 +69,7 @@ public class MergedItem : Behaviour
 
     public override void OnCollisionEnter(Collision collision)
     {
-        if (_isGrounded || collision.GameObject.Layer != MergeItem.GroundLayer) return;
+        if (_isGrounded || collision.GameObject.Layer != GameLayers.Ground) return;
         GameManager.Instance.gameplayController.cameraController.ShakeRepairCamera(0.7f, 0.2f, 1f);
         _isGrounded = true;
     }

@@ -16,10 +16,6 @@ namespace Game.Merge;
 
 public sealed class PlayerCollisionHandler : Behaviour
 {
-    public const int MarkerLayer = 0;
-    public const int ObstacleLayer = 8;
-    public const int GroundLayer = 9;
-    public const int RacerLayer = 11;
 
     public List<MergeItem.ItemType> mergeItems = new();
     public PlayerController playerController = null!;
@@ -56,7 +52,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         var go = other.GameObject;
         switch (go.Layer)
         {
-            case MarkerLayer:
+            case GameLayers.Default:
                 switch (go.Tag)
                 {
                     case "SplitRoad":
@@ -79,11 +75,11 @@ public sealed class PlayerCollisionHandler : Behaviour
                         break;
                 }
                 break;
-            case ObstacleLayer:
+            case GameLayers.Obstacle:
                 if (go.CompareTag("ObstacleExit")) HandleObstacleExit(other);
                 else HandleObstacle(other);
                 break;
-            case RacerLayer:
+            case GameLayers.Racer:
                 if (go.CompareTag("Bot")) HandlePush(other);
                 break;
         }
@@ -205,7 +201,7 @@ public sealed class PlayerCollisionHandler : Behaviour
 
     public void CheckGroundCollision(Collider collider)
     {
-        if (_isGrounded || collider.GameObject.Layer != GroundLayer) return;
+        if (_isGrounded || collider.GameObject.Layer != GameLayers.Ground) return;
         var t = Transform;
         var s = t.LocalScale;
         Tween.Sequence()

@@ -1,5 +1,6 @@
 // One brick of a breakable wall: a trigger until something on the piece layer (a vehicle) touches it,
 // then a solid body knocked off along its own forward axis.
+using Game.Flow;
 using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
@@ -17,7 +18,7 @@ public sealed class WallPart : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (IsKnocked || other.GameObject.Layer != MergeItem.PieceLayer) return;
+        if (IsKnocked || other.GameObject.Layer != GameLayers.Piece) return;
         IsKnocked = true;
         var own = GetComponent<Collider>();
         if (own != null) own.isTrigger = false;

@@ -24,8 +24,7 @@ public sealed class BotController : Behaviour
     private readonly List<RaycastHit> _hits = new();
     private GameplayController? _gameplay;
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
-    // Looked up once: the name lookup takes an array, and the sweep runs every frame.
-    private static readonly int ObstacleMask = LayerMask.GetMask("Obstacle");
+    private const int ObstacleMask = 1 << GameLayers.Obstacle;
 
     public bool IsChecking => isCheck;
     public Obstacle? LastObstacle => _lastObstacle;

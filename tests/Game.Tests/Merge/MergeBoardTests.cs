@@ -87,7 +87,7 @@ public class MergeBoardTests
         Assert.IsType(vehicle, created);
         Assert.Same(created, Board.currentMergeItem);
         Assert.Equal(new[] { first, second }.OrderBy(t => t), created!.mergeItems.OrderBy(t => t));
-        Assert.DoesNotContain(World.FindObjectsOfType<MergeItem>(), m => m.GameObject.Layer == MergeItem.PieceLayer);
+        Assert.DoesNotContain(World.FindObjectsOfType<MergeItem>(), m => m.GameObject.Layer == GameLayers.Piece);
         Assert.True(created.Transform.LocalScale.X < 0.2f, "grows in from nothing");
         _f.Seconds(0.8f);
         Assert.Equal(1f, created.Transform.LocalScale.X, 2);
@@ -135,7 +135,7 @@ public class MergeBoardTests
     {
         EnterMerge();
         _f.Tap(Shop(MergeItem.ItemType.Car).button);
-        var piece = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == MergeItem.PieceLayer);
+        var piece = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == GameLayers.Piece);
         var reset = World.FindObjectOfType<ResetButton>()!;
         _f.Tap(reset.button);
         _f.Step();

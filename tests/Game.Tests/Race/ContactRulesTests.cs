@@ -1,5 +1,6 @@
 // The obstacle and speed rules on a racer of the real main scene: the speed figures of suited and
 // unsuited racers, exit markers, the wall timer, barriers, hills and pushes.
+using Game.Flow;
 using System.Numerics;
 using Game.Merge;
 using Game.Race;
@@ -34,7 +35,7 @@ public class ContactRulesTests
 
     private Collider Marker(Obstacle.ObstacleType type, bool exit = false)
     {
-        var go = new GameObject(type + (exit ? " exit" : " entry")) { Layer = PlayerCollisionHandler.ObstacleLayer, Tag = exit ? "ObstacleExit" : "Untagged" };
+        var go = new GameObject(type + (exit ? " exit" : " entry")) { Layer = GameLayers.Obstacle, Tag = exit ? "ObstacleExit" : "Untagged" };
         go.AddComponent<Obstacle>().obstacleType = type;
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -121,7 +122,7 @@ public class ContactRulesTests
         Assert.Same(spline, _racer.currentSpline);
         Assert.True(_racer.IsInSplitRoad());
 
-        var ground = _f.Engine.Scene.Add(new GameObject("ground") { Layer = PlayerCollisionHandler.GroundLayer }).AddComponent<BoxCollider>();
+        var ground = _f.Engine.Scene.Add(new GameObject("ground") { Layer = GameLayers.Ground }).AddComponent<BoxCollider>();
         _handler.CheckGroundCollision(ground);
         Assert.True(_handler.IsGrounded);
         Assert.Equal(1f, _racer.SpeedMultiplier);

@@ -9,6 +9,8 @@ namespace Platform.Tests.Physics;
 
 public class PhysicsWorldTests
 {
+    public PhysicsWorldTests() => TestLayers.Register();
+
     [Fact]
     public void Install_makes_one_world_per_engine_and_hooks_the_fixed_step()
     {
@@ -38,6 +40,18 @@ public class PhysicsWorldTests
     {
         Assert.Equal(layer, PhysicsWorld.NameToLayer(name));
         if (layer >= 0) Assert.Equal(name, LayerMask.LayerToName(layer));
+    }
+
+    [Fact]
+    public void A_layer_keeps_the_name_it_was_given_and_a_name_belongs_to_one_layer()
+    {
+        LayerMask.SetName(20, "Twenty");
+        LayerMask.SetName(20, "Twenty");   // again, the same: nothing happens
+        Assert.Equal(20, LayerMask.NameToLayer("Twenty"));
+        Assert.Contains("'Twenty'", Assert.Throws<InvalidOperationException>(() => LayerMask.SetName(20, "Other")).Message);
+        Assert.Contains("layer 20", Assert.Throws<InvalidOperationException>(() => LayerMask.SetName(21, "Twenty")).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetName(32, "Far"));
+        Assert.Equal("", LayerMask.LayerToName(21));
     }
 
     [Fact]

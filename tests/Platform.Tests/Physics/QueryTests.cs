@@ -11,9 +11,11 @@ namespace Platform.Tests.Physics;
 public class QueryTests
 {
     private const int Obstacle = 8, Ground = 9;
-    private static readonly int ObstacleMask = LayerMask.GetMask("Obstacle");
+    private static int ObstacleMask => LayerMask.GetMask("Obstacle");
     private readonly PhysicsScene _s = new();
     private readonly List<RaycastHit> _hits = new();
+
+    public QueryTests() => TestLayers.Register();
 
     /// <summary>Five obstacles on the +z path (made out of order), plus one on another layer, one too far
     /// and one beside the path.</summary>
