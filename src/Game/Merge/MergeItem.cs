@@ -120,13 +120,31 @@ public sealed class MergeItem : Behaviour
             var template = entry.mergedItem ?? throw new InvalidOperationException($"a merge list entry for {a} and {b} has no vehicle");
             var touching = mergeItem1.itemType;
             var handling = mergeItem.itemType;
-            Tween.DelayedCall(0.3f, () => CreateVehicle(template, at, touching, handling));
+            ScheduleVehicle(template, at, touching, handling);
             mergeItem1.isMerged = true;
             mergeItem.isMerged = true;
             Audio.Play(GameSounds.Merge);
             World.Destroy(mergeItem1.rigidbody.GameObject);
             World.Destroy(mergeItem.rigidbody.GameObject);
         }
+    }
+
+    /// <summary>The vehicle comes 0.3 s after the merge unless the board is reset in between: the reset
+    /// clears the board, and a vehicle made after it would be left behind, outside the next merge phase.</summary>
+    private static void ScheduleVehicle(MergedItem template, Vector3 at, ItemType touching, ItemType handling)
+    {
+        Tween? pending = null;
+        void Cancel()
+        {
+            ResetButton.OnResetButtonClicked -= Cancel;
+            pending?.Kill();
+        }
+        pending = Tween.DelayedCall(0.3f, () =>
+        {
+            ResetButton.OnResetButtonClicked -= Cancel;
+            CreateVehicle(template, at, touching, handling);
+        });
+        ResetButton.OnResetButtonClicked += Cancel;
     }
 
     private static void CreateVehicle(MergedItem template, Vector3 at, ItemType touching, ItemType handling)

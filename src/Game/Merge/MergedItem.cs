@@ -63,8 +63,14 @@ public class MergedItem : Behaviour
         var size = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
         Audio.Play(GameSounds.VehiclePop);
-        Transform.TweenScale(size, 0.75f).SetEase(Ease.OutBack).OnComplete(() => rigidbody?.AddForce(-Vector3.UnitY * downForce));
-        if (rigidbody != null) rigidbody.isKinematic = false;
+        // The body stays kinematic while it grows: a dynamic body whose box grows every step from nothing,
+        // often inside the floor the pieces were pressed into, is thrown off the board by the solver.
+        Transform.TweenScale(size, 0.75f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            if (rigidbody == null) return;
+            rigidbody.isKinematic = false;
+            rigidbody.AddForce(-Vector3.UnitY * downForce);
+        });
     }
 
     public override void OnCollisionEnter(Collision collision)

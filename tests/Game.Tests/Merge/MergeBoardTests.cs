@@ -131,25 +131,37 @@ public class MergeBoardTests
     }
 
     [Fact]
-    public void A_reset_before_the_merge_clears_the_board_and_one_during_the_wait_does_not_stop_the_vehicle()
+    public void A_reset_before_the_merge_clears_the_board()
     {
         EnterMerge();
         _f.Tap(Shop(MergeItem.ItemType.Car).button);
         var piece = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == GameLayers.Piece);
-        var reset = World.FindObjectOfType<ResetButton>()!;
-        _f.Tap(reset.button);
+        _f.Tap(World.FindObjectOfType<ResetButton>()!.button);
         _f.Step();
         Assert.False(piece.Exists);
         Assert.Equal(0, Board.CurrentItem);
         Assert.True(Shop(MergeItem.ItemType.Car).button.interactable);
+    }
 
-        var a = Shop(MergeItem.ItemType.Car).CreateMergeItem();
-        var b = Shop(MergeItem.ItemType.Plane).CreateMergeItem();
-        b.Merge(a, b);
-        _f.Seconds(0.1f);
-        _f.Tap(reset.button);
-        _f.Seconds(0.3f);
-        Assert.True(World.Exists(Board.currentMergeItem));
+    [Fact]
+    public void A_reset_during_the_merge_wait_leaves_no_vehicle_and_the_next_pieces_land_and_merge()
+    {
+        EnterMerge();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        _f.Seconds(1.2f);
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.True(_f.Engine.StepUntil(() => !World.FindObjectsOfType<MergeItem>().Any(m => m.GameObject.Layer == GameLayers.Piece), 300), "the pieces never merged");
+        _f.Tap(World.FindObjectOfType<ResetButton>()!.button);   // inside the 0.3 s before the vehicle comes
+        _f.Seconds(1f);
+        Assert.DoesNotContain(World.FindObjectsOfType<MergedItem>(), v => v.GetComponentInParent<PlayerCollisionHandler>() == null);
+        Assert.False(World.Exists(Board.currentMergeItem));
+
+        // The next pieces fall where the vehicle would have stood, land and merge as usual.
+        _f.Tap(Shop(MergeItem.ItemType.Ship).button);
+        _f.Seconds(1.5f);
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        Assert.True(_f.Engine.StepUntil(() => World.Exists(Board.currentMergeItem), 300), "no vehicle after the reset");
+        Assert.IsType<CarShip>(Board.currentMergeItem);
     }
 
     [Fact]
