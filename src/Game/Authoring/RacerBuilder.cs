@@ -73,6 +73,8 @@ public static class RacerBuilder
         if (!racer.isBot)
         {
             contacts.speedEffect = AddSpeedStreaks(body);
+            // The slope streaks stay ahead of the racer on world forward instead of turning with the body.
+            contacts.speedEffect.GameObject.AddComponent<SpeedEffectPositionSetter>();
             contacts.speedEffect2 = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
             contacts.hitEffect = EffectKit.Burst(root);
             contacts.hitEffect.GameObject.Name = "HitFlash";
