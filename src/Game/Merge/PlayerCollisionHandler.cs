@@ -237,9 +237,11 @@ public sealed class PlayerCollisionHandler : Behaviour
                    ?? throw new InvalidOperationException($"{other.GameObject} is tagged Bot but has no PlayerCollisionHandler");
         var a = playerController;
         var b = them.playerController;
+        // The knock goes away from the other racer where it is drawn: a racer sliding across another aims
+        // at a lane past it, and knocking by the aimed lanes would push it on through the other body.
         if (MathF.Abs(a.GetDelta()) < MathF.Abs(b.GetDelta()))
         {
-            a.CustomInput(Sign(a.offset - b.offset));
+            a.CustomInput(Sign(a.GetCurrentOffset() - b.GetCurrentOffset()));
             a.SlowDown(0.75f, 0.35f);
             b.SlowDown(1.25f, 0.35f);
         }
@@ -247,7 +249,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         {
             var steering = them.GetComponent<BotController>()
                            ?? throw new InvalidOperationException($"{other.GameObject} is tagged Bot but has no bot steering");
-            steering.ApplyInput(Sign(b.offset - a.offset), 5);
+            steering.ApplyInput(Sign(b.GetCurrentOffset() - a.GetCurrentOffset()), 5);
             b.SlowDown(0.75f, 0.35f);
             a.SlowDown(1.25f, 0.35f);
         }

@@ -165,6 +165,8 @@ public class ContactRulesTests
         _racer.StartPlayer();
         bot.StartPlayer();
         bot.offset = _racer.offset;
+        bot.SetSplineList(bot.splineList);   // placed again, so that the drawn lanes are equal too
+        Assert.Equal(_racer.GetCurrentOffset(), bot.GetCurrentOffset());
         var cameras = _f.Gameplay.cameraController;
         cameras.ActivateCamera(view, 0f);
         float before = bot.offset;
@@ -176,5 +178,35 @@ public class ContactRulesTests
         Assert.Equal(gameShake, cameras.IsShaking);
         Assert.Equal(splitShake, cameras.IsShakingSplit);
         Assert.True(_handler.hitEffect!.IsPlaying);
+    }
+
+    /// <summary>Lanes as drawn and lanes aimed at differ while racers slide: the knock follows the drawn ones.</summary>
+    [Theory]
+    [InlineData(true, 1f, -2f, 0f, 0f)]     // the bot hits a player sliding left across it from its right
+    [InlineData(true, -1f, 2f, 0f, 0f)]
+    [InlineData(false, 0f, 0f, -1f, 2f)]    // the player hits a bot sliding right across it from its left
+    [InlineData(false, 0f, 0f, 1f, -2f)]
+    public void A_push_knocks_away_from_the_other_racer_as_drawn_not_from_its_target_lane(
+        bool playerIsKnocked, float playerLane, float playerTarget, float botLane, float botTarget)
+    {
+        Ride(new Power(0, 0, 0, 5), IT.Car);
+        var bot = _f.Gameplay.levelController.currentBots[0];
+        _racer.StartPlayer();
+        bot.StartPlayer();
+        _racer.offset = playerLane;
+        bot.offset = botLane;
+        _f.Seconds(1.5f);
+        Assert.Equal(playerLane, _racer.GetCurrentOffset(), 2);
+        Assert.Equal(botLane, bot.GetCurrentOffset(), 2);
+        if (playerIsKnocked) bot.CustomInput(0.5f);
+        _racer.offset = playerTarget;
+        bot.offset = botTarget;
+
+        _handler.HandlePush(bot.GetComponent<Collider>()!);
+        _f.Step(10);
+
+        var (knocked, lane, target, otherLane) = playerIsKnocked ? (_racer, playerLane, playerTarget, botLane) : (bot, botLane, botTarget, playerLane);
+        float away = MathF.Sign(lane - otherLane);
+        Assert.True((knocked.offset - target) * away > 0f, $"knocked toward the other racer: target {target} -> {knocked.offset}");
     }
 }
