@@ -1,10 +1,13 @@
-// The view of the podium: when the player's racer arrives, a camera in front of the podium, looking back
-// at the steps, takes over from the chasing one, so the winners are seen face on while they rise; it
-// gives the view back when the game moves on to the menu or the board.
+// The view of the podium: when the player's racer arrives, a camera flies from where the chasing one
+// was round the side of the finish gate and up over it, always aimed at the racers, to a place in front
+// of the podium, so the winners are seen face on while they rise; it gives the view back when the game
+// moves on to the menu or the board.
 using System.Numerics;
 using Game.Flow;
 using Platform.Cameras;
+using Platform.Core;
 using Platform.Scene;
+using Platform.Tweening;
 
 namespace Game.Race;
 
@@ -16,17 +19,30 @@ public sealed class PodiumCamera : Behaviour
     public Vector3 offset = new(0f, 4.5f, 11f);
     /// <summary>What it looks at, from the middle of the slots, in the same frame.</summary>
     public Vector3 aim = new(0f, 1.2f, 0f);
-    public float blendTime = 1.2f;
+    /// <summary>Seconds of the flight from the chasing view to the podium.</summary>
+    public float blendTime = 2f;
+    /// <summary>How much higher than a straight line the flight rises half way, to clear the gate and the scenery.</summary>
+    public float craneHeight = 3f;
     /// <summary>Above every camera of the rig (10 at most) while it shows the podium.</summary>
     public int livePriority = 20;
 
     private GameManager? _manager;
+    private float _elapsed;
+    private bool _flying;
+    private Vector3 _centre;
+    private Quaternion _frame;
+    private Vector3 _from;
+    private Vector3 _fromAim;
+    private float _fromFieldOfView;
+    private float _fieldOfView;
 
     public bool IsShowing => view.Priority == livePriority;
+    public bool IsFlying => _flying;
 
     public override void Start()
     {
         view.Priority = 0;
+        _fieldOfView = view.fieldOfView;
         FinishController.OnPlayerReachedFinish += Show;
         _manager = GameManager.Instance;
         _manager.OnGameStateChanged += OnStateChanged;
@@ -40,22 +56,70 @@ public sealed class PodiumCamera : Behaviour
 
     private void OnStateChanged(GameState from, GameState to)
     {
-        if (to is GameState.Menu or GameState.Merge or GameState.Race) view.Priority = 0;
+        if (to is not (GameState.Menu or GameState.Merge or GameState.Race)) return;
+        view.Priority = 0;
+        _flying = false;
+        view.fieldOfView = _fieldOfView;
     }
 
     private void Show()
     {
         var finish = GameManager.Instance.gameplayController.levelController.activeLevel?.finishController;
         if (finish == null || !finish.Exists || finish.finishPositions.Count == 0) return;
-        var centre = Vector3.Zero;
-        foreach (var slot in finish.finishPositions) centre += slot.Position;
-        centre /= finish.finishPositions.Count;
-        var rotation = finish.Transform.Rotation;
+        _centre = Vector3.Zero;
+        foreach (var slot in finish.finishPositions) _centre += slot.Position;
+        _centre /= finish.finishPositions.Count;
+        _frame = finish.Transform.Rotation;
+
+        // The flight starts from the view as shown, looking where it looked, so the switch is a cut
+        // to the same picture; from there the camera itself moves.
+        var shown = brain.Transform;
+        _from = shown.Position;
+        var end = _centre + Vector3.Transform(offset, _frame);
+        _fromAim = _from + shown.Forward * MathF.Max(1f, Vector3.Distance(_from, end) * 0.5f);
+        _fromFieldOfView = brain.GetComponent<OutputCamera>()?.fieldOfView ?? _fieldOfView;
+        _elapsed = 0f;
+        _flying = true;
         view.follow = null;
         view.lookAt = null;
-        view.Transform.Position = centre + Vector3.Transform(offset, rotation);
-        view.Transform.LookAt(centre + Vector3.Transform(aim, rotation));
-        brain.DefaultBlend = blendTime;
+        Place(0f);
+        brain.DefaultBlend = 0f;
         view.Priority = livePriority;
     }
+
+    public override void Update()
+    {
+        if (!_flying) return;
+        _elapsed += Time.DeltaTime;
+        float t = blendTime > 0f ? Math.Clamp(_elapsed / blendTime, 0f, 1f) : 1f;
+        Place(t);
+        if (t >= 1f) _flying = false;
+    }
+
+    /// <summary>The camera at a share t of the flight: it turns round the podium's middle on the side it
+    /// came from, closing in early and rising over a crane's arc, while its aim slides onto the podium.</summary>
+    private void Place(float t)
+    {
+        float e = Easing.Evaluate(Ease.InOutSine, t);
+        var start = Vector3.Transform(_from - _centre, Quaternion.Conjugate(_frame));
+        float startAngle = MathF.Atan2(start.X, start.Z);
+        float endAngle = MathF.Atan2(offset.X, offset.Z);
+        float turn = endAngle - startAngle;
+        if (turn > MathF.PI) turn -= 2f * MathF.PI;
+        else if (turn < -MathF.PI) turn += 2f * MathF.PI;
+        float angle = startAngle + turn * e;
+        // It closes in early, so that the podium fills the picture while the camera is beside it.
+        float radius = Lerp(new Vector2(start.X, start.Z).Length(), new Vector2(offset.X, offset.Z).Length(), Easing.Evaluate(Ease.OutQuad, t));
+        float height = Lerp(start.Y, offset.Y, e) + craneHeight * MathF.Sin(MathF.PI * e);
+        var position = _centre + Vector3.Transform(new Vector3(radius * MathF.Sin(angle), height, radius * MathF.Cos(angle)), _frame);
+
+        // The aim settles on the podium in the first part of the flight, so the racers stay in the picture.
+        float settle = Easing.Evaluate(Ease.InOutSine, Math.Clamp(t * 1.6f, 0f, 1f));
+        var target = Vector3.Lerp(_fromAim, _centre + Vector3.Transform(aim, _frame), settle);
+        view.Transform.Position = position;
+        if ((target - position).LengthSquared() > 1e-8f) view.Transform.Rotation = Rotations.LookRotation(target - position, Rotations.Up);
+        view.fieldOfView = Lerp(_fromFieldOfView, _fieldOfView, e);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
