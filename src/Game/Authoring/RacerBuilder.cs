@@ -31,18 +31,23 @@ public static class RacerBuilder
         var body3d = root.AddComponent<Rigidbody>();
         body3d.isKinematic = true;
         body3d.useGravity = false;
-        var hull = root.AddComponent<BoxCollider>();
-        hull.center = new Vector3(0, 1f, 0);
-        hull.size = new Vector3(1.8f, 2f, 2.6f);
         runner.offset = racer.offset;
         runner.startDistance = racer.startDistance;
         runner.moveSpeed = racer.moveSpeed;
         runner.horizontalSpeed = racer.horizontalSpeed;
         runner.clampLimitMin = racer.clampLimitMin;
         runner.clampLimitMax = racer.clampLimitMax;
+        root.AddComponent<RacerSpacing>();
 
         var body = Hierarchy.Child(root, "player");
         body.Layer = GameLayers.Racer;
+        body.Tag = root.Tag;
+        // The hull rides on the body, which slides to the racer's lane, so that racers touch where they are
+        // drawn; it is still one of the root's colliders, and the root hears its contacts.
+        var hull = body.AddComponent<BoxCollider>();
+        hull.isTrigger = true;
+        hull.center = new Vector3(0, 1f, 0);
+        hull.size = new Vector3(1.8f, 2f, 2.6f);
         var driver = Hierarchy.Child(body, "Driver").AddComponent<MeshRenderer>();
         driver.mesh = ModelLibrary.Driver(racer.color);
         driver.sharedMaterial = SharedMaterials.VertexColoured;

@@ -237,6 +237,8 @@ public sealed class PlayerCollisionHandler : Behaviour
                    ?? throw new InvalidOperationException($"{other.GameObject} is tagged Bot but has no PlayerCollisionHandler");
         var a = playerController;
         var b = them.playerController;
+        // Racers parked on the start grid stand close enough to touch; only a race pushes.
+        if (!a.isActive || !b.isActive) return;
         // The knock goes away from the other racer where it is drawn: a racer sliding across another aims
         // at a lane past it, and knocking by the aimed lanes would push it on through the other body.
         if (MathF.Abs(a.GetDelta()) < MathF.Abs(b.GetDelta()))
@@ -259,7 +261,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         a.DeactiavateInput();
         if (hitEffect != null)
         {
-            hitEffect.Transform.Position = (Transform.Position + other.Transform.Position) * 0.5f;
+            hitEffect.Transform.Position = (a.player.Position + b.player.Position) * 0.5f;
             hitEffect.Play();
         }
         Tween.DelayedCall(0.3f, a.ActivateInput);

@@ -131,18 +131,27 @@ public class ContactRulesTests
         Assert.Equal(0.9f, _racer.SpeedMultiplier);
     }
 
+    /// <summary>A bot placed well ahead, so that only the calls of a test make it touch the player.</summary>
+    private PlayerController FarBot()
+    {
+        var bot = _f.Gameplay.levelController.currentBots[0];
+        bot.startDistance = 40f;
+        bot.SetSplineList(bot.splineList);
+        return bot;
+    }
+
     [Fact]
     public void A_bot_moving_sideways_faster_knocks_the_player_aside_and_the_hitter_speeds_up()
     {
         Ride(new Power(0, 0, 0, 5), IT.Car);
-        var bot = _f.Gameplay.levelController.currentBots[0];
+        var bot = FarBot();
         _f.Seconds(0.1f);
         _racer.StartPlayer();
         bot.StartPlayer();
         bot.CustomInput(0.5f);
         float before = _racer.offset;
 
-        _handler.HandlePush(bot.GetComponent<Collider>()!);
+        _handler.HandlePush(bot.player.GetComponent<Collider>()!);
 
         Assert.Equal(0.75f, _racer.SpeedMultiplier);
         Assert.Equal(1.25f, bot.SpeedMultiplier);
@@ -160,7 +169,7 @@ public class ContactRulesTests
         CameraController.CameraType view, bool gameShake, bool splitShake)
     {
         Ride(new Power(0, 0, 0, 5), IT.Car);
-        var bot = _f.Gameplay.levelController.currentBots[0];
+        var bot = FarBot();
         _f.Seconds(0.1f);
         _racer.StartPlayer();
         bot.StartPlayer();
@@ -171,7 +180,7 @@ public class ContactRulesTests
         cameras.ActivateCamera(view, 0f);
         float before = bot.offset;
 
-        _handler.HandlePush(bot.GetComponent<Collider>()!);
+        _handler.HandlePush(bot.player.GetComponent<Collider>()!);
         _f.Step(10);
 
         Assert.True(bot.offset > before, "the bot was not knocked to the positive side");
@@ -190,7 +199,7 @@ public class ContactRulesTests
         bool playerIsKnocked, float playerLane, float playerTarget, float botLane, float botTarget)
     {
         Ride(new Power(0, 0, 0, 5), IT.Car);
-        var bot = _f.Gameplay.levelController.currentBots[0];
+        var bot = FarBot();
         _racer.StartPlayer();
         bot.StartPlayer();
         _racer.offset = playerLane;
@@ -202,7 +211,7 @@ public class ContactRulesTests
         _racer.offset = playerTarget;
         bot.offset = botTarget;
 
-        _handler.HandlePush(bot.GetComponent<Collider>()!);
+        _handler.HandlePush(bot.player.GetComponent<Collider>()!);
         _f.Step(10);
 
         var (knocked, lane, target, otherLane) = playerIsKnocked ? (_racer, playerLane, playerTarget, botLane) : (bot, botLane, botTarget, playerLane);

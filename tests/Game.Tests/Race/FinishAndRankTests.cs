@@ -120,7 +120,8 @@ public class FinishAndRankTests
         var slot = finish.finishPositions[0].Position;
         var body = player.player.Position;
         Assert.True(MathF.Abs(body.X - slot.X) < 0.05f && MathF.Abs(body.Z - slot.Z) < 0.05f, $"body at {body}, slot at {slot}");
-        // The camera stands in front of the podium, on the far side from the road the racers came by.
+        // The camera ends its flight in front of the podium, on the far side from the road the racers came by.
+        Assert.True(f.Engine.StepUntil(() => !podium.IsFlying, 300), "the podium camera never arrived");
         var toCamera = podium.view.Transform.Position - slot;
         Assert.True(Vector3.Dot(toCamera, finish.Transform.Forward) > 5f, "the podium is seen face on");
 

@@ -1,0 +1,56 @@
+// Keeps a racer from standing in another: the push rule acts once, when two racers first touch, so two
+// racers level in one lane would drive on inside each other; each racer that another overlaps side by
+// side moves its lane away by half of what is missing, the other racer doing the same from its side.
+using System.Numerics;
+using Game.Flow;
+using Platform.Scene;
+
+namespace Game.Race;
+
+public sealed class RacerSpacing : Behaviour
+{
+    /// <summary>Metres between the middles of two racers side by side: their bodies, not their wings, apart.</summary>
+    public float gap = 1.5f;
+    /// <summary>Metres along the road within which two racers count as side by side.</summary>
+    public float length = 2.6f;
+    /// <summary>Racers further apart in height (one in the air over a hill) pass over each other.</summary>
+    public float height = 1.5f;
+
+    private PlayerController _runner = null!;
+
+    public override void Awake() => _runner = GetComponent<PlayerController>()
+        ?? throw new InvalidOperationException($"{this} needs the racer's PlayerController beside it");
+
+    public override void LateUpdate()
+    {
+        if (!_runner.isActive) return;
+        var levels = GameManager.Instance.gameplayController.levelController;
+        if (levels.playerController != _runner) KeepApart(levels.playerController, selfFirst: false);
+        bool before = levels.playerController == _runner;
+        foreach (var bot in levels.currentBots)
+        {
+            if (bot == _runner) { before = true; continue; }
+            KeepApart(bot, selfFirst: before);
+        }
+    }
+
+    /// <summary>selfFirst: this racer comes before the other in the level's racer list, which settles
+    /// which way each goes when both stand in exactly one lane.</summary>
+    private void KeepApart(PlayerController other, bool selfFirst)
+    {
+        if (other == null || !other.Exists || !other.isActive) return;
+        var me = _runner.player.Position;
+        var d = other.player.Position - me;
+        if (MathF.Abs(d.Y) >= height) return;
+        var frame = _runner.Transform;
+        if (MathF.Abs(Vector3.Dot(d, frame.Forward)) >= length) return;
+        float side = Vector3.Dot(d, frame.Right);
+        float apart = MathF.Abs(side);
+        if (apart >= gap) return;
+        float away = apart > 1e-4f ? -MathF.Sign(side) : selfFirst ? 1f : -1f;
+        float need = (gap - apart) * 0.5f;
+        float lane = _runner.GetCurrentOffset() + away * need;
+        float target = away > 0f ? MathF.Max(_runner.offset, lane) : MathF.Min(_runner.offset, lane);
+        _runner.offset = Math.Clamp(target, _runner.clampLimitMin, _runner.clampLimitMax);
+    }
+}
