@@ -15,6 +15,10 @@ namespace Game.Authoring;
 
 public static class ObstacleBuilder
 {
+    /// <summary>Top of a water, dirt or reversed-road stretch: over the lane marks and a fork branch's asphalt
+    /// and stripes, so that the stretch covers them, and low enough that wheels stay on it.</summary>
+    public const float SurfaceHeight = StageBuilder.LaneMarkHeight + 0.04f;
+
     public static GameObject Surface(PropData prop, Transform stage, Spline road, float width, string where)
     {
         var type = ParseType(prop.type, where);
@@ -34,7 +38,7 @@ public static class ObstacleBuilder
         };
         surface.channels.Add(new SplineMeshChannel
         {
-            width = width + 0.4f, thickness = 0.34f, height = 0.03f, clipFrom = prop.percent, clipTo = prop.to,
+            width = width + 0.4f, thickness = 0.34f, height = SurfaceHeight, clipFrom = prop.percent, clipTo = prop.to,
             uvScale = 4f, material = material,
         });
         surface.RebuildImmediate();

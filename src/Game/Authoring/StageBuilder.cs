@@ -14,6 +14,8 @@ public static class StageBuilder
 {
     /// <summary>On straight, flat road the cross-sections may stand this far apart; bends keep them dense.</summary>
     public const float RoadRingSpacing = 6f;
+    /// <summary>Top of the lane marks over the asphalt: enough for the depth buffer to tell them apart far off.</summary>
+    public const float LaneMarkHeight = 0.05f;
 
 
     public static GameObject Build(StageFile stage, string name, string file, LookSettings? look = null)
@@ -54,7 +56,7 @@ public static class StageBuilder
             mesh.channels.Add(new SplineMeshChannel { width = 0.6f, thickness = 0.34f, offset = side, height = 0.03f, uvScale = 1.6f, material = new Material(Color.White, "stripes") });
         float lane = width / 6f;
         foreach (float side in new[] { -lane, lane })
-            mesh.channels.Add(new SplineMeshChannel { width = 0.16f, thickness = 0.02f, offset = side, height = 0.16f, uvScale = 3f, sides = false, material = new Material(Color.White, "dashes") });
+            mesh.channels.Add(new SplineMeshChannel { width = 0.16f, thickness = 0.02f, offset = side, height = LaneMarkHeight, uvScale = 3f, sides = false, material = new Material(Color.White, "dashes") });
         mesh.RebuildImmediate();
     }
 }

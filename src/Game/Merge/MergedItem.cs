@@ -1,6 +1,6 @@
 // The combined vehicle, base of the six vehicle classes: it grows in on the merge board and drops,
 // is fitted onto its racer at the race start, and reacts to water (bobbing, sinking) and dirt (wobble)
-// with curves, tilts and particle effects.
+// with curves, tilts and particle effects; a vehicle that swims floats on water, the others sink.
 using System.Numerics;
 using Game.Flow;
 using Game.UI;
@@ -32,6 +32,10 @@ public class MergedItem : Behaviour
     public ParticleEffect? waterParticle;
     public ParticleEffect? dirtParticle;
     public ParticleEffect? roadParticle;
+    /// <summary>The racer's height in water when the vehicle swims (any swim power): its hull rides on the surface.</summary>
+    public float floatHeight;
+    /// <summary>The racer's height in water when it does not swim: sunk to the driver's head.</summary>
+    public float sinkHeight = -1f;
     private bool isWaterCurveEnabled;
     private bool isDirtCurveEnabled;
     private float _time;
@@ -43,6 +47,8 @@ public class MergedItem : Behaviour
     public bool IsWaterCurveEnabled => isWaterCurveEnabled;
     public bool IsDirtCurveEnabled => isDirtCurveEnabled;
     public PlayerCollisionHandler? Handler => playerCollisionHandler;
+    /// <summary>Ships, and any vehicle with some swim power, float; the others sink.</summary>
+    public float WaterHeight => power.swim > 0f ? floatHeight : sinkHeight;
 
     public override void Awake()
     {
@@ -116,7 +122,7 @@ public class MergedItem : Behaviour
             case Obstacle.ObstacleType.Water:
                 SetAnimated(false);
                 _time = 0f;
-                Tween.DelayedCall(0.2f, () => playerController.SetHeight(-1f, 1f));
+                Tween.DelayedCall(0.2f, () => playerController.SetHeight(WaterHeight, 1f));
                 isWaterCurveEnabled = true;
                 var e = Transform.LocalEulerAngles;
                 Transform.TweenLocalRotation(new Vector3(-20f, e.Y, e.Z), 0.3f).OnComplete(() =>

@@ -30,12 +30,20 @@ public class VehicleTests
         Assert.True(v.rigidbody!.isKinematic);
     }
 
-    [Fact]
-    public void Water_sinks_the_racer_after_0_2_s_and_leaving_raises_it_within_0_3_s()
+    public static TheoryData<Type, float> WaterHeights() => new()
+    {
+        { typeof(ShipPlane), 0f },         // a ship floats
+        { typeof(CarBulldozer), 0f },      // so does anything with some swim power
+        { typeof(PlaneBulldozer), -1f },   // no swim power: sunk to the driver's head
+    };
+
+    [Theory]
+    [MemberData(nameof(WaterHeights))]
+    public void Water_floats_or_sinks_the_racer_after_0_2_s_and_leaving_raises_it_within_0_3_s(Type vehicle, float inWater)
     {
         _f.BootToMenu();
         var racer = _f.Gameplay.levelController.playerController;
-        var v = Vehicle<ShipPlane>();
+        var v = World.Instantiate(_f.Manager.mergeList.Select(e => e.mergedItem!).First(m => m.GetType() == vehicle));
         v.Transform.SetParent(racer.player, true);
         v.StartRace();
         var water = new GameObject("water").AddComponent<Obstacle>();
@@ -49,7 +57,7 @@ public class VehicleTests
         _f.Seconds(0.15f);
         Assert.Equal(0f, Height(), 3);
         _f.Seconds(1.2f);
-        Assert.Equal(-1f, Height(), 2);
+        Assert.Equal(inWater, Height(), 2);
 
         v.HandleObstacleExit(water, racer);
         Assert.False(v.IsWaterCurveEnabled);

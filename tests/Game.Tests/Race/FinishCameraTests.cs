@@ -44,9 +44,9 @@ public class FinishCameraTests
             f.Step();
             var at = camera.Transform.Position;
             var scene = SceneTriangles.Capture();
-            if (scene.Crossed(last, at) is { } through) faults.Add($"frame {frame}: passed through {through.GameObject.Name} between {last} and {at}");
+            if (scene.Crossed(last, at) is { } through) faults.Add($"frame {frame}: passed through {through} between {last} and {at}");
             var (distance, near) = scene.Nearest(at, 0.75f);
-            if (near != null) faults.Add($"frame {frame}: {distance:0.00} m from {near.GameObject.Name} at {at}");
+            if (near != null) faults.Add($"frame {frame}: {distance:0.00} m from {near} at {at}");
             // The player must be seen wherever it stands on the podium; off it, behind the steps, at least
             // once the camera has arrived.
             bool onPodium = player.Transform.Parent is { } slot && finish.finishPositions.Contains(slot);

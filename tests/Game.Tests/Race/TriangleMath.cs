@@ -24,8 +24,6 @@ public static class TriangleMath
         return t >= 0f ? t : float.PositiveInfinity;
     }
 
-    public static bool SegmentHits(Vector3 a, Vector3 b, Vector3 v0, Vector3 v1, Vector3 v2) => RayHit(a, b - a, v0, v1, v2) <= 1f;
-
     // The nearest point by the triangle's regions: a corner, an edge or the face.
     public static Vector3 ClosestPoint(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {
