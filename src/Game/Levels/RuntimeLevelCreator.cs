@@ -110,7 +110,7 @@ public sealed class RuntimeLevelCreator : Behaviour
         {
             var a = _lastSpline.Evaluate(1).forward;
             var b = spline.Evaluate(0).forward;
-            stage.Transform.Rotate(Vector3.UnitY, Rotations.SignedAngle(b, a, Vector3.UnitY));
+            stage.Transform.Rotate(Vector3.UnitY, HeadingTurn(b, a));
             spline.RebuildImmediate();
         }
         _lastSpline = spline;
@@ -131,6 +131,17 @@ public sealed class RuntimeLevelCreator : Behaviour
         finish.Transform.SetParent(root, worldPositionStays: true);
         levelController.finishController = finish;
         finish.Transform.Position = end;
-        finish.Transform.Rotate(Vector3.UnitY, Rotations.SignedAngle(finish.Transform.Forward, heading, Vector3.UnitY));
+        finish.Transform.Rotate(Vector3.UnitY, HeadingTurn(finish.Transform.Forward, heading));
+    }
+
+    /// <summary>The turn about world up that brings one heading onto another, measured in the ground plane:
+    /// the full angle in space would also count a difference in pitch, and turn a rise that follows a
+    /// straight sideways by its slope, opening a wedge-shaped gap across the road at the join.</summary>
+    public static float HeadingTurn(Vector3 from, Vector3 to)
+    {
+        var a = new Vector3(from.X, 0f, from.Z);
+        var b = new Vector3(to.X, 0f, to.Z);
+        if (a.LengthSquared() < 1e-10f || b.LengthSquared() < 1e-10f) return 0f;
+        return Rotations.SignedAngle(a, b, Vector3.UnitY);
     }
 }
