@@ -27,10 +27,6 @@ public static class RacerBuilder
         contacts.isBot = racer.isBot;
         runner.playerCollisionHandler = contacts;
         contacts.playerController = runner;
-        // A kinematic body so that the racer meets the road's trigger markers.
-        var body3d = root.AddComponent<Rigidbody>();
-        body3d.isKinematic = true;
-        body3d.useGravity = false;
         runner.offset = racer.offset;
         runner.startDistance = racer.startDistance;
         runner.moveSpeed = racer.moveSpeed;
@@ -43,11 +39,16 @@ public static class RacerBuilder
         body.Layer = GameLayers.Racer;
         body.Tag = root.Tag;
         // The hull rides on the body, which slides to the racer's lane, so that racers touch where they are
-        // drawn; it is still one of the root's colliders, and the root hears its contacts.
+        // drawn. A kinematic body of its own follows it (a collider placed anew on the root's body every
+        // frame would be rebuilt every frame), and a relay hands its contacts to the root's handler.
+        var body3d = body.AddComponent<Rigidbody>();
+        body3d.isKinematic = true;
+        body3d.useGravity = false;
         var hull = body.AddComponent<BoxCollider>();
         hull.isTrigger = true;
         hull.center = new Vector3(0, 1f, 0);
         hull.size = new Vector3(1.8f, 2f, 2.6f);
+        contacts.hullContacts = body.AddComponent<CollisionEventSender>();
         var driver = Hierarchy.Child(body, "Driver").AddComponent<MeshRenderer>();
         driver.mesh = ModelLibrary.Driver(racer.color);
         driver.sharedMaterial = SharedMaterials.VertexColoured;

@@ -24,6 +24,8 @@ public sealed class PlayerCollisionHandler : Behaviour
     public ParticleEffect? speedEffect;
     public ParticleEffect? speedEffect2;
     public ParticleEffect? hitEffect;
+    /// <summary>The relay of the racer's hull, which rides on the body: its trigger contacts are this racer's.</summary>
+    public CollisionEventSender? hullContacts;
     private bool _isGrounded = true;
 
     public bool IsGrounded => _isGrounded;
@@ -31,6 +33,12 @@ public sealed class PlayerCollisionHandler : Behaviour
     public override void Awake()
     {
         if (mergedItem != null) ListenForGround(mergedItem);
+        if (hullContacts != null) hullContacts.OnTrigger += OnTriggerEnter;
+    }
+
+    public override void OnDestroy()
+    {
+        if (hullContacts != null) hullContacts.OnTrigger -= OnTriggerEnter;
     }
 
     public void SetMergedItems(MergedItem mergedItem1)

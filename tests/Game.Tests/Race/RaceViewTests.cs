@@ -1,5 +1,5 @@
 // Whole seeded races on the manual clock, seen through the race camera: a bot never hides the player's
-// racer for more than a second, and no two racers stand in one another.
+// racer for more than a second, racers that touch push, and no two racers stand in one another.
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
@@ -19,7 +19,7 @@ public class RaceViewTests
     [InlineData(5, 5ul, MergeItem.ItemType.Ship, MergeItem.ItemType.Plane)]
     [InlineData(7, 7ul, MergeItem.ItemType.Ship, MergeItem.ItemType.Car)]
     [InlineData(9, 9ul, MergeItem.ItemType.Plane, MergeItem.ItemType.Bulldozer)]
-    public void No_bot_hides_the_player_for_a_second_and_no_racers_overlap(int level, ulong seed, MergeItem.ItemType a, MergeItem.ItemType b)
+    public void No_bot_hides_the_player_for_a_second_racers_push_and_none_overlap(int level, ulong seed, MergeItem.ItemType a, MergeItem.ItemType b)
     {
         var f = new FlowFixture(fades: false, seed: seed, beforeStart: s => s.SetInt("Level", level));
         f.BootToMenu();
@@ -31,6 +31,7 @@ public class RaceViewTests
         float hiddenFor = 0f, longestHidden = 0f, raced = 0f, hiddenTotal = 0f;
         var overlapFor = new float[racers.Count, racers.Count];
         float longestOverlap = 0f;
+        int pushed = 0;
         string worst = "";
         for (int frame = 0; frame < 60 * 240 && f.Manager.CurrentGameState == GameState.Race; frame++)
         {
@@ -44,6 +45,8 @@ public class RaceViewTests
                 if (share >= 0.5f) hiddenTotal += 6 * Frame;
                 if (hiddenFor > longestHidden) longestHidden = hiddenFor;
             }
+            // A push slows the racer hit to 0.75 and speeds the hitter to 1.25 for a moment.
+            if (racers.Any(r => r.SpeedMultiplier == 0.75f) && racers.Any(r => r.SpeedMultiplier == 1.25f)) pushed++;
             for (int i = 0; i < racers.Count; i++)
             for (int j = i + 1; j < racers.Count; j++)
             {
@@ -57,6 +60,7 @@ public class RaceViewTests
                 }
             }
         }
+        Assert.True(pushed > 0, "no racer ever pushed another");
         Assert.True(longestHidden <= 1f && longestOverlap <= 0.25f,
             $"over {raced:0} s of race: the player hidden for {longestHidden:0.00} s at most ({hiddenTotal:0.0} s in all); racers in one another for {longestOverlap:0.00} s at most ({worst})");
     }
