@@ -1,7 +1,7 @@
 // The view of the podium: when the player's racer arrives, a camera flies from where the chasing one
-// was round the side of the finish gate and up over it, always aimed at the racers, to a place in front
-// of the podium, so the winners are seen face on while they rise; it gives the view back when the game
-// moves on to the menu or the board.
+// was round the side of the finish gate on a rising arc, always aimed at the podium, to a place in front
+// of it, so the winners are seen face on while they rise; it gives the view back when the game moves on
+// to the menu or the board.
 using System.Numerics;
 using Game.Flow;
 using Platform.Cameras;
