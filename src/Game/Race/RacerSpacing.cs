@@ -11,8 +11,9 @@ public sealed class RacerSpacing : Behaviour
 {
     /// <summary>Metres between the middles of two racers side by side: their bodies, not their wings, apart.</summary>
     public float gap = 1.5f;
-    /// <summary>Metres along the road within which two racers count as side by side.</summary>
-    public float length = 2.6f;
+    /// <summary>Metres along the road within which two racers count as side by side: more than a racer's
+    /// length, so that one coming up behind moves aside before it runs into the other.</summary>
+    public float length = 4.5f;
     /// <summary>Racers further apart in height (one in the air over a hill) pass over each other.</summary>
     public float height = 1.5f;
 
