@@ -14,8 +14,8 @@ public class MergeSoakTests
     public static TheoryData<MergeItem.ItemType, MergeItem.ItemType> Pairs()
     {
         var data = new TheoryData<MergeItem.ItemType, MergeItem.ItemType>();
-        foreach (var (a, b) in new FlowFixture(fades: false).Manager.mergeList.Select(e => (e.mergeItems[0], e.mergeItems[1])))
-            data.Add(a, b);
+        var board = new Game.Authoring.ContentLoader(FlowFixture.ContentDirectory).Load<Game.Authoring.MergeBoardFile>(Game.Authoring.MainSceneBuilder.MergeBoardFile);
+        foreach (var entry in board.mergeList) data.Add(entry.pair[0], entry.pair[1]);
         return data;
     }
 
