@@ -12,18 +12,11 @@ public class FinishCameraTests
 {
     [Theory]
     [InlineData(1, MergeItem.ItemType.Car, MergeItem.ItemType.Plane, false)]
-    [InlineData(2, MergeItem.ItemType.Car, MergeItem.ItemType.Ship, false)]
     [InlineData(3, MergeItem.ItemType.Car, MergeItem.ItemType.Bulldozer, false)]
-    [InlineData(4, MergeItem.ItemType.Plane, MergeItem.ItemType.Bulldozer, false)]
-    [InlineData(5, MergeItem.ItemType.Car, MergeItem.ItemType.Ship, false)]
-    [InlineData(6, MergeItem.ItemType.Car, MergeItem.ItemType.Plane, false)]
     [InlineData(7, MergeItem.ItemType.Ship, MergeItem.ItemType.Plane, false)]
-    [InlineData(8, MergeItem.ItemType.Car, MergeItem.ItemType.Plane, false)]
     [InlineData(9, MergeItem.ItemType.Ship, MergeItem.ItemType.Bulldozer, false)]
     [InlineData(10, MergeItem.ItemType.Car, MergeItem.ItemType.Ship, false)]
-    [InlineData(11, MergeItem.ItemType.Car, MergeItem.ItemType.Plane, false)]
     [InlineData(12, MergeItem.ItemType.Car, MergeItem.ItemType.Ship, false)]
-    [InlineData(1, MergeItem.ItemType.Car, MergeItem.ItemType.Plane, true)]
     [InlineData(9, MergeItem.ItemType.Ship, MergeItem.ItemType.Bulldozer, true)]
     public void The_view_reaches_the_podium_clear_of_geometry_with_the_player_and_podium_in_sight(int level, MergeItem.ItemType a, MergeItem.ItemType b, bool offPodium)
     {

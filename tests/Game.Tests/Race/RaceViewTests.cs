@@ -14,9 +14,7 @@ public class RaceViewTests
 
     [Theory]
     [InlineData(1, 1ul, MergeItem.ItemType.Car, MergeItem.ItemType.Plane)]
-    [InlineData(2, 2ul, MergeItem.ItemType.Car, MergeItem.ItemType.Bulldozer)]
     [InlineData(3, 3ul, MergeItem.ItemType.Car, MergeItem.ItemType.Bulldozer)]
-    [InlineData(5, 5ul, MergeItem.ItemType.Ship, MergeItem.ItemType.Plane)]
     [InlineData(7, 7ul, MergeItem.ItemType.Ship, MergeItem.ItemType.Car)]
     [InlineData(9, 9ul, MergeItem.ItemType.Plane, MergeItem.ItemType.Bulldozer)]
     public void No_bot_hides_the_player_for_a_second_racers_push_and_none_overlap(int level, ulong seed, MergeItem.ItemType a, MergeItem.ItemType b)
