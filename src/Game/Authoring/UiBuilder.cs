@@ -26,27 +26,31 @@ public static class UiBuilder
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>().Stretch();
 
+        // The screens keep their portrait layout in a centred column of the reference size, which the
+        // canvas fits into any window; the 3D view fills the window behind it and dims cover it all.
+        canvas.fitReference = true;
+        var column = Node(root, "Column", Center, Vector2.Zero, canvas.referenceResolution);
         var manager = root.AddComponent<UIManager>();
         manager.gameManager = gameManager;
         manager.fadeTransitionList = new List<PanelTransition>(settings.fadeTransitionList);
 
-        manager.introPanel = Intro(root, theme);
-        manager.loadingPanel = Loading(root, theme);
-        var settingsPanel = Settings(root, theme, settings.privacyPolicyUrl);
-        manager.menuPanel = Menu(root, theme, settingsPanel);
+        manager.introPanel = Intro(column, theme);
+        manager.loadingPanel = Loading(column, theme);
+        var settingsPanel = Settings(column, theme, settings.privacyPolicyUrl);
+        manager.menuPanel = Menu(column, theme, settingsPanel);
         settingsPanel.Transform.SetAsLastSibling();
-        manager.mergePanel = Merge(root, theme, board ?? new MergeBoardFile(), dropPoint ?? root.Transform);
+        manager.mergePanel = Merge(column, theme, board ?? new MergeBoardFile(), dropPoint ?? root.Transform);
         gameManager.mergeController = manager.mergePanel.GetComponent<MergeController>()!;
-        manager.racePanel = Race(root, theme, canvas, gameManager.gameplayController.levelController);
-        manager.gameplayPanel = Panel<GameplayPanel>(root, "GameplayPanel");
-        manager.finishSuccessPanel = FinishSuccess(root, theme);
-        manager.finishFailPanel = FinishFail(root, theme);
-        manager.noConnectionPanel = NoConnection(root, theme);
-        manager.currencyPanel = Currency(root, theme);
-        Gauge(root, theme);
-        LevelLabel(root, theme);
-        var quit = Quit(root, theme, out var yes, out var no);
-        manager.fadePanel = Fade(root, theme);
+        manager.racePanel = Race(column, theme, canvas, gameManager.gameplayController.levelController);
+        manager.gameplayPanel = Panel<GameplayPanel>(column, "GameplayPanel");
+        manager.finishSuccessPanel = FinishSuccess(column, theme);
+        manager.finishFailPanel = FinishFail(column, theme);
+        manager.noConnectionPanel = NoConnection(column, theme);
+        manager.currencyPanel = Currency(column, theme);
+        Gauge(column, theme);
+        LevelLabel(column, theme);
+        var quit = Quit(column, theme, out var yes, out var no);
+        manager.fadePanel = Fade(column, theme);
 
         var keys = root.AddComponent<KeyboardShortcuts>();
         keys.settingsPanel = settingsPanel;
@@ -71,7 +75,7 @@ public static class UiBuilder
     private static IntroPanel Intro(GameObject root, UiTheme theme)
     {
         var panel = Panel<IntroPanel>(root, "IntroPanel");
-        Fill(panel.GameObject, "Background", theme.ink, blocks: true);
+        Cover(panel.GameObject, "Background", theme.ink, blocks: true);
         Text(panel.GameObject, "Studio", "KITBASH GAMES", Center, Vector2.Zero, new Vector2(900, 200), 96, Color.White, theme.outline, 6);
         return panel;
     }
@@ -79,7 +83,7 @@ public static class UiBuilder
     private static LoadingPanel Loading(GameObject root, UiTheme theme)
     {
         var panel = Panel<LoadingPanel>(root, "LoadingPanel");
-        Fill(panel.GameObject, "Background", theme.loadingTop, blocks: true);
+        Cover(panel.GameObject, "Background", theme.loadingTop, blocks: true);
         Text(panel.GameObject, "Title", "KITBASH", Center, new Vector2(0, 260), new Vector2(1000, 260), 210, Color.White, theme.outline, 12);
         Text(panel.GameObject, "Tagline", "merge it  -  race it  -  win it", Center, new Vector2(0, 90), new Vector2(1000, 100), 54, Color.White, theme.outline, 4);
         var track = Box(panel.GameObject, "BarTrack", Center, new Vector2(0, -240), new Vector2(640, 56), Color.White.WithAlpha(0.45f), 28);
@@ -100,7 +104,7 @@ public static class UiBuilder
     {
         var panel = Panel<SettingsPanel>(root, "SettingsPanel");
         panel.privacyPolicyUrl = privacyUrl;
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 980), theme.card, 70, raycast: true);
         card.shadowColor = Color.Black.WithAlpha(0.25f);
         card.shadowOffset = new Vector2(0, -18);
@@ -269,7 +273,7 @@ public static class UiBuilder
     private static FinishSuccessPanel FinishSuccess(GameObject root, UiTheme theme)
     {
         var panel = Panel<FinishSuccessPanel>(root, "FinishSuccessPanel");
-        Fill(panel.GameObject, "Dim", theme.dim.WithAlpha(0.35f), blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim.WithAlpha(0.35f), blocks: true);
         Text(panel.GameObject, "Title", "LEVEL COMPLETE!", Center, new Vector2(0, 520), new Vector2(1000, 200), 120, theme.cover, theme.outline, 10);
         var emoji = Icon(panel.GameObject, "Emoji", "star", Center, new Vector2(0, 160), new Vector2(420, 420), theme.cover);
         var animator = emoji.GameObject.AddComponent<Animator>();
@@ -293,7 +297,7 @@ public static class UiBuilder
     private static FinishFailPanel FinishFail(GameObject root, UiTheme theme)
     {
         var panel = Panel<FinishFailPanel>(root, "FinishFailPanel");
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         Text(panel.GameObject, "Title", "SO CLOSE!", Center, new Vector2(0, 360), new Vector2(1000, 200), 130, Color.White, theme.outline, 10);
         Text(panel.GameObject, "Subtitle", "Try a different vehicle", Center, new Vector2(0, 200), new Vector2(1000, 100), 60, Color.White, theme.outline, 5);
         panel.passButton = Button(panel.GameObject, "PassButton", "TRY AGAIN", Bottom, new Vector2(0, 380), new Vector2(760, 220),
@@ -304,7 +308,7 @@ public static class UiBuilder
     private static NoConnectionPanel NoConnection(GameObject root, UiTheme theme)
     {
         var panel = Panel<NoConnectionPanel>(root, "NoConnectionPanel");
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 900), theme.card, 70, raycast: true);
         Icon(card.GameObject, "Icon", "wifi-off", Top, new Vector2(0, -230), new Vector2(260, 260), theme.ink);
         Text(card.GameObject, "Title", "NO CONNECTION", Center, new Vector2(0, 20), new Vector2(780, 120), 84, theme.ink);
@@ -341,7 +345,7 @@ public static class UiBuilder
     private static UIPanel Quit(GameObject root, UiTheme theme, out Button yes, out Button no)
     {
         var panel = Panel<UIPanel>(root, "QuitPanel");
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 620), theme.card, 70, raycast: true);
         Text(card.GameObject, "Title", "QUIT KITBASH?", Top, new Vector2(0, -140), new Vector2(780, 130), 88, theme.ink);
         yes = Button(card.GameObject, "QuitYes", "QUIT", Bottom, new Vector2(-190, 150), new Vector2(330, 160), theme.primary, theme.primaryShadow, theme.outline, 64);
@@ -358,7 +362,7 @@ public static class UiBuilder
         var fade = go.AddComponent<FadePanel>();
         fade.fadeType = theme.fadeType;
         fade.fadeDuration = theme.fadeDuration;
-        fade.fullImage = Fill(go, "Full", theme.cover.WithAlpha(0f), blocks: true);
+        fade.fullImage = Cover(go, "Full", theme.cover.WithAlpha(0f), blocks: true);
         var left = Box(go, "Left", Center, new Vector2(-780, 0), new Vector2(780, 2400), theme.cover, raycast: true);
         left.RectTransform.pivot = new Vector2(1, 0.5f);
         var right = Box(go, "Right", Center, new Vector2(780, 0), new Vector2(780, 2400), theme.cover, raycast: true);
