@@ -38,7 +38,9 @@ public static class UiBuilder
         manager.loadingPanel = Loading(column, theme);
         var settingsPanel = Settings(column, theme, settings.privacyPolicyUrl);
         manager.menuPanel = Menu(column, theme, settingsPanel);
-        settingsPanel.Transform.SetAsLastSibling();
+        // The sheet lies over the menu but under its gear, so that a second tap on the gear closes it.
+        settingsPanel.Transform.SetParent(manager.menuPanel.Transform, worldPositionStays: false);
+        manager.menuPanel.settingsButton.Transform.SetAsLastSibling();
         manager.mergePanel = Merge(column, theme, board ?? new MergeBoardFile(), dropPoint ?? root.Transform);
         gameManager.mergeController = manager.mergePanel.GetComponent<MergeController>()!;
         manager.racePanel = Race(column, theme, canvas, gameManager.gameplayController.levelController);
@@ -47,6 +49,7 @@ public static class UiBuilder
         manager.finishFailPanel = FinishFail(column, theme);
         manager.noConnectionPanel = NoConnection(column, theme);
         manager.currencyPanel = Currency(column, theme);
+        manager.finishSuccessPanel.currency = manager.currencyPanel.currencyController;
         Gauge(column, theme);
         LevelLabel(column, theme);
         var quit = Quit(column, theme, out var yes, out var no);
@@ -117,6 +120,12 @@ public static class UiBuilder
             theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 56);
         panel.backButton = Button(card.GameObject, "BackButton", "BACK", Center, new Vector2(0, -310), new Vector2(640, 170),
             theme.positive, theme.positiveShadow, theme.outline, 70);
+
+        var toast = Box(panel.GameObject, "Toast", Center, new Vector2(0, -620), new Vector2(960, 190), theme.ink.WithAlpha(0.9f), 40);
+        Text(toast.GameObject, "Title", "NO BROWSER COULD BE OPENED", Center, new Vector2(0, 40), new Vector2(920, 70), 44, Color.White, theme.outline, 3);
+        panel.toastAddress = Text(toast.GameObject, "Address", "", Center, new Vector2(0, -40), new Vector2(920, 70), 40, Color.FromBytes(255, 220, 120));
+        panel.toast = toast.GameObject;
+        toast.GameObject.SetActive(false);
         return panel;
     }
 
@@ -274,8 +283,16 @@ public static class UiBuilder
     {
         var panel = Panel<FinishSuccessPanel>(root, "FinishSuccessPanel");
         Cover(panel.GameObject, "Dim", theme.dim.WithAlpha(0.35f), blocks: true);
-        Text(panel.GameObject, "Title", "LEVEL COMPLETE!", Center, new Vector2(0, 520), new Vector2(1000, 200), 120, theme.cover, theme.outline, 10);
-        var emoji = Icon(panel.GameObject, "Emoji", "star", Center, new Vector2(0, 160), new Vector2(420, 420), theme.cover);
+        // The podium's racers stand in the middle band of the finish view: the texts stay above them,
+        // the star and the hint below them, over the grass in front of the podium.
+        panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -340), new Vector2(1000, 170), 120, theme.cover, theme.outline, 10);
+        panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CoinBuilder.Gold, theme.outline, 5);
+        panel.podiumColor = theme.cover;
+        var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 650), new Vector2(1000, 190));
+        Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -45), new Vector2(1000, 80), 56, Color.White, theme.outline, 5);
+        Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 45), new Vector2(1000, 80), 56, Color.White, theme.outline, 5);
+        panel.offPodiumHint = hint;
+        var emoji = Icon(panel.GameObject, "Emoji", "star", Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
         var animator = emoji.GameObject.AddComponent<Animator>();
         animator.states.Add(new AnimatorState
         {
@@ -321,9 +338,9 @@ public static class UiBuilder
     private static CurrencyPanel Currency(GameObject root, UiTheme theme)
     {
         var panel = Panel<CurrencyPanel>(root, "CurrencyPanel");
-        var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(230, -150), new Vector2(330, 120), theme.ink.WithAlpha(0.55f), 60);
+        var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(190, -150), new Vector2(300, 120), theme.ink.WithAlpha(0.55f), 60);
         var icon = Icon(pill.GameObject, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), CoinBuilder.Gold);
-        var amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(40, 2), new Vector2(200, 100), 64, Color.White, theme.outline, 4);
+        var amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(45, 2), new Vector2(190, 100), 64, Color.White, theme.outline, 4);
         amount.alignment = TextAnchor.MiddleCenter;
         // The icon comes last among the pill's children, so coins landing on it are drawn over the amount.
         icon.Transform.SetAsLastSibling();
@@ -335,8 +352,8 @@ public static class UiBuilder
 
     private static LevelTextSetter LevelLabel(GameObject root, UiTheme theme)
     {
-        var pill = Box(root, "LevelPill", Top, new Vector2(0, -150), new Vector2(420, 120), theme.ink.WithAlpha(0.55f), 60);
-        var label = Text(pill.GameObject, "LevelLabel", "LEVEL 1", Center, new Vector2(0, 2), new Vector2(400, 110), 70, Color.White, theme.outline, 5);
+        var pill = Box(root, "LevelPill", Top, new Vector2(0, -150), new Vector2(360, 120), theme.ink.WithAlpha(0.55f), 60);
+        var label = Text(pill.GameObject, "LevelLabel", "", Center, new Vector2(0, 2), new Vector2(340, 110), 64, Color.White, theme.outline, 5);
         var setter = pill.GameObject.AddComponent<LevelTextSetter>();
         setter.text = label;
         return setter;
