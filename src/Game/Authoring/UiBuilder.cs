@@ -177,10 +177,10 @@ public static class UiBuilder
 
         // The four power bars in a card under the top bar.
         var card = Box(panel.GameObject, "PowerCard", Top, new Vector2(0, -430), new Vector2(940, 330), theme.ink.WithAlpha(0.62f), 50);
-        var bars = new (string name, Color color)[]
+        var bars = new (string name, string does, Color color)[]
         {
-            ("DAMAGE", Color.FromBytes(255, 92, 80)), ("SWIM", Color.FromBytes(64, 160, 255)),
-            ("FLY", Color.FromBytes(140, 220, 255)), ("SPEED", Color.FromBytes(110, 220, 100)),
+            ("DAMAGE", "SMASH", Color.FromBytes(255, 92, 80)), ("SWIM", "FLOAT", Color.FromBytes(64, 160, 255)),
+            ("FLY", "JUMP", Color.FromBytes(140, 220, 255)), ("SPEED", "RUSH", Color.FromBytes(110, 220, 100)),
         };
         var elements = new PowerUIElement[4];
         for (int i = 0; i < 4; i++)
@@ -188,8 +188,10 @@ public static class UiBuilder
             float y = 112 - i * 75;
             var label = Text(card.GameObject, bars[i].name + "Label", bars[i].name, Center, new Vector2(-300, y), new Vector2(250, 64), 44, Color.White, theme.outline, 3);
             label.alignment = TextAnchor.MiddleLeft;
-            var track = Box(card.GameObject, bars[i].name + "Track", Center, new Vector2(110, y), new Vector2(560, 44), Color.Black.WithAlpha(0.35f), 22);
-            var fill = Box(track.GameObject, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(560, 44), bars[i].color, 22);
+            var track = Box(card.GameObject, bars[i].name + "Track", Center, new Vector2(40, y), new Vector2(440, 44), Color.Black.WithAlpha(0.35f), 22);
+            var fill = Box(track.GameObject, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 44), bars[i].color, 22);
+            var does = Text(card.GameObject, bars[i].name + "Does", bars[i].does, Center, new Vector2(360, y), new Vector2(170, 64), 34, bars[i].color, theme.outline, 3);
+            does.alignment = TextAnchor.MiddleLeft;
             fill.RectTransform.pivot = new Vector2(0, 0.5f);
             fill.Transform.LocalScale = new Vector3(0, 1, 1);
             var element = track.GameObject.AddComponent<PowerUIElement>();
@@ -200,6 +202,8 @@ public static class UiBuilder
         controller.swim = elements[1];
         controller.fly = elements[2];
         controller.speed = elements[3];
+
+        panel.roadPreview = RoadStrip(panel.GameObject, theme);
 
         // The shop: one button per piece along the bottom, each with its display model.
         int count = board.shop.Count;
@@ -221,6 +225,7 @@ public static class UiBuilder
             shopButton.createPoint = dropPoint;
             shopButton.mergeItem = DisplayModel(panel.GameObject, template, inner.RectTransform);
             panel.mergeItemButtons.Add(shopButton);
+            panel.roadPreview.pieces.Add(template);
         }
 
         var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 660), new Vector2(640, 210),
@@ -241,6 +246,26 @@ public static class UiBuilder
         shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
         shopHint.merge = controller;
         return panel;
+    }
+
+    /// <summary>The road ahead under the power card: a slot per obstacle kind with the pieces that suit it.
+    /// The line between the card and the strip is kept free for a level hint.</summary>
+    private static RoadPreview RoadStrip(GameObject panel, UiTheme theme)
+    {
+        var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -770), new Vector2(1060, 150));
+        var preview = strip.AddComponent<RoadPreview>();
+        int kinds = Enum.GetValues<RoadPreview.RoadKind>().Length;
+        for (int i = 0; i < kinds; i++)
+        {
+            var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(148, 150), theme.ink.WithAlpha(0.62f), 26);
+            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -38), new Vector2(136, 64), Color.White, 20);
+            preview.slotImages.Add(chip);
+            preview.kindLabels.Add(Text(chip.GameObject, "Label", "", Center, new Vector2(0, 2), new Vector2(124, 60), 28, Color.White, theme.outline, 3));
+            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 40), new Vector2(146, 60), 22, Color.White, theme.outline, 2));
+            preview.slots.Add(slot.GameObject);
+            slot.GameObject.SetActive(false);
+        }
+        return preview;
     }
 
     /// <summary>A copy of the piece that never drops: drawn over the button, greyed when sold.</summary>
