@@ -39,6 +39,31 @@ public class PlayerFaultsTests
     }
 
     [Fact]
+    public void Quick_taps_on_continue_do_not_carry_on_into_the_menu()
+    {
+        var f = new FlowFixture();
+        f.BootToMenu();
+        f.Ui.finishSuccessPanel.currency!.positionChecker!.index.text = "2nd";
+        f.Manager.ChangeCurrentGameState(Game.Flow.GameState.FinishSuccess);
+        f.Seconds(1f);
+        var pass = f.Ui.finishSuccessPanel.passButton;
+        var spot = Centre(pass);
+        // Fourteen taps 0.12 s apart on CONTINUE, on past the transition; TAP TO START lies under the same spot.
+        Assert.True(f.Ui.menuPanel.tapToStartButton.GetComponent<RectTransform>()!.GetScreenRect().Contains(spot));
+        for (int i = 0; i < 14; i++)
+        {
+            f.Finger.Click(spot);
+            f.Step(7);
+        }
+        f.Seconds(1f);
+        Assert.Equal(Game.Flow.GameState.Menu, f.Manager.CurrentGameState);
+        f.Tap(f.Ui.menuPanel.tapToStartButton);   // a tap after the guard starts as always
+        Assert.Equal(Game.Flow.GameState.Merge, f.Manager.CurrentGameState);
+    }
+
+    private static System.Numerics.Vector2 Centre(Button button) => button.GetComponent<RectTransform>()!.GetScreenRect().center;
+
+    [Fact]
     public void Once_the_board_holds_its_pieces_every_unsold_card_looks_and_is_disabled_until_a_reset()
     {
         var f = new FlowFixture();

@@ -1,7 +1,9 @@
 // A press and a release that both arrive between two frames (a quick tap on a touchpad, a remote
-// desktop, xdotool click) still press and click the button under them, through the input source.
+// desktop, xdotool click) still press and click the button under them, through the input source; and
+// quick taps that go on after their button's screen went away do not press the next screen's button.
 using System.Numerics;
 using Platform.Input;
+using Platform.UI;
 
 namespace Platform.Tests.UI;
 
@@ -49,5 +51,28 @@ public class InstantClickTests
             phases.Add(state.GetTouch(0).Phase);
         }
         Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended], phases);
+    }
+
+    [Theory]
+    [InlineData(0.12f, 0)]   // still the same quick series: the next screen's button is not pressed
+    [InlineData(0.4f, 1)]    // a new tap after a pause presses it
+    public void Quick_taps_after_a_screen_change_do_not_press_the_next_screens_button(float pause, int expected)
+    {
+        var ui = new UiScene();
+        var first = ui.AddRect("first screen", null, Centre, new Vector2(1080, 1920));
+        var firstGroup = first.GameObject.AddComponent<CanvasGroup>();
+        var (pass, _) = ui.AddButton("continue", Centre, new Vector2(300, 200), first.Transform);
+        pass.onClick.AddListener(() => firstGroup.interactable = firstGroup.blocksRaycasts = false);
+        var (_, starts) = ui.AddButton("start", Centre, new Vector2(300, 200));
+        pass.Transform.SetAsLastSibling();
+        first.Transform.SetAsLastSibling();
+
+        ui.Input.Click(ui.Screen(Centre));
+        ui.Engine.Step(2);
+        Assert.False(firstGroup.interactable);
+        ui.Engine.Step((int)MathF.Round(pause * 60f));
+        ui.Input.Click(ui.Screen(Centre));
+        ui.Engine.Step(2);
+        Assert.Equal(expected, starts());
     }
 }
