@@ -228,13 +228,13 @@ public static class UiBuilder
             panel.roadPreview.pieces.Add(template);
         }
 
-        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 660), new Vector2(640, 210),
+        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 580), new Vector2(640, 200),
             theme.positive, theme.positiveShadow, theme.outline, 100);
         var raceButton = race.GameObject.AddComponent<RaceButton>();
         raceButton.button = race;
         var waiting = Fill(race.GameObject, "Waiting", Color.White.WithAlpha(0.45f), blocks: false);
         waiting.shape = ImageShape.RoundedRectangle;
-        waiting.cornerRadius = 105;
+        waiting.cornerRadius = 100;
         raceButton.waitingHint = waiting.GameObject;
         race.GameObject.SetActive(false);
         panel.raceButton = raceButton;
@@ -313,9 +313,9 @@ public static class UiBuilder
         panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -340), new Vector2(1000, 170), 120, theme.cover, theme.outline, 10);
         panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CoinBuilder.Gold, theme.outline, 5);
         panel.podiumColor = theme.cover;
-        var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 650), new Vector2(1000, 190));
-        Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -45), new Vector2(1000, 80), 56, Color.White, theme.outline, 5);
-        Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 45), new Vector2(1000, 80), 56, Color.White, theme.outline, 5);
+        var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 615), new Vector2(1000, 150));
+        Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
+        Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
         panel.offPodiumHint = hint;
         var emoji = Icon(panel.GameObject, "Emoji", "star", Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
         var animator = emoji.GameObject.AddComponent<Animator>();
