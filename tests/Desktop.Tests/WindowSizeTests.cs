@@ -26,13 +26,7 @@ public class WindowSizeTests
     [InlineData(1920, 1080)]
     public void Menu_merge_and_result_screens_fill_the_window(int width, int height)
     {
-        if (!RaylibHost.DisplayAvailable(out var reason))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
-                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
-            _output.WriteLine($"not run: no display ({reason})");
-            return;
-        }
+        if (!WindowDisplay.Available(_output)) return;
 
         using var dir = new TempDirectory();
         Prefs.Store = new PreferenceStore(null);
