@@ -258,10 +258,12 @@ public static class UiBuilder
         for (int i = 0; i < kinds; i++)
         {
             var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(148, 150), theme.ink.WithAlpha(0.62f), 26);
-            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -38), new Vector2(136, 64), Color.White, 20);
+            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -36), new Vector2(60, 60), Color.White);
+            chip.shape = ImageShape.Circle;
             preview.slotImages.Add(chip);
-            preview.kindLabels.Add(Text(chip.GameObject, "Label", "", Center, new Vector2(0, 2), new Vector2(124, 60), 28, Color.White, theme.outline, 3));
-            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 40), new Vector2(146, 60), 22, Color.White, theme.outline, 2));
+            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", "circle", Center, Vector2.Zero, new Vector2(40, 40), Color.White));
+            preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -84), new Vector2(146, 32), 24, Color.White, theme.outline, 2));
+            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 24), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
             preview.slots.Add(slot.GameObject);
             slot.GameObject.SetActive(false);
         }

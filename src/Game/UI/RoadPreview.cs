@@ -22,6 +22,7 @@ public sealed class RoadPreview : Behaviour
     public float slotSpacing = 152f;
     public List<Image> slotImages = new();
     public List<Label> kindLabels = new();
+    public List<Image> kindIcons = new();
     public List<Label> pieceLabels = new();
     /// <summary>The shop's pieces, read for the ones that fly.</summary>
     public List<MergeItem> pieces = new();
@@ -52,6 +53,7 @@ public sealed class RoadPreview : Behaviour
             var (kind, suited) = _shown[i];
             slotImages[i].color = kindColors[(int)kind];
             kindLabels[i].text = KindText(kind);
+            if (i < kindIcons.Count) kindIcons[i].sprite = IconOf(kind);
             pieceLabels[i].text = suited.Count == 0 ? "ANY"
                 : suited.Count <= 2 ? string.Join(" ", suited.Select(PieceText))
                 : PieceText(suited[0]) + " " + PieceText(suited[1]) + " +" + (suited.Count - 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -131,6 +133,17 @@ public sealed class RoadPreview : Behaviour
         RoadKind.Barrier => "BARRIER",
         RoadKind.Hill => "HILL",
         _ => "SPLIT",
+    };
+
+    public static string IconOf(RoadKind kind) => kind switch
+    {
+        RoadKind.Water => "waves",
+        RoadKind.Wall => "bricks",
+        RoadKind.Dirt => "puddle",
+        RoadKind.ReverseRoad => "u-turn",
+        RoadKind.Barrier => "barrier",
+        RoadKind.Hill => "hill",
+        _ => "fork",
     };
 
     public static string PieceText(MergeItem.ItemType type) => type == MergeItem.ItemType.Bulldozer ? "DOZER" : type.ToString().ToUpperInvariant();

@@ -67,7 +67,9 @@ public class RoadPreviewTests
         for (int i = 0; i < preview.slots.Count; i++)
         {
             Assert.Equal(i < expected.Count, preview.slots[i].ActiveSelf);
-            if (i < expected.Count) Assert.Equal(RoadPreview.KindText(expected[i]), preview.kindLabels[i].text);
+            if (i >= expected.Count) continue;
+            Assert.Equal(RoadPreview.KindText(expected[i]), preview.kindLabels[i].text);
+            Assert.True(Platform.UI.Image.IsBuiltInIcon(preview.kindIcons[i].sprite), preview.kindIcons[i].sprite);
         }
     }
 }
