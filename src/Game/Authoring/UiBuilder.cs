@@ -1,6 +1,6 @@
-// Lays out every screen on one portrait canvas and wires the panel framework: the manager, the state
-// panels, the settings and quit sheets, the coin counter, the transition overlay, the level label,
-// the reset button and the tutorial hand.
+// Lays out every screen in one portrait column, centred in a canvas that fits any window, and wires the
+// panel framework: the manager, the state panels, the settings and quit sheets, the coin counter, the
+// transition overlay, the level label, the reset button, the road preview and the tutorial hand.
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
