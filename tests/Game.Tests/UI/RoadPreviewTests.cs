@@ -51,11 +51,12 @@ public class RoadPreviewTests
     {
         var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", levelId));
         f.BootToMenu();
-        Assert.Equal(levelId, f.Gameplay.levelController.currentLevelID);
+        // The last level of the order may be swapped for a random one: the strip shows the level built.
+        int built = f.Gameplay.levelController.currentLevelID;
         f.Tap(f.Ui.menuPanel.tapToStartButton);
         f.Seconds(0.5f);
         var preview = f.Ui.mergePanel.roadPreview!;
-        var expected = Expected(levelId);
+        var expected = Expected(built);
 
         Assert.Equal(expected, preview.Shown.Select(s => s.Kind).ToList());
         var match = f.Manager.itemObstacleMatch;
