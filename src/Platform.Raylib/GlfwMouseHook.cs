@@ -42,7 +42,8 @@ internal static unsafe class GlfwMouseHook
             Changes.Clear();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException
+                                   or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
             Log.Info($"quick clicks shorter than a frame may be missed: {e.Message}");
             return false;
