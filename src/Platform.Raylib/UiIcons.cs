@@ -30,6 +30,10 @@ internal static class UiIcons
             case "barrier": Barrier(ref p); return true;
             case "hill": Hill(ref p); return true;
             case "fork": Fork(ref p); return true;
+            case "car": Car(ref p); return true;
+            case "plane": Plane(ref p); return true;
+            case "ship": Ship(ref p); return true;
+            case "bulldozer": Bulldozer(ref p); return true;
             default: return false;
         }
     }
@@ -264,5 +268,50 @@ internal static class UiIcons
         p.Pill(0f, 0.85f, 0f, 0.1f, 0.3f);
         p.Pill(0f, 0.15f, -0.55f, -0.7f, 0.28f);
         p.Pill(0f, 0.15f, 0.55f, -0.7f, 0.28f);
+    }
+
+    /// <summary>A car from the side: body, cabin with a window, two wheels.</summary>
+    private static void Car(ref UiIconPainter p)
+    {
+        p.RoundRect(-0.5f, -0.5f, 0.35f, 0.05f, 0.18f);
+        p.RoundRect(-0.92f, -0.1f, 0.92f, 0.42f, 0.16f);
+        p.Circle(-0.5f, 0.46f, 0.26f, IconTone.Deep);
+        p.Circle(0.5f, 0.46f, 0.26f, IconTone.Deep);
+        if (p.IsSilhouette) return;
+        p.RoundRect(-0.38f, -0.38f, 0.22f, -0.06f, 0.08f, IconTone.Light);
+        p.Circle(-0.5f, 0.46f, 0.1f, IconTone.Light);
+        p.Circle(0.5f, 0.46f, 0.1f, IconTone.Light);
+    }
+
+    /// <summary>A plane from above: fuselage, wings and tail.</summary>
+    private static void Plane(ref UiIconPainter p)
+    {
+        p.Pill(0f, -0.85f, 0f, 0.8f, 0.2f);
+        p.Quad(new Vector2(-0.95f, 0.12f), new Vector2(-0.1f, -0.32f), new Vector2(0.1f, -0.32f), new Vector2(0.95f, 0.12f), 0.06f);
+        p.Quad(new Vector2(-0.95f, 0.12f), new Vector2(0.95f, 0.12f), new Vector2(0.95f, 0.28f), new Vector2(-0.95f, 0.28f), 0.06f);
+        p.Quad(new Vector2(-0.42f, 0.82f), new Vector2(-0.05f, 0.55f), new Vector2(0.05f, 0.55f), new Vector2(0.42f, 0.82f), 0.05f);
+    }
+
+    /// <summary>A ship from the side: hull, cabin and funnel.</summary>
+    private static void Ship(ref UiIconPainter p)
+    {
+        p.Quad(new Vector2(-0.95f, 0.12f), new Vector2(0.95f, 0.12f), new Vector2(0.62f, 0.62f), new Vector2(-0.7f, 0.62f), 0.06f);
+        p.RoundRect(-0.5f, -0.28f, 0.35f, 0.16f, 0.06f);
+        p.RoundRect(0.05f, -0.72f, 0.3f, -0.2f, 0.05f, IconTone.Dark);
+        if (p.IsSilhouette) return;
+        p.Circle(-0.28f, -0.06f, 0.08f, IconTone.Light);
+        p.Circle(0.05f, -0.06f, 0.08f, IconTone.Light);
+    }
+
+    /// <summary>A bulldozer from the side: body, cab, track and the blade in front.</summary>
+    private static void Bulldozer(ref UiIconPainter p)
+    {
+        p.RoundRect(-0.7f, -0.62f, -0.1f, -0.05f, 0.08f);
+        p.RoundRect(-0.8f, -0.12f, 0.5f, 0.3f, 0.08f);
+        p.RoundRect(-0.85f, 0.3f, 0.55f, 0.75f, 0.22f, IconTone.Deep);
+        p.RoundRect(0.62f, -0.3f, 0.92f, 0.78f, 0.06f, IconTone.Dark);
+        p.Pill(0.45f, 0.1f, 0.66f, 0.1f, 0.08f, IconTone.Dark);
+        if (p.IsSilhouette) return;
+        p.RoundRect(-0.6f, -0.52f, -0.2f, -0.18f, 0.05f, IconTone.Light);
     }
 }

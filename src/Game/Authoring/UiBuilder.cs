@@ -263,7 +263,17 @@ public static class UiBuilder
             preview.slotImages.Add(chip);
             preview.kindIcons.Add(Icon(chip.GameObject, "Icon", "circle", Center, Vector2.Zero, new Vector2(40, 40), Color.White));
             preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -84), new Vector2(146, 32), 24, Color.White, theme.outline, 2));
-            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 24), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
+            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 26), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
+            var icons = new List<Image>();
+            for (int k = 0; k < Enum.GetValues<MergeItem.ItemType>().Length; k++)
+            {
+                var icon = Icon(slot.GameObject, "Piece" + k, "car", Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
+                icon.outlineColor = theme.outline;
+                icon.outlineWidth = 2f;
+                icon.GameObject.SetActive(false);
+                icons.Add(icon);
+            }
+            preview.pieceIcons.Add(icons);
             preview.slots.Add(slot.GameObject);
             slot.GameObject.SetActive(false);
         }

@@ -24,6 +24,12 @@ public sealed class RoadPreview : Behaviour
     public List<Label> kindLabels = new();
     public List<Image> kindIcons = new();
     public List<Label> pieceLabels = new();
+    /// <summary>Per slot, an icon for each suited piece; the names are written instead when there are none.</summary>
+    public List<List<Image>> pieceIcons = new();
+    public Color[] pieceColors =
+    {
+        Color.FromBytes(255, 200, 60), Color.FromBytes(255, 100, 90), Color.FromBytes(150, 220, 255), Color.FromBytes(110, 170, 255),
+    };
     /// <summary>The shop's pieces, read for the ones that fly.</summary>
     public List<MergeItem> pieces = new();
     public Color[] kindColors =
@@ -54,7 +60,21 @@ public sealed class RoadPreview : Behaviour
             slotImages[i].color = kindColors[(int)kind];
             kindLabels[i].text = KindText(kind);
             if (i < kindIcons.Count) kindIcons[i].sprite = IconOf(kind);
+            if (i < pieceIcons.Count)
+                for (int k = 0; k < pieceIcons[i].Count; k++)
+                {
+                    var icon = pieceIcons[i][k];
+                    bool shown = k < suited.Count;
+                    icon.GameObject.SetActive(shown);
+                    if (!shown) continue;
+                    icon.sprite = PieceIcon(suited[k]);
+                    icon.color = pieceColors[(int)suited[k] % pieceColors.Length];
+                    var r = icon.RectTransform;
+                    float step = suited.Count <= 3 ? 42f : 35f;
+                    r.anchoredPosition = new System.Numerics.Vector2((k - (Math.Min(suited.Count, pieceIcons[i].Count) - 1) * 0.5f) * step, r.anchoredPosition.Y);
+                }
             pieceLabels[i].text = suited.Count == 0 ? "ANY"
+                : i < pieceIcons.Count && suited.Count <= pieceIcons[i].Count ? ""
                 : suited.Count <= 2 ? string.Join(" ", suited.Select(PieceText))
                 : PieceText(suited[0]) + " " + PieceText(suited[1]) + " +" + (suited.Count - 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -144,6 +164,14 @@ public sealed class RoadPreview : Behaviour
         RoadKind.Barrier => "barrier",
         RoadKind.Hill => "hill",
         _ => "fork",
+    };
+
+    public static string PieceIcon(MergeItem.ItemType type) => type switch
+    {
+        MergeItem.ItemType.Bulldozer => "bulldozer",
+        MergeItem.ItemType.Car => "car",
+        MergeItem.ItemType.Plane => "plane",
+        _ => "ship",
     };
 
     public static string PieceText(MergeItem.ItemType type) => type == MergeItem.ItemType.Bulldozer ? "DOZER" : type.ToString().ToUpperInvariant();

@@ -71,6 +71,8 @@ public class RoadPreviewTests
             if (i >= expected.Count) continue;
             Assert.Equal(RoadPreview.KindText(expected[i]), preview.kindLabels[i].text);
             Assert.True(Platform.UI.Image.IsBuiltInIcon(preview.kindIcons[i].sprite), preview.kindIcons[i].sprite);
+            var shownPieces = preview.pieceIcons[i].Where(icon => icon.GameObject.ActiveSelf).Select(icon => icon.sprite ?? "").ToList();
+            Assert.Equal(preview.Shown[i].Pieces.Select(RoadPreview.PieceIcon).ToList(), shownPieces);
         }
     }
 }
