@@ -16,15 +16,26 @@ public static class StageBuilder
     public const float RoadRingSpacing = 6f;
 
 
-    public static GameObject Build(StageFile stage, string name, string file, LookSettings? look = null)
+    /// <summary>What a stage file must hold before it is built: an id, a road from the origin at least a
+    /// metre long, and props that can be placed.</summary>
+    public static void Check(StageFile stage, string file)
     {
-        look ??= new LookSettings();
         if (string.IsNullOrWhiteSpace(stage.id)) throw new ContentException(file, "field id: a stage needs an id");
         if (stage.id.Contains('_')) throw new ContentException(file, $"field id: '{stage.id}' holds an underscore, which stage lists use for notes");
         if (stage.road.points.Count < 2) throw new ContentException(file, "field road.points: a road needs at least two points");
         if (stage.road.points[0].position.LengthSquared() > 1e-6f)
             throw new ContentException(file, "field road.points[0]: the road must start at the stage's origin [0, 0, 0] so that stages join");
         if (!(stage.road.width > 0.5f)) throw new ContentException(file, "field road.width: must be more than 0.5");
+        float length = 0;
+        for (int i = 1; i < stage.road.points.Count; i++) length += Vector3.Distance(stage.road.points[i - 1].position, stage.road.points[i].position);
+        if (length < 1f) throw new ContentException(file, "field road.points: the road is shorter than a metre");
+        for (int i = 0; i < stage.props.Count; i++) PropBuilder.Check(stage.props[i], $"{file}: props[{i}]");
+    }
+
+    public static GameObject Build(StageFile stage, string name, string file, LookSettings? look = null)
+    {
+        look ??= new LookSettings();
+        Check(stage, file);
 
         var root = new GameObject(name) { Layer = GameLayers.Default };
         root.AddComponent<Stage>().ID = stage.id;
