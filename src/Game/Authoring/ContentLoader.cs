@@ -59,6 +59,10 @@ public sealed class ContentLoader
         {
             throw new ContentException(relativePath, "file not found in " + Root);
         }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(relativePath, e.Message);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(relativePath, "cannot be read: " + e.Message.TrimEnd('.'));

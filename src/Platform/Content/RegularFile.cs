@@ -23,16 +23,16 @@ public static class RegularFile
         return null;
     }
 
-    /// <summary>The file's bytes; an IOException names the fault when it is not a regular file of at most maxBytes.</summary>
+    /// <summary>The file's bytes; an InvalidDataException names the fault when it is not a regular file of at most maxBytes.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        if (Problem(path, maxBytes) is { } problem) throw new IOException(problem);
+        if (Problem(path, maxBytes) is { } problem) throw new InvalidDataException(problem);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         // The file may have grown since it was measured: never read past the bound.
         var buffer = new byte[Math.Min(maxBytes + 1, Math.Max(stream.Length, 0) + 1)];
         int total = 0, read;
         while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-        if (total > maxBytes) throw new IOException($"is more than the {Describe(maxBytes)} allowed");
+        if (total > maxBytes) throw new InvalidDataException($"is more than the {Describe(maxBytes)} allowed");
         return buffer.AsSpan(0, total).ToArray();
     }
 

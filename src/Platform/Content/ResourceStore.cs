@@ -54,6 +54,10 @@ public sealed class ResourceStore
         {
             throw new ResourceException(path, $"no such resource ({file})");
         }
+        catch (InvalidDataException e)
+        {
+            throw new ResourceException(path, $"{file} {e.Message}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ResourceException(path, $"cannot be read ({file}): {e.Message}");
