@@ -214,8 +214,6 @@ public sealed class ContentSet
     /// <summary>The parsed template file behind a resource path named by a field of another file.</summary>
     private T? Template<T>(string path, string referrer, string field, string folder) where T : class
     {
-        if (_templates.TryGetValue(path, out var known)) return known as T;
-        _templates[path] = null;
         string file = path + ".json";
         string full;
         try { full = _loader.Resolve(file); }
@@ -229,6 +227,8 @@ public sealed class ContentSet
             Fault($"{referrer}: field {field}: '{path}' is not a file of {folder}");
             return null;
         }
+        if (_templates.TryGetValue(path, out var known)) return known as T;
+        _templates[path] = null;
         if (!File.Exists(full) && !Directory.Exists(full))
         {
             Fault($"{referrer}: field {field}: no such resource '{path}' ({file} is missing)");
