@@ -194,6 +194,13 @@ internal sealed class GameRunner
     private int Balance()
     {
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
+        var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
+        int known = Game.Levels.LevelController.ParseOrder(content.settings.levelOrder).Count(id => content.levelFiles.Any(l => l.level.levelID == id));
+        if (last > known)
+        {
+            Report($"--levels {first}-{last}: the level order holds levels 1 to {known}");
+            return 1;
+        }
         ulong seed = _options.Seed ?? 1;
         var results = new BalanceRunner(_contentDirectory).Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
         BalanceReport.Print(_output, results);

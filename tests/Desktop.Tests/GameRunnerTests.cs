@@ -11,6 +11,14 @@ public class GameRunnerTests
     {
         using var content = new TempDirectory();
         using var save = new TempDirectory();
+        // The shipped content with only its settings broken: every other file is whole.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var f in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content.Path, Path.GetRelativePath(shipped, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(f, target);
+        }
         File.WriteAllText(content.File("settings.json"), settings);
         var output = new StringWriter();
         var error = new StringWriter();
