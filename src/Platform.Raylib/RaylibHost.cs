@@ -260,6 +260,17 @@ public sealed class RaylibHost
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 
+    private static bool EndsWithIend(string file)
+    {
+        ReadOnlySpan<byte> iend = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+        using var stream = File.OpenRead(file);
+        if (stream.Length < iend.Length) return false;
+        stream.Seek(-iend.Length, SeekOrigin.End);
+        var tail = new byte[iend.Length];
+        stream.ReadExactly(tail);
+        return tail.AsSpan().SequenceEqual(iend);
+    }
+
     private void TakeScreenshot(string path)
     {
         // 2D drawing is batched: flush it, or the read-back sees an empty frame.
@@ -270,8 +281,22 @@ public sealed class RaylibHost
             var full = Path.GetFullPath(path);
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            if (ExportImage(image, full)) _screenshotTaken = true;
-            else ScreenshotError = $"could not write the screenshot '{full}'";
+            // Written beside and renamed over the target, so a full disk never leaves a cut-off picture.
+            var temp = Path.Combine(directory ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Guid.NewGuid():N}.png");
+            try
+            {
+                // raylib reports a short write only in its log: a whole PNG ends with its IEND chunk.
+                if (ExportImage(image, temp) && EndsWithIend(temp))
+                {
+                    File.Move(temp, full, overwrite: true);
+                    _screenshotTaken = true;
+                }
+                else ScreenshotError = $"could not write the screenshot '{full}'";
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

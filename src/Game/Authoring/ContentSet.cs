@@ -11,6 +11,8 @@ public sealed class ContentSet
 {
     public const string CoinsFile = CoinSettings.File;
     public const string GaugeFile = GaugeSettings.File;
+    /// <summary>The most level files a content folder may hold.</summary>
+    public const int MaxLevels = 1000;
 
     private readonly ContentLoader _loader;
     private readonly List<string> _faults = new();
@@ -109,7 +111,13 @@ public sealed class ContentSet
             return;
         }
         var ids = new Dictionary<int, string>();
-        foreach (var path in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        var paths = Directory.GetFiles(folder, "*.json");
+        if (paths.Length > MaxLevels)
+        {
+            Fault($"{MainSceneBuilder.LevelsFolder}: holds {paths.Length} level files, at most {MaxLevels} are allowed");
+            return;
+        }
+        foreach (var path in paths.OrderBy(f => f, StringComparer.Ordinal))
         {
             string file = MainSceneBuilder.LevelsFolder + "/" + Path.GetFileName(path);
             var level = Read<LevelData>(file, required: true);
