@@ -101,13 +101,28 @@ public sealed class ContentLoader
         var text = cut > 0 ? message[..cut] : message;
         // A designer reads the content's words, not the code's type names.
         text = System.Text.RegularExpressions.Regex.Replace(text, @" during deserialization of type '[^']*'", "");
-        foreach (var (type, words) in TypeWords) text = text.Replace(type, words, StringComparison.Ordinal);
-        return text;
+        text = System.Text.RegularExpressions.Regex.Replace(text, @"^The JSON property '(.*)' could not be mapped to any \.NET member contained in type '[^']*'\.?$",
+            m => $"unknown field '{m.Groups[1].Value}'");
+        return System.Text.RegularExpressions.Regex.Replace(text, @"^The JSON value could not be converted to (.+?)\.?$",
+            m => "expected " + Expected(m.Groups[1].Value));
     }
 
-    private static readonly (string, string)[] TypeWords =
+    /// <summary>What a value of the named type looks like in a content file.</summary>
+    private static string Expected(string typeName)
     {
-        ("System.Single", "a number"), ("System.Double", "a number"), ("System.Int32", "a whole number"),
-        ("System.Boolean", "true or false"), ("System.String", "a text"),
-    };
+        switch (typeName)
+        {
+            case "System.Single" or "System.Double": return "a number";
+            case "System.Int32" or "System.Int64": return "a whole number";
+            case "System.Boolean": return "true or false";
+            case "System.String": return "a text in double quotes";
+        }
+        if (typeName.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) || typeName.EndsWith("[]", StringComparison.Ordinal))
+            return "a list [ ... ]";
+        if (typeName.StartsWith("System.Collections.Generic.Dictionary", StringComparison.Ordinal)) return "an object { ... }";
+        var type = typeof(ContentLoader).Assembly.GetType(typeName) ?? typeof(Platform.Core.Color).Assembly.GetType(typeName);
+        if (type is { IsEnum: true }) return "one of " + string.Join(", ", Enum.GetNames(type)) + " (in double quotes)";
+        if (type is { IsClass: true }) return "an object { ... }";
+        return "a value of another kind";
+    }
 }
