@@ -9,17 +9,9 @@ public class GameRunnerTests
     [InlineData("{ \"handActive\": true, \"speed\": 3 }", "speed")]
     public void A_content_error_is_reported_in_one_line_and_exits_1(string settings, string expected)
     {
-        using var content = new TempDirectory();
-        using var save = new TempDirectory();
         // The shipped content with only its settings broken: every other file is whole.
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var f in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(content.Path, Path.GetRelativePath(shipped, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(f, target);
-        }
-        File.WriteAllText(content.File("settings.json"), settings);
+        using var content = BadContentTests.CopyWith("settings.json", _ => settings);
+        using var save = new TempDirectory();
         var output = new StringWriter();
         var error = new StringWriter();
 

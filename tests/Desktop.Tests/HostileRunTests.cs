@@ -7,23 +7,11 @@ namespace Desktop.Tests;
 
 public class HostileRunTests
 {
-    private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
-
-    private static TempDirectory Copy(string file, string find, string replace)
+    private static TempDirectory Copy(string file, string find, string replace) => BadContentTests.CopyWith(file, text =>
     {
-        var dir = new TempDirectory();
-        foreach (var f in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(dir.Path, Path.GetRelativePath(ShippedContent, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(f, target);
-        }
-        var path = Path.Combine(dir.Path, file);
-        var text = File.ReadAllText(path);
         Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace));
-        return dir;
-    }
+        return text.Replace(find, replace);
+    });
 
     private static string[] Errors(ProcessResult run) => run.StderrLines.Where(l => l.StartsWith("error:")).ToArray();
 

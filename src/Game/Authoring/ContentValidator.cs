@@ -1,6 +1,6 @@
-// Checks a content folder the way the game will use it: every file parses, every stage template
-// builds, every level names known stages and builds headless with its racers. Each fault is one line
-// naming the file, the position or field, and what is wrong.
+// Checks a content folder the way the game will use it: the content set a launch reads (every file, its
+// bounds and the facts across files), then every stage template built and every level built headless
+// with its racers. Each fault is one line naming the file, the position or field, and what is wrong.
 using Game.Levels;
 using Platform.Content;
 using Platform.Core;

@@ -11,15 +11,7 @@ public sealed class HostileContentTests : IDisposable
 {
     private readonly string _copy = Path.Combine(Path.GetTempPath(), "kitbash-hostile-" + Guid.NewGuid().ToString("N"));
 
-    public HostileContentTests()
-    {
-        foreach (var file in Directory.GetFiles(FlowFixture.ContentDirectory, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_copy, Path.GetRelativePath(FlowFixture.ContentDirectory, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    public HostileContentTests() => ContentValidationTests.CopyDirectory(FlowFixture.ContentDirectory, _copy);
 
     public void Dispose() => Directory.Delete(_copy, recursive: true);
 
@@ -74,15 +66,8 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("Levels/Level03.json", "WHOLE", "{ \"levelID\": 3, \"stageIDs\": null }", "Levels/Level03.json", "field stageIDs: needs a value, not null")]
     [InlineData("Racers/BotRed.json", "\"Vehicles/CarBulldozer\"", "\"Racers/BotRed\"", "Racers/BotRed.json", "field vehicle: 'Racers/BotRed' is not a file of Vehicles/")]
     [InlineData("settings.json", "\"Racers/Player\"", "\"Vehicles/CarPlane\"", "settings.json", "field player")]
-    public void A_broken_file_of_any_kind_fails_validate_and_the_game_with_the_same_message(string file, string find, string replace, string expectFile, string expectText)
-    {
-        Edit(file, find, replace);
-        AssertFault(expectFile, expectText);
-    }
-
     // Numbers a playable game cannot work with, counts and sizes that would build for minutes, and
     // facts that only hold across files.
-    [Theory]
     [InlineData("Racers/Player.json", "\"moveSpeed\": 4", "\"moveSpeed\": 0", "Racers/Player.json", "field moveSpeed: 0 is outside")]
     [InlineData("Racers/Player.json", "\"isBot\": false", "\"isBot\": true", "Racers/Player.json", "cannot be a bot")]
     [InlineData("Vehicles/CarShip.json", "\"speed\": 6", "\"speed\": 0", "Vehicles/CarShip.json", "power.speed: a vehicle needs a speed above 0")]
@@ -100,7 +85,7 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("MergeBoard.json", "\"floorSize\": [10, 0.6, 8]", "\"floorSize\": [100000, 0.6, 8]", "MergeBoard.json", "field floorSize[0]")]
     [InlineData("coins.json", "\"poolSize\": 12", "\"poolSize\": 100000", "coins.json", "field poolSize: 100000 is outside")]
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 0] } ] } }", "Stages/Straight.json", "shorter than a metre")]
-    public void Values_a_playable_game_cannot_use_are_refused_before_anything_is_built(string file, string find, string replace, string expectFile, string expectText)
+    public void A_broken_file_of_any_kind_fails_validate_and_the_game_with_the_same_message(string file, string find, string replace, string expectFile, string expectText)
     {
         Edit(file, find, replace);
         AssertFault(expectFile, expectText);
