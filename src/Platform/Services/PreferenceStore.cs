@@ -15,10 +15,14 @@ public sealed class PreferenceStore
     public const long MaxFileBytes = 1 << 20;
     private const string TempMarker = ".tmp-";
     private const string LockSuffix = ".lock";
+    // What .NET reports for a file another process holds with FileShare.None: EWOULDBLOCK on Unix,
+    // a sharing violation on Windows.
+    private static bool HeldElsewhere(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     // Set when the last write failed, so an unchanged value is still written on the next call.
     private bool _dirty;
+    private string? _lastWriteError;
     // Writes held back by DeferWrites, done as one when it ends.
     private int _deferred;
     private bool _pending;
@@ -69,11 +73,16 @@ public sealed class PreferenceStore
             _lock = new FileStream(FilePath! + LockSuffix, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             IsPersistent = false;
             Log.Warning($"the save folder '{Path.GetDirectoryName(FilePath)}' is in use by another kitbash; this one plays without saving");
             return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock file can be made where the save goes: writing the save reports that folder's fault.
+            return true;
         }
     }
 
@@ -309,11 +318,15 @@ public sealed class PreferenceStore
             }
             File.Move(temp, path, overwrite: true);
             _dirty = false;
+            _lastWriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
-            Log.Error($"could not write save file '{path}': {e.Message}; the change is kept in memory");
+            // Every later write meets the same fault: say it once, until a write gets through again.
+            if (_lastWriteError != e.Message)
+                Log.Error($"could not write save file '{path}': {e.Message}; the change is kept in memory");
+            _lastWriteError = e.Message;
             try { File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }

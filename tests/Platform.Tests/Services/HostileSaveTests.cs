@@ -101,6 +101,21 @@ public sealed class HostileSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_save_folder_that_is_a_file_is_reported_once_however_often_the_game_saves()
+    {
+        var notAFolder = Path.Combine(_dir.Path, "plain");
+        File.WriteAllText(notAFolder, "");
+        using var cap = Log.Capture();
+
+        var store = PreferenceStore.Open(notAFolder);
+        Assert.True(store.ClaimFolder());
+        for (int i = 0; i < 5; i++) store.SetInt("Level", i + 1);
+
+        Assert.Single(cap.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(5, store.GetInt("Level"));
+    }
+
+    [Fact]
     public void Deferred_writes_reach_the_file_together_when_the_scope_ends()
     {
         var store = PreferenceStore.Open(_dir.Path);
