@@ -160,6 +160,9 @@ public static class ContentRules
                     if (ValueFault(list[i]!, at, key) is { } fault) return fault;
                 }
                 return null;
+            case Platform.Scene.Component:
+                // Scene objects are built by the game, never written by a designer.
+                return (name, "cannot be set in a content file");
             default:
                 return IsContentType(value.GetType()) ? FirstFault(value, name) : null;
         }

@@ -99,6 +99,7 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 9] } ] }, \"props\": null }", "line 1, column 94, field props: needs a value, not null")]
     [InlineData("Stages/Wall.json", "{ \"kind\": \"wall\", \"percent\": 0.2, \"rows\": 3, \"columns\": 7 },", "null,", "field props[0]: needs a value, not null")]
     [InlineData("Racers/Player.json", "\"name\": \"Player\"", "\"name\": null", "line 2, column 3, field name: needs a value, not null")]
+    [InlineData("Levels/Level01.json", "\"isTutorial\"", "\"tempLevel\": {}, \"isTutorial\"", "field tempLevel: cannot be set in a content file")]
     [InlineData("coins.json", "\"rotateSpeed\": 540", "\"rotateSpeed\": 540, \"rotateSpeed\": 1", "Duplicate property 'rotateSpeed'")]
     public void Non_finite_numbers_nulls_and_repeated_keys_are_named_with_their_place(string file, string find, string replace, string expectText)
     {
