@@ -72,6 +72,7 @@ public sealed class ContentSet
         if (settingsFile != null)
         {
             CheckOrder();
+            CheckObstacleMatch();
             LoadRacers();
             Template<EmptyLevelFile>(settings.emptyLevel, MainSceneBuilder.SettingsFile, "emptyLevel", "Templates/");
             Template<FinishFile>(settings.finish, MainSceneBuilder.SettingsFile, "finish", "Templates/");
@@ -155,6 +156,30 @@ public sealed class ContentSet
         if (!order.Any(known.Contains)) Fault($"{file}: field levelOrder: names no existing level");
         if (settings.isRandomActive && levelFiles.All(l => l.level.isTutorial))
             Fault($"{file}: field isRandomActive: random levels need at least one level that is not a tutorial");
+    }
+
+    /// <summary>Every obstacle a stage holds needs its entry in the item-obstacle table.</summary>
+    private void CheckObstacleMatch()
+    {
+        var reported = new HashSet<Obstacle.ObstacleType>();
+        foreach (var info in catalogue.stageInfos)
+            if (Template<StageFile>(RuntimeLevelCreator.StagesFolder + info.name) is { } stage)
+                foreach (var type in ObstaclesOf(stage.props))
+                    if (!settings.itemObstacleMatch.ContainsKey(type) && reported.Add(type))
+                        Fault($"{MainSceneBuilder.SettingsFile}: field itemObstacleMatch: no entry for {type}, which {RuntimeLevelCreator.StagesFolder}{info.name}.json uses");
+    }
+
+    private static IEnumerable<Obstacle.ObstacleType> ObstaclesOf(IEnumerable<PropData> props)
+    {
+        foreach (var prop in props)
+        {
+            if (prop.kind == "wall") yield return Obstacle.ObstacleType.Wall;
+            else if (prop.kind == "barrier") yield return Obstacle.ObstacleType.Barrier;
+            else if (prop.kind == "obstacle" && Enum.TryParse<Obstacle.ObstacleType>(prop.type, out var type)) yield return type;
+            else if (prop.kind == "splitRoad")
+                foreach (var branch in prop.branches)
+                    foreach (var inner in ObstaclesOf(branch.props)) yield return inner;
+        }
     }
 
     private void LoadRacers()

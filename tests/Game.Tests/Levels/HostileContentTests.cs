@@ -80,6 +80,7 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("Pieces/Car.json", "\"collider\"", "\"mass\": 1e9, \"collider\"", "Pieces/Car.json", "field mass: 1000000000 is outside")]
     [InlineData("ui.json", "\"fadeDuration\": 0.5", "\"fadeDuration\": 100000", "ui.json", "field fadeDuration")]
     [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12\"", "\"\"", "settings.json", "names no existing level")]
+    [InlineData("settings.json", "\"Water\": [\"Ship\"],", "", "settings.json", "itemObstacleMatch: no entry for Water, which Stages/Water.json uses")]
     [InlineData("Stages/Wall.json", "\"rows\": 3, \"columns\": 7 },", "\"rows\": 100000, \"columns\": 100000 },", "Stages/Wall.json", "props[0].rows: 100000 is outside")]
     [InlineData("Vehicles/CarPlane.json", "\"blades\": 3", "\"blades\": 10000000", "Vehicles/CarPlane.json", "field propeller.blades")]
     [InlineData("MergeBoard.json", "\"floorSize\": [10, 0.6, 8]", "\"floorSize\": [100000, 0.6, 8]", "MergeBoard.json", "field floorSize[0]")]
