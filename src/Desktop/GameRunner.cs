@@ -95,8 +95,7 @@ internal sealed class GameRunner
         // A preview never touches the player's progress unless a save folder is named.
         Prefs.Store = _options.Mode == RunMode.Preview && _options.SaveDir == null
             ? new PreferenceStore(null)
-            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(), PlayerPrefKeys.Ranges);
-        Prefs.Store.ClaimFolder();
+            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(), PlayerPrefKeys.Ranges, claimFolder: true);
         var engine = new Engine();
         var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
         var manager = MainSceneBuilder.Build(engine, content);

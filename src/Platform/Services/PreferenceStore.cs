@@ -32,13 +32,15 @@ public sealed class PreferenceStore
 
     /// <param name="filePath">The save file, or null to keep everything in memory.</param>
     /// <param name="ranges">The valid values of keys; a loaded value outside its range is clamped.</param>
-    public PreferenceStore(string? filePath, IReadOnlyDictionary<string, (int Min, int Max)>? ranges = null)
+    /// <param name="claimFolder">Take the folder's lock first; when another process holds it, the file is
+    /// read but never written, moved or tidied, and a warning says so.</param>
+    public PreferenceStore(string? filePath, IReadOnlyDictionary<string, (int Min, int Max)>? ranges = null, bool claimFolder = false)
     {
         _ranges = ranges ?? new Dictionary<string, (int, int)>();
         if (filePath == null) return;
         FilePath = Path.GetFullPath(filePath);
-        IsPersistent = true;
-        DeleteStaleTempFiles();
+        IsPersistent = !claimFolder || ClaimFolder();
+        if (IsPersistent) DeleteStaleTempFiles();
         Load();
     }
 
@@ -48,7 +50,7 @@ public sealed class PreferenceStore
     public bool IsPersistent { get; private set; }
 
     /// <summary>A store on <c>save.json</c> in <paramref name="directory"/>, created when missing.</summary>
-    public static PreferenceStore Open(string directory, IReadOnlyDictionary<string, (int Min, int Max)>? ranges = null)
+    public static PreferenceStore Open(string directory, IReadOnlyDictionary<string, (int Min, int Max)>? ranges = null, bool claimFolder = false)
     {
         try
         {
@@ -59,14 +61,13 @@ public sealed class PreferenceStore
             // Loading and writing report the problem with the file's name; the game still runs.
             Log.Warning($"could not create the save folder '{directory}': {e.Message}");
         }
-        return new PreferenceStore(Path.Combine(directory, FileName), ranges);
+        return new PreferenceStore(Path.Combine(directory, FileName), ranges, claimFolder);
     }
 
-    /// <summary>Claims the save folder for this process. When another process holds it, this store stops
-    /// writing (its progress would overwrite the other's) and says so; false then.</summary>
-    public bool ClaimFolder()
+    /// <summary>Takes the save folder's lock for this process; false, with a warning, when another holds it
+    /// (this store's progress would overwrite the other's).</summary>
+    private bool ClaimFolder()
     {
-        if (!IsPersistent || _lock != null) return IsPersistent;
         try
         {
             // FileShare.None is an exclusive lock on the file that ends with the process, however it ends.
@@ -75,7 +76,6 @@ public sealed class PreferenceStore
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
-            IsPersistent = false;
             Log.Warning($"the save folder '{Path.GetDirectoryName(FilePath)}' is in use by another kitbash; this one plays without saving");
             return false;
         }
@@ -187,6 +187,7 @@ public sealed class PreferenceStore
         string kept = FreeCorruptName(path);
         try
         {
+            if (!IsPersistent) throw new IOException("the save folder is in use");
             File.Copy(path, kept);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -264,6 +265,7 @@ public sealed class PreferenceStore
 
         try
         {
+            if (!IsPersistent) throw new IOException("the save folder is in use");
             // A link is moved as the link; a folder in the file's place is moved whole.
             if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
             else File.Move(path, target);

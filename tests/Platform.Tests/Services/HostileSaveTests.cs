@@ -86,18 +86,22 @@ public sealed class HostileSaveTests : IDisposable
     [Fact]
     public void A_second_store_on_a_claimed_folder_plays_without_saving_and_says_so()
     {
-        var first = PreferenceStore.Open(_dir.Path);
-        Assert.True(first.ClaimFolder());
+        var first = PreferenceStore.Open(_dir.Path, claimFolder: true);
+        Assert.True(first.IsPersistent);
         first.SetInt("Level", 5);
+        first.SetInt("Money", -3);
         using var cap = Log.Capture();
 
-        var second = PreferenceStore.Open(_dir.Path);
-        Assert.False(second.ClaimFolder());
+        var second = PreferenceStore.Open(_dir.Path, new Dictionary<string, (int, int)> { ["Money"] = (0, 10) }, claimFolder: true);
         second.SetInt("Level", 1);
 
-        Assert.Contains("in use", Assert.Single(cap.Entries).Message);
+        Assert.Contains(cap.Entries, e => e.Message.Contains("in use"));
         Assert.False(second.IsPersistent);
         Assert.Equal(5, PreferenceStore.Open(_dir.Path).GetInt("Level"));
+        // Its corrections stay in memory: the first one's file is neither rewritten nor copied.
+        Assert.Equal(0, second.GetInt("Money"));
+        Assert.Equal(-3, PreferenceStore.Open(_dir.Path).GetInt("Money"));
+        Assert.DoesNotContain("save.json.corrupt", _dir.FileNames());
     }
 
     [Fact]
@@ -107,8 +111,8 @@ public sealed class HostileSaveTests : IDisposable
         File.WriteAllText(notAFolder, "");
         using var cap = Log.Capture();
 
-        var store = PreferenceStore.Open(notAFolder);
-        Assert.True(store.ClaimFolder());
+        var store = PreferenceStore.Open(notAFolder, claimFolder: true);
+        Assert.True(store.IsPersistent);
         for (int i = 0; i < 5; i++) store.SetInt("Level", i + 1);
 
         Assert.Single(cap.Entries, e => e.Level == LogLevel.Error);
