@@ -88,11 +88,10 @@ public static class ContentRules
     /// <summary>Longest lists by "Type.field", where the default does not fit.</summary>
     public static readonly IReadOnlyDictionary<string, int> Lists = new Dictionary<string, int>(StringComparer.Ordinal)
     {
-        ["RoadData.points"] = 1000,
-        ["BranchData.points"] = 1000,
-        ["PropData.path"] = 1000,
+        ["RoadData.points"] = 200,
+        ["BranchData.points"] = 200,
+        ["PropData.path"] = 200,
         ["PropData.branches"] = 2,
-        ["StageFile.props"] = 500,
         ["GameInfo.stageInfos"] = 500,
         ["MainSceneSettings.bots"] = 16,
         ["MergeBoardFile.shop"] = 16,

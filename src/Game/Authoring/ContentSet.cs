@@ -11,8 +11,11 @@ public sealed class ContentSet
 {
     public const string CoinsFile = CoinSettings.File;
     public const string GaugeFile = GaugeSettings.File;
-    /// <summary>The most level files a content folder may hold.</summary>
+    /// <summary>The most level files a content folder may hold, and the most a level may build.</summary>
     public const int MaxLevels = 1000;
+    public const int MaxStagesPerLevel = 100;
+    public const float MaxLevelRoad = 20_000f;
+    public const int MaxLevelBricks = 3000;
 
     private readonly ContentLoader _loader;
     private readonly List<string> _faults = new();
@@ -80,19 +83,20 @@ public sealed class ContentSet
         if (boardFile != null) CheckBoard();
     }
 
-    private HashSet<string> LoadStages()
+    private Dictionary<string, StageFile?> LoadStages()
     {
         const string file = RuntimeLevelCreator.StagesInfoResource + ".json";
-        var ids = new HashSet<string>(StringComparer.Ordinal);
+        var ids = new Dictionary<string, StageFile?>(StringComparer.Ordinal);
         for (int i = 0; i < catalogue.stageInfos.Count; i++)
         {
             var info = catalogue.stageInfos[i];
-            if (!ids.Add(info.id))
+            if (ids.ContainsKey(info.id))
             {
                 Fault($"{file}: field stageInfos[{i}]: duplicated stage id '{info.id}'");
                 continue;
             }
             var stage = Template<StageFile>(RuntimeLevelCreator.StagesFolder + info.name, file, $"stageInfos[{i}].name", RuntimeLevelCreator.StagesFolder);
+            ids[info.id] = stage;
             if (stage == null) continue;
             string stageFile = RuntimeLevelCreator.StagesFolder + info.name + ".json";
             if (stage.id != info.id) Fault($"{stageFile}: field id: '{stage.id}' differs from its catalogue id '{info.id}'");
@@ -101,7 +105,7 @@ public sealed class ContentSet
         return ids;
     }
 
-    private void LoadLevels(HashSet<string> stageIds)
+    private void LoadLevels(Dictionary<string, StageFile?> stageIds)
     {
         string folder;
         try { folder = _loader.Resolve(MainSceneBuilder.LevelsFolder); }
@@ -128,17 +132,28 @@ public sealed class ContentSet
             else ids[level.levelID] = file;
             levelFiles.Add((file, level));
             var tokens = level.stageIDs.Trim().Split(',');
-            if (tokens.Length > ContentRules.DefaultListLimit)
-                Fault($"{file}: field stageIDs: {tokens.Length} stages, at most {ContentRules.DefaultListLimit} are allowed");
-            else
-                foreach (var token in tokens)
+            if (tokens.Length > MaxStagesPerLevel)
+            {
+                Fault($"{file}: field stageIDs: {tokens.Length} stages, at most {MaxStagesPerLevel} are allowed");
+                continue;
+            }
+            float road = 0;
+            int bricks = 0;
+            foreach (var token in tokens)
+            {
+                string id = RuntimeLevelCreator.StageIdOf(token.Trim());
+                if (!stageIds.TryGetValue(id, out var stage))
+                    Fault(id.Length == 0
+                        ? $"{file}: field stageIDs: an empty stage id (two commas in a row or a trailing comma)"
+                        : $"{file}: field stageIDs: unknown stage id '{id}'");
+                else if (stage != null)
                 {
-                    string id = RuntimeLevelCreator.StageIdOf(token.Trim());
-                    if (!stageIds.Contains(id))
-                        Fault(id.Length == 0
-                            ? $"{file}: field stageIDs: an empty stage id (two commas in a row or a trailing comma)"
-                            : $"{file}: field stageIDs: unknown stage id '{id}'");
+                    road += StageBuilder.RoadLength(stage);
+                    bricks += StageBuilder.Bricks(stage);
                 }
+            }
+            if (road > MaxLevelRoad) Fault($"{file}: field stageIDs: the level's road is {road:0} m long, at most {MaxLevelRoad:0} m are allowed");
+            if (bricks > MaxLevelBricks) Fault($"{file}: field stageIDs: the level's walls hold {bricks} bricks, at most {MaxLevelBricks} are allowed");
         }
         if (levelFiles.Count == 0 && _faults.Count == 0) Fault($"{MainSceneBuilder.LevelsFolder}: holds no level");
     }

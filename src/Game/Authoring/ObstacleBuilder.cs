@@ -54,10 +54,12 @@ public static class ObstacleBuilder
         return root;
     }
 
+    public const int DefaultRows = 3, DefaultColumns = 7;
+
     public static GameObject Wall(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        int rows = prop.rows > 0 ? prop.rows : 3;
-        int columns = prop.columns > 0 ? prop.columns : 7;
+        int rows = prop.rows > 0 ? prop.rows : DefaultRows;
+        int columns = prop.columns > 0 ? prop.columns : DefaultColumns;
         var root = Hierarchy.Child(stage.GameObject, "Wall");
         var at = road.Evaluate(prop.percent);
         float brick = width / columns;

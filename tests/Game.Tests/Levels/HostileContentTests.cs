@@ -86,6 +86,8 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("MergeBoard.json", "\"floorSize\": [10, 0.6, 8]", "\"floorSize\": [100000, 0.6, 8]", "MergeBoard.json", "field floorSize[0]")]
     [InlineData("coins.json", "\"poolSize\": 12", "\"poolSize\": 100000", "coins.json", "field poolSize: 100000 is outside")]
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 0] } ] } }", "Stages/Straight.json", "shorter than a metre")]
+    [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 3000] } ] } }", "Stages/Straight.json", "the road is 3000 m long, at most 2000 m")]
+    [InlineData("Stages/Wall.json", "\"rows\": 3, \"columns\": 7", "\"rows\": 20, \"columns\": 40", "Stages/Wall.json", "the walls hold 3200 bricks, at most 1000")]
     public void A_broken_file_of_any_kind_fails_validate_and_the_game_with_the_same_message(string file, string find, string replace, string expectFile, string expectText)
     {
         Edit(file, find, replace);
@@ -106,6 +108,19 @@ public sealed class HostileContentTests : IDisposable
     {
         Edit(file, find, replace);
         AssertFault(file, expectText);
+    }
+
+    [Fact]
+    public void A_level_too_long_to_build_is_refused_before_it_is_built()
+    {
+        Edit("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 1900] } ] } }");
+        Edit("Levels/Level01.json", "\"S,R,L,S\"", "\"" + string.Join(",", Enumerable.Repeat("S", 11)) + "\"");
+        Edit("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"" + string.Join(",", Enumerable.Repeat("R", 101)) + "\"");
+
+        var faults = Faults();
+
+        Assert.Contains("Levels/Level01.json: field stageIDs: the level's road is 20900 m long, at most 20000 m are allowed", faults);
+        Assert.Contains("Levels/Level02.json: field stageIDs: 101 stages, at most 100 are allowed", faults);
     }
 
     [Theory]
