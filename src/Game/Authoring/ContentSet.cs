@@ -21,6 +21,8 @@ public sealed class ContentSet
     private readonly List<string> _faults = new();
     // Parsed template files by resource path ("Racers/Player"), to be built on first use.
     private readonly Dictionary<string, object?> _templates = new(StringComparer.Ordinal);
+    // The text of every file read, so that a fault found across files is placed at its field.
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     private ContentSet(string root)
     {
@@ -292,7 +294,9 @@ public sealed class ContentSet
         try
         {
             if (!required && !File.Exists(_loader.Resolve(file)) && !Directory.Exists(_loader.Resolve(file))) return null;
-            return _loader.Load<T>(file);
+            var text = _loader.ReadText(file);
+            _texts[file] = text;
+            return ContentLoader.Parse<T>(text, file);
         }
         catch (ContentException e)
         {
@@ -307,5 +311,14 @@ public sealed class ContentSet
         catch (ContentException e) { Fault(e.Message); }
     }
 
-    private void Fault(string message) => _faults.Add(message);
+    private static readonly System.Text.RegularExpressions.Regex FieldFault = new(@"^(?<file>[^:]+\.json): field (?<field>[^ :]+): ");
+
+    /// <summary>Adds a fault, placed at its line and column when it names a field of a file that was read.</summary>
+    private void Fault(string message)
+    {
+        var m = FieldFault.Match(message);
+        if (m.Success && _texts.TryGetValue(m.Groups["file"].Value, out var text) && JsonLocator.Find(text, m.Groups["field"].Value) is { } at)
+            message = $"{m.Groups["file"].Value}: {at}, {message[(m.Groups["file"].Length + 2)..]}";
+        _faults.Add(message);
+    }
 }

@@ -119,8 +119,8 @@ public sealed class HostileContentTests : IDisposable
 
         var faults = Faults();
 
-        Assert.Contains("Levels/Level01.json: field stageIDs: the level's road is 20900 m long, at most 20000 m are allowed", faults);
-        Assert.Contains("Levels/Level02.json: field stageIDs: 101 stages, at most 100 are allowed", faults);
+        Assert.Contains("Levels/Level01.json: line 3, column 3, field stageIDs: the level's road is 20900 m long, at most 20000 m are allowed", faults);
+        Assert.Contains("Levels/Level02.json: line 3, column 3, field stageIDs: 101 stages, at most 100 are allowed", faults);
     }
 
     [Theory]
