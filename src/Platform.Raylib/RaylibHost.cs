@@ -178,10 +178,19 @@ public sealed class RaylibHost
     public static string? ContentTexturePath(string name)
     {
         var path = Path.IsPathRooted(name) ? name : Path.Combine(AppContext.BaseDirectory, "content", name);
-        if (File.Exists(path)) return path;
-        if (!Path.HasExtension(path) && File.Exists(path + ".png")) return path + ".png";
-        return null;
+        if (!File.Exists(path) && !Path.HasExtension(path) && File.Exists(path + ".png")) path += ".png";
+        if (!File.Exists(path)) return null;
+        // raylib would block on a pipe or read a device forever: such a file is not a picture.
+        if (Platform.Content.RegularFile.Problem(path, MaxTextureBytes) is { } problem)
+        {
+            Log.Warning($"texture '{path}' {problem}; a drawn one is used instead");
+            return null;
+        }
+        return path;
     }
+
+    /// <summary>The largest texture file read from content.</summary>
+    public const long MaxTextureBytes = 32 << 20;
 
     // Before the tick, so that world-to-screen conversions in Update already see this frame's size.
     private static void UpdateScreenSize()

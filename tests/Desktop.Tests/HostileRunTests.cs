@@ -123,6 +123,22 @@ public class HostileRunTests
         }
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_texture_file_that_is_a_pipe_or_a_device_is_never_given_to_raylib(string kind)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("grain.png");
+        if (kind == "fifo")
+            using (var p = Process.Start("mkfifo", path)) p.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        using var log = Platform.Core.Log.Capture();
+
+        Assert.Null(Platform.Raylib.RaylibHost.ContentTexturePath(path));
+        Assert.Contains("not a regular file", Assert.Single(log.Entries).Message);
+    }
+
     [Fact]
     public async Task Balance_of_levels_past_the_order_names_the_levels_that_exist()
     {
