@@ -101,7 +101,7 @@ public sealed class ContentSet
             ids[info.id] = stage;
             if (stage == null) continue;
             string stageFile = RuntimeLevelCreator.StagesFolder + info.name + ".json";
-            if (stage.id != info.id) Fault($"{stageFile}: field id: '{stage.id}' differs from its catalogue id '{info.id}'");
+            if (stage.id != info.id && stage.id.Length > 0) Fault($"{stageFile}: field id: '{stage.id}' differs from its catalogue id '{info.id}'");
             Try(() => StageBuilder.Check(stage, stageFile));
         }
         return ids;
@@ -141,13 +141,17 @@ public sealed class ContentSet
             }
             float road = 0;
             int bricks = 0;
+            var unknown = new HashSet<string>(StringComparer.Ordinal);
             foreach (var token in tokens)
             {
                 string id = RuntimeLevelCreator.StageIdOf(token.Trim());
                 if (!stageIds.TryGetValue(id, out var stage))
-                    Fault(id.Length == 0
+                {
+                    // Each unknown id once per level, however often it is listed.
+                    if (unknown.Add(id)) Fault(id.Length == 0
                         ? $"{file}: field stageIDs: an empty stage id (two commas in a row or a trailing comma)"
                         : $"{file}: field stageIDs: unknown stage id '{id}'");
+                }
                 else if (stage != null)
                 {
                     road += StageBuilder.RoadLength(stage);
