@@ -99,6 +99,7 @@ internal sealed class GameRunner
         var engine = new Engine();
         var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
         var manager = MainSceneBuilder.Build(engine, content);
+        manager.debugKeysActive = _options.Debug;
         if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
         if (_options.Autoplay) AddAutoPilot(engine);
         // A counted run cycles through the level order instead of drawing random levels after it, so that
