@@ -184,6 +184,8 @@ internal sealed class GameRunner
         BalanceReport.Print(_output, results);
         BalanceReport.Chart("balance.png", results);
         _output.WriteLine("chart written to balance.png");
+        var (suited, unsuited) = new StretchCount(_contentDirectory).Podium(results);
+        _output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"suited podium: {suited:0}%, unsuited podium: {unsuited:0}%"));
         return 0;
     }
 
@@ -196,6 +198,9 @@ internal sealed class GameRunner
             return 1;
         }
         var report = ContentValidator.Validate(directory);
+        // The campaign's pacing needs every level to build, so it is raced only then.
+        if (report.IsValid && PacingCheck.Check(directory) is { Count: > 0 } slow)
+            report = report with { Faults = slow };
         if (report.IsValid)
         {
             _output.WriteLine($"{report.Stages} stages, {report.Levels} levels: valid");

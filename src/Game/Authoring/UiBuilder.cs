@@ -227,6 +227,10 @@ public static class UiBuilder
         var shopHint = hint.GameObject.AddComponent<ShopHint>();
         shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
         shopHint.merge = controller;
+
+        // One line over the top of the board, under the power bars.
+        var levelHint = Text(panel.GameObject, "LevelHint", "", Top, new Vector2(0, -655), new Vector2(1000, 70), 50, Color.White, theme.outline, 5);
+        levelHint.GameObject.AddComponent<LevelHint>().text = levelHint;
         return panel;
     }
 

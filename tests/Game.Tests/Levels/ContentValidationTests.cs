@@ -17,17 +17,17 @@ public sealed class ContentValidationTests : IDisposable
         var report = ContentValidator.Validate(FlowFixture.ContentDirectory);
         Assert.Empty(report.Faults);
         Assert.True(report.Stages >= 8, $"{report.Stages} stages");
-        Assert.True(report.Levels >= 8, $"{report.Levels} levels");
+        Assert.True(report.Levels >= 30, $"{report.Levels} levels");
     }
 
     [Theory]
     [InlineData("Stages/Rise.json", "\"width\": 9", "\"width\": \"wide\"", "Stages/Rise.json: line", "road.width")]
     [InlineData("Stages/Rise.json", "\"road\"", "\"raod\"", "Stages/Rise.json", "raod")]
     [InlineData("Stages/Straight.json", "[0, 0, 0]", "[1, 0, 0]", "Stages/Straight.json", "origin")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
+    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
+    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
     [InlineData("Levels/Level02.json", "\"levelID\": 2", "\"levelID\": 1", "Levels/Level02.json", "already the ID")]
-    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
+    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"../../outside\"", "outside", "leaves the content folder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"Racers/Nobody\"", "Racers/Nobody", "no such resource")]
     [InlineData("StagesInfo.json", "\"name\": \"Descent\"", "\"name\": \"Missing\"", "Stages/Missing", "no such resource")]
