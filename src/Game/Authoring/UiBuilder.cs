@@ -46,6 +46,9 @@ public static class UiBuilder
         Gauge(root, theme);
         LevelLabel(root, theme);
         var quit = Quit(root, theme, out var yes, out var no);
+        var pause = Pause(root, theme, settingsPanel);
+        // The settings sheet opens over the pause sheet too.
+        settingsPanel.Transform.SetSiblingIndex(pause.Transform.GetSiblingIndex() + 1);
         manager.fadePanel = Fade(root, theme);
 
         var keys = root.AddComponent<KeyboardShortcuts>();
@@ -53,6 +56,12 @@ public static class UiBuilder
         keys.quitPanel = quit;
         keys.quitYesButton = yes;
         keys.quitNoButton = no;
+        keys.pauseController = pause.pauseController;
+
+        var controls = root.AddComponent<DesktopControls>();
+        controls.ui = manager;
+        controls.pausePanel = pause;
+        controls.sheets.AddRange(new UIPanel[] { settingsPanel, quit });
         return manager;
     }
 
@@ -350,6 +359,22 @@ public static class UiBuilder
         Text(card.GameObject, "Title", "QUIT KITBASH?", Top, new Vector2(0, -140), new Vector2(780, 130), 88, theme.ink);
         yes = Button(card.GameObject, "QuitYes", "QUIT", Bottom, new Vector2(-190, 150), new Vector2(330, 160), theme.primary, theme.primaryShadow, theme.outline, 64);
         no = Button(card.GameObject, "QuitNo", "STAY", Bottom, new Vector2(190, 150), new Vector2(330, 160), theme.positive, theme.positiveShadow, theme.outline, 64);
+        return panel;
+    }
+
+    private static PausePanel Pause(GameObject root, UiTheme theme, SettingsPanel settings)
+    {
+        var panel = Panel<PausePanel>(root, "PausePanel");
+        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 720), theme.card, 70, raycast: true);
+        Text(card.GameObject, "Title", "PAUSED", Top, new Vector2(0, -140), new Vector2(780, 130), 100, theme.primary, theme.outline, 6);
+        panel.resumeButton = Button(card.GameObject, "ResumeButton", "RESUME", Center, new Vector2(0, -20), new Vector2(640, 170),
+            theme.positive, theme.positiveShadow, theme.outline, 70);
+        panel.settingsButton = Button(card.GameObject, "SettingsButton", "SETTINGS", Center, new Vector2(0, -220), new Vector2(640, 150),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 60);
+        panel.settingsPanel = settings;
+        panel.pauseController = root.AddComponent<PauseController>();
+        panel.pauseController.pausePanel = panel;
         return panel;
     }
 

@@ -1,4 +1,5 @@
-// Desktop keys as players expect them: Esc closes the settings sheet, or on the menu asks whether to quit.
+// Desktop keys as players expect them: Esc closes the settings sheet, pauses or resumes a race, or on
+// the menu asks whether to quit.
 using Game.Flow;
 using Platform.Core;
 using Platform.Input;
@@ -13,6 +14,7 @@ public sealed class KeyboardShortcuts : Behaviour
     public UIPanel quitPanel = null!;
     public Platform.UI.Button quitYesButton = null!;
     public Platform.UI.Button quitNoButton = null!;
+    public PauseController? pauseController;
 
     public override void Awake()
     {
@@ -25,6 +27,7 @@ public sealed class KeyboardShortcuts : Behaviour
         if (!PlatformInput.GetKeyDown(Key.Escape)) return;
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
+        else if (pauseController != null && PauseController.CanPause) pauseController.Toggle();
         else if (GameManager.Instance.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
     }
 }

@@ -34,6 +34,12 @@ public sealed class InputState
     /// <summary>The density the platform reported, 0 when it reported none.</summary>
     public float ReportedDpi => _dpi;
 
+    /// <summary>The first gamepad's left stick across, -1 (left) to 1 (right); 0 without a gamepad.</summary>
+    public float GamepadAxisX { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; sources without a window leave it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool GetKey(Key key) => _down.Contains(key);
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
     public bool GetKeyUp(Key key) => _released.Contains(key);
