@@ -50,8 +50,17 @@ public sealed class RaylibInputSource : IInputSource
         _pointer.Feed(state, pixel, IsMouseButtonDown(MouseButton.Left));
 
         foreach (var (key, native) in KeyMap) state.SetKey(key, IsKeyDown(native));
+        PollQuickPresses(state);
         PollGamepad(state);
         state.HasFocus = IsWindowFocused();
+    }
+
+    /// <summary>A press let go before the frame read the keys is still in raylib's queue of pressed keys.</summary>
+    private static void PollQuickPresses(InputState state)
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            foreach (var (key, native) in KeyMap)
+                if ((int)native == code) state.TapKey(key);
     }
 
     // ---- the gamepad: its buttons read as keys, the left stick as an axis ----

@@ -55,6 +55,14 @@ public sealed class InputState
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
+    /// <summary>A key pressed and let go between two frames: down this frame, and up again.</summary>
+    public void TapKey(Key key)
+    {
+        if (_down.Contains(key)) return;
+        _pressed.Add(key);
+        _released.Add(key);
+    }
+
     public void SetKey(Key key, bool down)
     {
         if (down && _down.Add(key)) _pressed.Add(key);
