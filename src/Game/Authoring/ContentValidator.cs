@@ -41,6 +41,9 @@ public sealed class ContentValidator
                 faults.Add($"Stages/{info.name}.json: field id: '{built.ID}' differs from its catalogue id '{info.id}'");
         }
 
+        if (File.Exists(Path.Combine(content.Root, GarageBuilder.File)))
+            Try(faults, () => GarageBuilder.Build(content.Load<GarageFile>(GarageBuilder.File), GarageBuilder.File));
+
         var levels = LoadLevels(content, faults);
         if (settings != null) CheckOrder(settings, levels, faults);
         foreach (var (file, level) in levels)

@@ -1,5 +1,6 @@
 // Keys and gamepad buttons for the screens: Space, Enter or the gamepad's A press the screen's main
-// button (TAP TO START, RACE!, CONTINUE, RESUME on the pause sheet), and 1-4 buy the shop's pieces.
+// button (TAP TO START, RACE!, CONTINUE, RESUME on the pause sheet, BACK on the garage), 1-4 buy the
+// shop's pieces, Tab or Up opens the garage from the menu and 1-9 choose its looks.
 // A click goes through the button itself, so a key does only what a tap there could do.
 using Game.Flow;
 using Platform.Input;
@@ -11,12 +12,14 @@ namespace Game.UI;
 
 public sealed class DesktopControls : Behaviour
 {
-    private static readonly Key[] ShopKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 };
+    private static readonly Key[] NumberKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9 };
+    private const int ShopKeys = 4;
 
     public UIManager ui = null!;
     public PausePanel pausePanel = null!;
     /// <summary>Sheets over the screen; while one is open the screen's own buttons take no keys.</summary>
     public List<UIPanel> sheets = new();
+    public GaragePanel? garagePanel;
 
     public override void Update()
     {
@@ -25,12 +28,25 @@ public sealed class DesktopControls : Behaviour
             if (!AnySheet() && MainPressed()) pausePanel.resumeButton.Click();
             return;
         }
+        if (garagePanel is { IsShown: true })
+        {
+            if (MainPressed()) garagePanel.backButton.Click();
+            for (int i = 0; i < NumberKeys.Length && i < garagePanel.rows.Count; i++)
+                if (PlatformInput.GetKeyDown(NumberKeys[i])) garagePanel.rows[i].button.Click();
+            return;
+        }
         if (AnySheet()) return;
+        var state = GameManager.Instance.CurrentGameState;
+        if (state == GameState.Menu && (PlatformInput.GetKeyDown(Key.Tab) || PlatformInput.GetKeyDown(Key.Up)))
+        {
+            ui.menuPanel.garageButton?.Click();
+            return;
+        }
         if (MainPressed()) MainButton()?.Click();
-        if (GameManager.Instance.CurrentGameState != GameState.Merge) return;
+        if (state != GameState.Merge) return;
         var shop = ui.mergePanel.mergeItemButtons;
-        for (int i = 0; i < ShopKeys.Length && i < shop.Count; i++)
-            if (PlatformInput.GetKeyDown(ShopKeys[i])) shop[i].button.Click();
+        for (int i = 0; i < ShopKeys && i < shop.Count; i++)
+            if (PlatformInput.GetKeyDown(NumberKeys[i])) shop[i].button.Click();
     }
 
     /// <summary>The button a tap would most likely be meant for on this screen; null where there is none.</summary>

@@ -1,4 +1,4 @@
-// Desktop keys as players expect them: Esc closes the settings sheet, pauses or resumes a race, or on
+// Desktop keys as players expect them: Esc closes the settings or garage sheet, pauses or resumes a race, or on
 // the menu asks whether to quit.
 using Game.Flow;
 using Platform.Core;
@@ -15,6 +15,7 @@ public sealed class KeyboardShortcuts : Behaviour
     public Platform.UI.Button quitYesButton = null!;
     public Platform.UI.Button quitNoButton = null!;
     public PauseController? pauseController;
+    public UIPanel? garagePanel;
 
     public override void Awake()
     {
@@ -27,6 +28,7 @@ public sealed class KeyboardShortcuts : Behaviour
         if (!PlatformInput.GetKeyDown(Key.Escape)) return;
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
+        else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
         else if (pauseController != null && PauseController.CanPause) pauseController.Toggle();
         else if (GameManager.Instance.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
     }

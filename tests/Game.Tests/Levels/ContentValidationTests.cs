@@ -38,6 +38,10 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("Stages/Hill.json", "\"path\"", "\"pathway\"", "Stages/Hill.json", "pathway")]
     [InlineData("Stages/Water.json", "\"type\": \"Water\"", "\"type\": \"Lava\"", "Stages/Water.json", "'Lava'")]
     [InlineData("Stages/Fork.json", "\"percent\": 0.08", "\"percent\": 1.5", "Stages/Fork.json", "outside 0..1")]
+    [InlineData("garage.json", "\"price\": 40", "\"price\": -5", "garage.json: field looks[0].price", "below 0")]
+    [InlineData("garage.json", "\"slot\": \"Suit\", \"price\": 40", "\"slot\": \"Hat\", \"price\": 40", "garage.json: line", "slot")]
+    [InlineData("garage.json", "\"id\": \"suit-racing\"", "\"id\": \"suit-red\"", "garage.json: field looks[1].id", "earlier look")]
+    [InlineData("garage.json", "\"price\": 80", "\"price\": \"cheap\"", "garage.json: line", "price")]
     public void A_broken_file_is_named_with_its_fault(string file, string find, string replace, string expectFile, string expectText)
     {
         var path = Path.Combine(_copy, file);
