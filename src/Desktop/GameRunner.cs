@@ -173,6 +173,8 @@ internal sealed class GameRunner
         var preview = engine.Scene.Add(new Platform.Scene.GameObject("Preview")).AddComponent<LevelPreview>();
         preview.levelID = _options.PreviewLevel;
         preview.run = _options.PreviewRun;
+        preview.watch = _options.PreviewWatch;
+        preview.contentDirectory = _contentDirectory;
         preview.vehicleSpeedPower = new ContentLoader(_contentDirectory).Load<MainSceneSettings>(MainSceneBuilder.SettingsFile).previewVehicleSpeedPower;
     }
 
