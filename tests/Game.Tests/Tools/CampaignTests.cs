@@ -7,24 +7,17 @@ namespace Game.Tests.Tools;
 
 public sealed class CampaignTests : IDisposable
 {
-    private readonly string _copy = Path.Combine(Path.GetTempPath(), "kitbash-campaign-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _content = new();
+    private string Copy => _content.Path;
 
-    public CampaignTests()
-    {
-        foreach (var dir in Directory.GetDirectories(FlowFixture.ContentDirectory, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(_copy, Path.GetRelativePath(FlowFixture.ContentDirectory, dir)));
-        foreach (var file in Directory.GetFiles(FlowFixture.ContentDirectory, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(_copy, Path.GetRelativePath(FlowFixture.ContentDirectory, file)));
-    }
-
-    public void Dispose() => Directory.Delete(_copy, recursive: true);
+    public void Dispose() => _content.Dispose();
 
     private void WriteLevel(int id, string stages) =>
-        File.WriteAllText(Path.Combine(_copy, "Levels", $"Level{id:00}.json"), $"{{ \"levelID\": {id}, \"stageIDs\": \"{stages}\" }}");
+        File.WriteAllText(Path.Combine(Copy, "Levels", $"Level{id:00}.json"), $"{{ \"levelID\": {id}, \"stageIDs\": \"{stages}\" }}");
 
     private void WriteOrder(string order)
     {
-        var path = Path.Combine(_copy, "settings.json");
+        var path = Path.Combine(Copy, "settings.json");
         var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(path), "\"levelOrder\": \"[^\"]*\"", $"\"levelOrder\": \"{order}\"");
         File.WriteAllText(path, text);
     }
@@ -42,8 +35,8 @@ public sealed class CampaignTests : IDisposable
     public void A_vehicle_suits_the_stretches_its_pieces_match(string stages, string vehicle, int suited, int total)
     {
         WriteLevel(1, stages);
-        var level = new StretchCount(_copy).LevelAt(1)!;
-        Assert.Equal((suited, total), new StretchCount(_copy).Count(level, vehicle));
+        var level = new StretchCount(Copy).LevelAt(1)!;
+        Assert.Equal((suited, total), new StretchCount(Copy).Count(level, vehicle));
     }
 
     [Fact]
@@ -62,7 +55,7 @@ public sealed class CampaignTests : IDisposable
             new(2, "Vehicles/CarShip", 4, 30, 4, 0),
             new(2, "Vehicles/CarBulldozer", 1, 30, 4, 4),
         };
-        var (suited, unsuited) = new StretchCount(_copy).Podium(results);
+        var (suited, unsuited) = new StretchCount(Copy).Podium(results);
         Assert.Equal(75, suited);
         Assert.Equal(12.5, unsuited);
     }
@@ -72,7 +65,7 @@ public sealed class CampaignTests : IDisposable
     {
         WriteLevel(2, "S,W,W,W,W,W,W,W,W");
         WriteOrder("1, 2");
-        var faults = PacingCheck.Check(_copy);
+        var faults = PacingCheck.Check(Copy);
         Assert.Equal(["level 2"], faults.Select(f => f.Split(" (")[0].Replace("Levels: ", "")));
         Assert.Contains("outside 25-60 s", faults[0]);
     }

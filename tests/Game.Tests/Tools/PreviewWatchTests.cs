@@ -9,31 +9,27 @@ namespace Game.Tests.Tools;
 
 public sealed class PreviewWatchTests : IDisposable
 {
-    private readonly string _copy = Path.Combine(Path.GetTempPath(), "kitbash-watch-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _content = new();
     private readonly FlowFixture _f = new();
     private readonly LevelPreview _preview;
 
     public PreviewWatchTests()
     {
-        foreach (var dir in Directory.GetDirectories(FlowFixture.ContentDirectory, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(_copy, Path.GetRelativePath(FlowFixture.ContentDirectory, dir)));
-        foreach (var file in Directory.GetFiles(FlowFixture.ContentDirectory, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(_copy, Path.GetRelativePath(FlowFixture.ContentDirectory, file)));
         _preview = _f.Engine.Scene.Add(new GameObject("Preview")).AddComponent<LevelPreview>();
         _preview.levelID = 2;
         _preview.watch = true;
-        _preview.contentDirectory = _copy;
+        _preview.contentDirectory = _content.Path;
         _f.BootToMenu();
         _f.Seconds(1.5f);
     }
 
-    public void Dispose() => Directory.Delete(_copy, recursive: true);
+    public void Dispose() => _content.Dispose();
 
     private Game.Levels.LevelController Catalogue => _f.Gameplay.levelController;
 
     private void Edit(string file, string find, string replace)
     {
-        var path = Path.Combine(_copy, file);
+        var path = Path.Combine(_content.Path, file);
         var text = File.ReadAllText(path);
         Assert.Contains(find, text);
         File.WriteAllText(path, text.Replace(find, replace));
