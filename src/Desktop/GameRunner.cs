@@ -187,7 +187,9 @@ internal sealed class GameRunner
         BalanceReport.Chart("balance.png", results);
         _output.WriteLine("chart written to balance.png");
         var (suited, unsuited) = new StretchCount(_contentDirectory).Podium(results);
-        _output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"suited podium: {suited:0}%, unsuited podium: {unsuited:0}%"));
+        // A range where every vehicle ties on every level (the tutorial alone) has no figure to give.
+        static string Share(double v) => double.IsNaN(v) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{v:0}%");
+        _output.WriteLine($"suited podium: {Share(suited)}, unsuited podium: {Share(unsuited)}");
         return 0;
     }
 
