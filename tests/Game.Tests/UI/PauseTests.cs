@@ -128,6 +128,28 @@ public class PauseTests
     }
 
     [Fact]
+    public void Settings_open_over_the_pause_and_Esc_closes_them_before_it_resumes()
+    {
+        Race();
+        _f.Finger.TapKey(Key.Escape);
+        _f.Step();
+        var sheet = World.FindObjectOfType<PausePanel>()!;
+        _f.Seconds(0.3f);
+        _f.Tap(sheet.settingsButton);
+        _f.Seconds(0.3f);
+        Assert.True(sheet.settingsPanel.IsShown);
+        Assert.True(sheet.settingsPanel.Transform.GetSiblingIndex() > sheet.Transform.GetSiblingIndex(), "the settings are drawn over the pause sheet");
+
+        _f.Finger.TapKey(Key.Escape);
+        _f.Step();
+        Assert.False(sheet.settingsPanel.IsShown);
+        Assert.True(Pause.IsPaused);
+        _f.Finger.TapKey(Key.Escape);
+        _f.Step();
+        Assert.False(Pause.IsPaused);
+    }
+
+    [Fact]
     public void Losing_the_window_focus_pauses_a_race_and_regaining_it_does_not_resume()
     {
         Race();
