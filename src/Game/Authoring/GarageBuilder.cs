@@ -9,12 +9,16 @@ namespace Game.Authoring;
 public static class GarageBuilder
 {
     public const string File = "garage.json";
+    /// <summary>The sheet's rows, each chosen by a number key.</summary>
+    public const int MaxLooks = 9;
 
     /// <summary>The installed content's looks; none when the content has no garage file.</summary>
     public static List<GarageLook> LoadOrEmpty() => Build(CoinSettings.LoadOrDefault<GarageFile>(File), File);
 
     public static List<GarageLook> Build(GarageFile garage, string file)
     {
+        if (garage.looks.Count > MaxLooks)
+            throw new ContentException(file, $"field looks: {garage.looks.Count} looks, but the garage sheet shows at most {MaxLooks}");
         var looks = new List<GarageLook>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < garage.looks.Count; i++)

@@ -381,10 +381,12 @@ public static class UiBuilder
         var card = Box(panel.GameObject, "Card", Center, new Vector2(0, -60), new Vector2(940, 1560), theme.card, 70, raycast: true);
         Text(card.GameObject, "Title", "GARAGE", Top, new Vector2(0, -110), new Vector2(780, 130), 100, theme.primary, theme.outline, 6);
         panel.message = Text(card.GameObject, "Message", "", Top, new Vector2(0, -225), new Vector2(880, 70), 40, theme.ink);
+        // Seven rows at full height fit between the title and the back button; more share the room.
+        float pitch = MathF.Min(150f, 1050f / Math.Max(1, garage.looks.Count));
         for (int i = 0; i < garage.looks.Count; i++)
         {
             var look = garage.looks[i];
-            var face = Box(card.GameObject, "Look " + look.id, Top, new Vector2(0, -335 - i * 150), new Vector2(860, 130), Color.FromBytes(236, 240, 248), 40, raycast: true);
+            var face = Box(card.GameObject, "Look " + look.id, Top, new Vector2(0, -335 - i * pitch), new Vector2(860, pitch - 20), Color.FromBytes(236, 240, 248), 40, raycast: true);
             var row = face.GameObject.AddComponent<GarageRow>();
             row.look = look;
             row.button = AddButton(face.GameObject);

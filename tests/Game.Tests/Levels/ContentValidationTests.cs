@@ -56,6 +56,16 @@ public sealed class ContentValidationTests : IDisposable
     }
 
     [Fact]
+    public void A_garage_of_more_looks_than_its_sheet_shows_is_reported()
+    {
+        var path = Path.Combine(_copy, "garage.json");
+        var looks = string.Join(",", Enumerable.Range(0, 10).Select(i => $"{{ \"id\": \"l{i}\", \"name\": \"L{i}\", \"slot\": \"Paint\", \"price\": 1 }}"));
+        File.WriteAllText(path, $"{{ \"looks\": [{looks}] }}");
+        var report = ContentValidator.Validate(_copy);
+        Assert.Contains(report.Faults, f => f.StartsWith("garage.json: field looks: 10 looks"));
+    }
+
+    [Fact]
     public void A_truncated_settings_file_is_reported_not_thrown()
     {
         var path = Path.Combine(_copy, "settings.json");
