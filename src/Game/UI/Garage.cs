@@ -1,5 +1,6 @@
 // The garage's shop and wardrobe: sells cosmetic looks for coins and dresses the player's racer in
-// the worn ones, on every screen change and at the race start. Each look keeps one saved key,
+// the worn ones, on every screen change and at the race start; a vehicle merged on the board takes
+// the worn paint at once. Each look keeps one saved key,
 // "Look.ID": 1 when owned, 2 when owned and worn; a slot has at most one look worn.
 using Game.Flow;
 using Platform.Scene;
@@ -23,7 +24,12 @@ public sealed class Garage : Behaviour
     {
         GameManager.Instance.OnGameStateChanged += (_, _) => DressPlayer();
         GameManager.Instance.OnRacePrepared += DressPlayer;
+        Game.Merge.MergeItem.OnMergedCreated += Paint;
     }
+
+    public override void OnDestroy() => Game.Merge.MergeItem.OnMergedCreated -= Paint;
+
+    private void Paint(Game.Merge.MergedItem vehicle) => RacerLook.Paint(vehicle, WornIn(GarageSlot.Paint));
 
     public static string KeyOf(GarageLook look) => KeyPrefix + look.id;
 

@@ -20,7 +20,13 @@ public sealed class RacerLook : Behaviour
         driver.mesh = suit?.mesh ?? defaultDriver;
         headgear.mesh = helmet?.mesh;
         headgear.enabled = helmet?.mesh != null;
-        if (vehicle == null || paint?.paint == null) return;
+        if (vehicle != null) Paint(vehicle, paint);
+    }
+
+    /// <summary>Lays the paint over every part of the vehicle; none leaves it as built.</summary>
+    public static void Paint(Game.Merge.MergedItem vehicle, GarageLook? paint)
+    {
+        if (paint?.paint == null) return;
         foreach (var r in vehicle.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (r.mesh != null) r.sharedMaterial = paint.paint;
     }

@@ -86,6 +86,23 @@ public class GarageTests
     }
 
     [Fact]
+    public void A_vehicle_merged_on_the_board_takes_the_worn_paint()
+    {
+        var f = Fixture(0, ("Look.paint-mint", 2));
+        f.BootToMenu();
+        f.Tap(f.Ui.menuPanel.tapToStartButton);
+        f.Seconds(0.3f);
+        var shop = f.Ui.mergePanel.mergeItemButtons;
+        f.Tap(shop[0].button);
+        f.Seconds(1.2f);
+        f.Tap(shop[1].button);
+        Assert.True(f.Engine.StepUntil(() => World.Exists(f.Manager.mergeController.currentMergeItem), 300));
+        var paint = World.FindObjectOfType<Garage>(includeInactive: true)!.looks.Single(l => l.id == "paint-mint").paint;
+        Assert.All(f.Manager.mergeController.currentMergeItem!.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.mesh != null),
+            r => Assert.Same(paint, r.sharedMaterial));
+    }
+
+    [Fact]
     public void The_worn_looks_ride_on_the_players_racer_and_vehicle_through_the_race_to_the_podium()
     {
         var f = Fixture(0, ("Look.suit-racing", 2), ("Look.paint-checker", 2));
