@@ -1,6 +1,6 @@
 // Lays out every screen on one portrait canvas and wires the panel framework: the manager, the state
-// panels, the settings, quit, pause and garage sheets, the desktop keys, the coin counter, the transition overlay, the level label,
-// the reset button and the tutorial hand.
+// panels, the settings, quit, pause and garage sheets, the desktop keys, the coin counter, the
+// transition overlay, the level label, the reset button and the tutorial hand.
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
