@@ -85,6 +85,7 @@ internal sealed class GameRunner
             : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory());
         var engine = new Engine();
         var manager = MainSceneBuilder.Build(engine, _contentDirectory);
+        manager.debugKeysActive = _options.Debug;
         if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
         if (_options.Autoplay) AddAutoPilot(engine);
         // A counted run cycles through the level order instead of drawing random levels after it, so that

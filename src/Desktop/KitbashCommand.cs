@@ -98,6 +98,11 @@ internal sealed class KitbashCommand
             int.TryParse(text, out var n) && n >= 1 ? n : (int?)null),
     };
 
+    private readonly Option<bool> _debug = new("--debug")
+    {
+        Description = "Turn on the debug keys: V flies ten coins into the counter (100 coins in all), G tries the accuracy gauge",
+    };
+
     private readonly RootCommand _root;
     private readonly Command _balance;
     private readonly Command _preview;
@@ -117,7 +122,7 @@ internal sealed class KitbashCommand
         });
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _preview, _validate, _balance,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _debug, _preview, _validate, _balance,
         };
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
@@ -201,5 +206,6 @@ internal sealed class KitbashCommand
         Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay),
         Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null,
         BalanceLevels: parsed.CommandResult.Command == _balance ? parsed.GetValue(_balanceLevels) : null,
-        BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3);
+        BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3,
+        Debug: parsed.CommandResult.Command == _root && parsed.GetValue(_debug));
 }

@@ -1,5 +1,6 @@
 // Starts the real program in a window (under the Xvfb that CI provides), lets it run and checks its
-// screenshot. Without a display it fails when KITBASH_REQUIRE_DISPLAY=1, and is noted otherwise.
+// screenshot, and that ALSA says nothing of a missing sound card. Without a display it fails when
+// KITBASH_REQUIRE_DISPLAY=1, and is noted otherwise.
 using Platform.Raylib;
 using Xunit.Abstractions;
 
@@ -14,13 +15,7 @@ public class WindowSmokeTests
     [Fact]
     public async Task Running_120_frames_writes_a_screenshot_of_the_window()
     {
-        if (!RaylibHost.DisplayAvailable(out var reason))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
-                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
-            _output.WriteLine($"not run: no display ({reason}); set KITBASH_REQUIRE_DISPLAY=1 to make this a failure");
-            return;
-        }
+        if (!WindowDisplay.Available(_output)) return;
 
         using var dir = new TempDirectory();
         var shot = Path.Combine(dir.Path, "shots", "last.png");   // a folder that does not exist yet
@@ -32,5 +27,18 @@ public class WindowSmokeTests
         var image = PngImage.Load(shot);
         Assert.Equal((RaylibHost.WindowWidth, RaylibHost.WindowHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 1, "the screenshot is one flat colour");
+    }
+
+    [Fact]
+    public async Task Without_a_sound_card_only_the_games_own_line_says_so()
+    {
+        if (!WindowDisplay.Available(_output)) return;
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--frames", "5", "--save-dir", dir.Path], new Dictionary<string, string?> { ["KITBASH_NO_AUDIO"] = null });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // ALSA's own printer would put some 40 lines before ours on a machine without a card.
+        Assert.DoesNotContain("ALSA lib", run.Stdout + run.Stderr);
     }
 }

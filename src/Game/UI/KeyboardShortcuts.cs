@@ -16,6 +16,8 @@ public sealed class KeyboardShortcuts : Behaviour
     public Platform.UI.Button quitNoButton = null!;
     public PauseController? pauseController;
     public UIPanel? garagePanel;
+    /// <summary>The pause sheet's own settings.</summary>
+    public UIPanel? pauseSettingsPanel;
 
     public override void Awake()
     {
@@ -29,6 +31,7 @@ public sealed class KeyboardShortcuts : Behaviour
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
         else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
+        else if (pauseSettingsPanel is { IsShown: true }) pauseSettingsPanel.HidePanel(true);
         else if (pauseController != null && PauseController.CanPause) pauseController.Toggle();
         else if (GameManager.Instance.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
     }
