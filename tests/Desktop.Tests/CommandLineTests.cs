@@ -40,6 +40,9 @@ public class CommandLineTests
     [InlineData("-1", "--seed", "-1")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--screenshot", "--frames", "3", "--screenshot")]
+    [InlineData("--save-dir needs a folder path", "--save-dir", "")]
+    [InlineData("--save-dir needs a folder path", "--headless", "--save-dir", "  ")]
+    [InlineData("--content needs a folder path", "validate", "--content", "")]
     public void Bad_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var options = new KitbashCommand(_ => 0).TryParse(args, out var errors);

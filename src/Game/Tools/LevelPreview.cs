@@ -80,6 +80,7 @@ public sealed class LevelPreview : Behaviour
         var creator = catalogue.runtimeLevelCreator;
         var oldStore = Resources.Store;
         var oldLevels = catalogue.levelData;
+        var oldStages = creator.stageCatalogue;
         try
         {
             var content = new ContentLoader(contentDirectory);
@@ -87,7 +88,9 @@ public sealed class LevelPreview : Behaviour
             var levels = MainSceneBuilder.LoadLevels(content);
             var level = levels.FirstOrDefault(l => l.levelID == levelID)
                         ?? throw new ContentException(MainSceneBuilder.LevelsFolder, $"no level has the ID {levelID} any more");
+            var stages = content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json");
             Resources.Store = new ResourceStore(contentDirectory, (path, s) => TemplateFactory.Build(path, s, settings.look));
+            creator.stageCatalogue = stages;
             creator.ReadCatalogue();
             // A trial build first, so that a fault found while building leaves the standing level alone.
             var trial = creator.CreateLevel(level).GameObject;
@@ -99,6 +102,7 @@ public sealed class LevelPreview : Behaviour
         {
             Resources.Store = oldStore;
             catalogue.levelData = oldLevels;
+            creator.stageCatalogue = oldStages;
             creator.ReadCatalogue();
             ShowError(e is ContentException or ResourceException ? e.Message : $"level {levelID} does not build: {e.Message}");
             return;
