@@ -83,6 +83,12 @@ public static class RacerBuilder
         }
         if (!racer.isBot)
         {
+            var look = root.AddComponent<Game.UI.RacerLook>();
+            look.driver = driver;
+            look.defaultDriver = driver.mesh;
+            look.headgear = Hierarchy.Child(driver.GameObject, "Headgear").AddComponent<MeshRenderer>();
+            look.headgear.sharedMaterial = SharedMaterials.VertexColoured;
+            look.headgear.enabled = false;
             contacts.speedEffect = AddSpeedStreaks(body);
             // The slope streaks stay ahead of the racer on world forward instead of turning with the body.
             contacts.speedEffect.GameObject.AddComponent<SpeedEffectPositionSetter>();
