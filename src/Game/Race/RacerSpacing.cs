@@ -1,6 +1,7 @@
-// Keeps a racer from standing in another: the push rule acts once, when two racers first touch, so two
-// racers level in one lane would drive on inside each other; each racer that another overlaps side by
-// side moves its lane away by half of what is missing, the other racer doing the same from its side.
+// Keeps bots from standing in another racer: the push rule acts once, when two racers first touch, so
+// two racers level in one lane would drive on inside each other. A bot alongside another bot moves its
+// lane away by half of what is missing, the other doing the same; a bot alongside the player makes way
+// by all of it, as the player's lane is the player's to steer.
 using System.Numerics;
 using Game.Flow;
 using Platform.Scene;
@@ -24,20 +25,21 @@ public sealed class RacerSpacing : Behaviour
 
     public override void LateUpdate()
     {
-        if (!_runner.isActive) return;
+        // The player's lane is the player's own: bots make way for it, each taking the whole step.
+        if (!_runner.isActive || !_runner.IsBot) return;
         var levels = GameManager.Instance.gameplayController.levelController;
-        if (levels.playerController != _runner) KeepApart(levels.playerController, selfFirst: false);
-        bool before = levels.playerController == _runner;
+        KeepApart(levels.playerController, selfFirst: false, share: 1f);
+        bool before = false;
         foreach (var bot in levels.currentBots)
         {
             if (bot == _runner) { before = true; continue; }
-            KeepApart(bot, selfFirst: before);
+            KeepApart(bot, selfFirst: before, share: 0.5f);
         }
     }
 
     /// <summary>selfFirst: this racer comes before the other in the level's racer list, which settles
-    /// which way each goes when both stand in exactly one lane.</summary>
-    private void KeepApart(PlayerController other, bool selfFirst)
+    /// which way each goes when both stand in exactly one lane; share: how much of the missing gap it makes up.</summary>
+    private void KeepApart(PlayerController other, bool selfFirst, float share)
     {
         if (other == null || !other.Exists || !other.isActive) return;
         var me = _runner.player.Position;
@@ -49,7 +51,7 @@ public sealed class RacerSpacing : Behaviour
         float apart = MathF.Abs(side);
         if (apart >= gap) return;
         float away = apart > 1e-4f ? -MathF.Sign(side) : selfFirst ? 1f : -1f;
-        float need = (gap - apart) * 0.5f;
+        float need = (gap - apart) * share;
         float lane = _runner.GetCurrentOffset() + away * need;
         float target = away > 0f ? MathF.Max(_runner.offset, lane) : MathF.Min(_runner.offset, lane);
         _runner.offset = Math.Clamp(target, _runner.clampLimitMin, _runner.clampLimitMax);

@@ -8,9 +8,19 @@ namespace Game.Tests.Levels;
 
 public class RoadJoinTests
 {
+    /// <summary>The saved level numbers that play every level of the shipped level order once.</summary>
+    public static TheoryData<int> Levels()
+    {
+        var content = new Game.Authoring.ContentLoader(FlowFixture.ContentDirectory);
+        var settings = content.Load<Game.Authoring.MainSceneSettings>(Game.Authoring.MainSceneBuilder.SettingsFile);
+        var data = new TheoryData<int>();
+        int count = Game.Levels.LevelController.ParseOrder(settings.levelOrder).Count;
+        for (int level = 1; level <= count; level++) data.Add(level);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)] [InlineData(6)]
-    [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(11)] [InlineData(12)]
+    [MemberData(nameof(Levels))]
     public void Each_stage_road_starts_exactly_where_the_one_before_ends(int level)
     {
         var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", level));

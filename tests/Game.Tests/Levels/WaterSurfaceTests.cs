@@ -11,7 +11,7 @@ public class WaterSurfaceTests
 {
     [Theory]
     [InlineData(2)]    // a water stage
-    [InlineData(5)]    // a fork with water on a branch
+    [InlineData(13)]   // forks with water on a branch
     public void Water_covers_the_lane_marks_and_the_road_under_it(int level)
     {
         var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", level));
