@@ -1,26 +1,15 @@
 // Starts the real program in a window (under the Xvfb that CI provides), lets it run and checks its
-// screenshot. Without a display it fails when KITBASH_REQUIRE_DISPLAY=1, and is noted otherwise.
+// screenshot. Without a display it is reported Skipped, or fails when KITBASH_REQUIRE_DISPLAY=1.
 using Platform.Raylib;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 public class WindowSmokeTests
 {
-    private readonly ITestOutputHelper _output;
-
-    public WindowSmokeTests(ITestOutputHelper output) => _output = output;
-
-    [Fact]
+    [DisplayFact]
     public async Task Running_120_frames_writes_a_screenshot_of_the_window()
     {
-        if (!RaylibHost.DisplayAvailable(out var reason))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
-                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
-            _output.WriteLine($"not run: no display ({reason}); set KITBASH_REQUIRE_DISPLAY=1 to make this a failure");
-            return;
-        }
+        DisplayFactAttribute.AssertAvailable();
 
         using var dir = new TempDirectory();
         var shot = Path.Combine(dir.Path, "shots", "last.png");   // a folder that does not exist yet
