@@ -95,8 +95,11 @@ public class GameplayControllerTests
         Assert.Equal(1, PlayerPrefKeys.GetLevel());
     }
 
-    [Fact]
-    public void The_race_start_parents_the_vehicle_then_cuts_to_the_game_camera_and_starts_the_race()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void The_race_start_parents_the_vehicle_then_cuts_to_the_game_camera_and_starts_the_race(float timeScale)
     {
         var f = new FlowFixture(fades: false);
         f.BootToMenu();
@@ -118,17 +121,28 @@ public class GameplayControllerTests
         Assert.Equal(new Vector3(0.35f, 0.35f, 0.35f), vehicle.Transform.LocalScale);
         Assert.Same(vehicle, racer.playerCollisionHandler.mergedItem);
         var cameras = f.Gameplay.cameraController;
-        f.Seconds(0.45f);
+        f.Engine.Time.TimeScale = timeScale;
+        f.GameSeconds(0.45f);
         Assert.NotEqual(CameraController.CameraType.GameCamera, cameras.activeCameraType);
-        f.Seconds(0.1f);
+        f.GameSeconds(0.1f);
         Assert.Equal(CameraController.CameraType.GameCamera, cameras.activeCameraType);
-        f.Seconds(0.9f);
+        Assert.Same(racer.tracker, cameras.gameCamera.follow);
+        f.Step();
+        // A cut, not a blend: the view stands at the game camera at once.
+        Assert.True(Vector3.Distance(cameras.gameCamera.State.Position, cameras.brain.Transform.Position) < 0.01f && !cameras.brain.IsBlending,
+            "the race start blends to the game camera instead of cutting");
+        f.GameSeconds(0.9f);
         Assert.Equal(0, started);
         var before = racer.Transform.Position;
-        f.Seconds(0.1f);
+        f.GameSeconds(0.1f);
         Assert.Equal(1, started);
         Assert.True(f.Gameplay.IsActive);
-        f.Seconds(1f);
+        // The start ramps the speed up over half a second rather than jumping to it.
+        f.GameSeconds(0.2f);
+        Assert.InRange(racer.CurrentSpeed, 0.3f * racer.moveSpeed, 0.95f * racer.moveSpeed);
+        f.GameSeconds(0.35f);
+        Assert.Equal(racer.moveSpeed, racer.CurrentSpeed);
+        f.GameSeconds(0.5f);
         Assert.True(racer.Transform.Position.Z > before.Z + 1f, "the player's racer drives off");
         Assert.All(f.Gameplay.levelController.currentBots, b => Assert.True(b.isActive));
     }

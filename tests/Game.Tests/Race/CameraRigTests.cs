@@ -65,6 +65,22 @@ public class CameraRigTests
         Assert.Equal(1f, game.frequencyGain);   // keeps its last value
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void A_shake_lasts_its_time_in_game_time(float timeScale)
+    {
+        var game = Rig.gameCamera.GetComponent<Platform.Cameras.CameraNoise>()!;
+        _f.Engine.Time.TimeScale = timeScale;
+        Rig.ShakeGameCamera(1f, 0.5f, 1f);
+        Rig.ShakeSplitCamera(1f, 0.5f, 1f);
+        _f.GameSeconds(0.45f);
+        Assert.True(Rig.IsShaking && Rig.IsShakingSplit && game.amplitudeGain > 0f, "the shake ended early");
+        _f.GameSeconds(0.1f);
+        Assert.False(Rig.IsShaking || Rig.IsShakingSplit);
+        Assert.Equal(0f, game.amplitudeGain);
+    }
+
     [Fact]
     public void An_earlier_split_shake_ends_a_newer_one_early_after_a_stop()
     {

@@ -152,17 +152,21 @@ public class SplineRunnerTests
         }
     }
 
-    [Fact]
-    public void SlowDown_restores_the_multiplier_at_its_own_time_whatever_it_is_by_then()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void SlowDown_restores_the_multiplier_at_its_own_game_time_whatever_it_is_by_then(float timeScale)
     {
         var r = Racer();
         r.SetSplineList(new List<Spline?> { Road(500) });
+        _f.Engine.Time.TimeScale = timeScale;
         r.SlowDown(0.75f, 0.35f);
-        _f.Seconds(0.1f);
+        _f.GameSeconds(0.1f);
         r.SetSpeedMultiplier(0.4f);
-        _f.Seconds(0.2f);
+        _f.GameSeconds(0.2f);
         Assert.Equal(0.4f, r.SpeedMultiplier);
-        _f.Seconds(0.1f);
+        _f.GameSeconds(0.1f);
         Assert.Equal(1f, r.SpeedMultiplier);
     }
 

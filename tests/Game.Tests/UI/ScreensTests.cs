@@ -43,6 +43,26 @@ public class ScreensTests
         if (type == FadeType.Grow) Assert.Equal(Vector3.Zero, fade.growImage.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(FadeType.VerticalFade, 0.5f)]
+    [InlineData(FadeType.VerticalFade, 0.01f)]
+    [InlineData(FadeType.HorizontalFade, 0.01f)]
+    [InlineData(FadeType.Grow, 0.01f)]
+    public void The_overlay_runs_on_game_time(FadeType type, float timeScale)
+    {
+        _f.Step();
+        var fade = _f.Ui.fadePanel;
+        fade.fadeType = type;
+        fade.fadeDuration = 0.5f;
+        int closed = 0, finished = 0;
+        _f.Engine.Time.TimeScale = timeScale;
+        fade.PlayFadeAnimation(() => closed++, () => finished++);
+        _f.GameSeconds(0.2f);
+        Assert.Equal(0, closed);
+        _f.GameSeconds(1.2f);
+        Assert.Equal((1, 1), (closed, finished));
+    }
+
     [Fact]
     public void The_grow_style_reaches_50_times_its_size_at_full_cover()
     {
