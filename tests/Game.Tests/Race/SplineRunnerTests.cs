@@ -176,7 +176,7 @@ public class SplineRunnerTests
         var chain = Road(40);
         var side = _f.Engine.Scene.Add(new GameObject("side")).AddComponent<Spline>();
         side.SetPoints(new[] { new SplinePoint(new Vector3(1, 0, 10)), new SplinePoint(new Vector3(1, 2, 20)) }, Space.World);
-        var r = Racer();
+        var r = Racer(offset: 0.5f);
         r.SetSplineList(new List<Spline?> { chain });
         r.StartPlayer();
         _f.Seconds(0.5f);
@@ -187,5 +187,29 @@ public class SplineRunnerTests
         Assert.False(r.IsInSplitRoad());
         Assert.Equal(0, r.GetSplineIndex());
         Assert.True(r.Transform.Position.Z > 20f);
+        // The body keeps its lane in the world onto the side spline and back onto the chain.
+        Assert.Equal(0.5f, r.offset, 2);
+        Assert.Equal(0.5f, r.player.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Slope_streaks_start_on_a_slope_and_stop_on_the_flat_for_the_player_only(bool bot)
+    {
+        var slope = Road(20, rise: 6f);
+        var flat = Road(40, at: new Vector3(0, 6, 20));
+        var r = Racer(bot: bot);
+        var streaks = Child(r.GameObject, "streaks").GameObject.AddComponent<Platform.Effects.ParticleEffect>();
+        streaks.loop = true;
+        r.playerCollisionHandler.speedEffect = streaks;
+        r.SetSplineList(new List<Spline?> { slope, flat });
+        r.StartPlayer();
+        _f.Seconds(1f);
+        Assert.Equal(0, r.GetSplineIndex());
+        Assert.Equal(!bot, streaks.IsPlaying);
+        Assert.True(_f.Engine.StepUntil(() => r.GetSplineIndex() == 1, 600));
+        _f.Seconds(0.5f);
+        Assert.False(streaks.IsPlaying);
     }
 }
