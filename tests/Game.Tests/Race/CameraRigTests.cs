@@ -43,6 +43,23 @@ public class CameraRigTests
         Assert.Same(Rig.startCamera, Rig.GetCamera((CameraController.CameraType)7));
     }
 
+    [Theory]
+    [InlineData("NextLevel")]
+    [InlineData("StartMerge")]
+    public void The_next_level_and_the_merge_phase_cut_to_the_merge_camera(string step)
+    {
+        Rig.ActivateCamera(GameCamera, 0f);
+        _f.Step();
+        Assert.Same(Rig.gameCamera, Rig.brain.ActiveCamera);
+        Rig.brain.DefaultBlend = 1f;
+        if (step == "NextLevel") _f.Gameplay.NextLevel();
+        else _f.Manager.StartMerge();
+        _f.Step();
+        Assert.Same(Rig.mergeCamera, Rig.brain.ActiveCamera);
+        Assert.False(Rig.brain.IsBlending);
+        Assert.True(System.Numerics.Vector3.Distance(Rig.mergeCamera.State.Position, Rig.brain.Transform.Position) < 0.01f, "the view blends instead of cutting");
+    }
+
     [Fact]
     public void Game_and_merge_shakes_share_a_flag_and_the_split_shake_has_its_own()
     {
