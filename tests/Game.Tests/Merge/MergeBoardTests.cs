@@ -152,6 +152,37 @@ public class MergeBoardTests
         Assert.True(World.Exists(Board.currentMergeItem));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_board_is_clean_again_after_a_reset_and_after_the_race_start(bool race)
+    {
+        EnterMerge();
+        var colours = Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        _f.Seconds(1.2f);
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.True(_f.Engine.StepUntil(() => Panel.raceButton.IsReady && Board.raceButton.ActiveSelf, 400));
+        var bars = new[] { Board.damage, Board.swim, Board.fly, Board.speed };
+        Assert.Contains(bars, b => b.Fill > 0f);
+        Assert.NotEqual(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
+
+        if (race)
+        {
+            _f.Seconds(0.3f);
+            _f.Tap(Panel.raceButton.button);
+            _f.Seconds(1.6f);
+            Assert.True(_f.Gameplay.IsActive);
+        }
+        else _f.Tap(World.FindObjectOfType<ResetButton>()!.button);
+        _f.Seconds(1.05f);   // the bars run down at their own pace
+
+        Assert.All(bars, b => Assert.Equal(0f, b.Fill));
+        Assert.False(Board.raceButton.ActiveSelf);
+        Assert.Equal(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
+        Assert.All(Panel.mergeItemButtons, b => Assert.True(b.button.interactable));
+    }
+
     [Fact]
     public void The_race_button_waits_for_a_live_vehicle()
     {
