@@ -186,4 +186,105 @@ public class ScreensTests
         _f.Tap(settings.backButton);
         Assert.Empty(Platform.Audio.Audio.Played);
     }
+
+    private sealed class RecordingLauncher : Platform.Services.IUrlLauncher
+    {
+        public readonly List<string> Opened = new();
+        public void Launch(string url) => Opened.Add(url);
+    }
+
+    private static float Alpha(Platform.Scene.Behaviour panel) => panel.GetComponent<CanvasGroup>()!.alpha;
+
+    [Fact]
+    public void The_gear_toggles_the_settings_sheet_which_fades_out_and_its_privacy_button_opens_the_policy()
+    {
+        var launcher = new RecordingLauncher();
+        Platform.Services.Browser.Launcher = launcher;
+        _f.BootToMenu();
+        var menu = _f.Ui.menuPanel;
+        var settings = (SettingsPanel)menu.settingsPanel;
+        _f.Tap(menu.settingsButton);
+        _f.Seconds(0.3f);
+        Assert.True(settings.IsShown);
+        _f.Tap(settings.privacyPolicyButton);
+        Assert.Equal(new[] { settings.privacyPolicyUrl }, launcher.Opened);
+        Assert.StartsWith("http", settings.privacyPolicyUrl);
+
+        _f.Tap(settings.backButton);
+        Assert.False(settings.IsShown);
+        Assert.InRange(Alpha(settings), 0.05f, 0.95f);
+        _f.Seconds(0.3f);
+        Assert.Equal(0f, Alpha(settings));
+
+        // The gear's toggle: a second call fades the sheet out.
+        menu.ShowSettingsPanel();
+        _f.Seconds(0.3f);
+        Assert.Equal(1f, Alpha(settings));
+        menu.ShowSettingsPanel();
+        _f.Step(2);
+        Assert.False(settings.IsShown);
+        Assert.InRange(Alpha(settings), 0.05f, 0.95f);
+        _f.Seconds(0.3f);
+        Assert.Equal(0f, Alpha(settings));
+    }
+
+    [Fact]
+    public void The_coin_counter_fades_out_on_entering_loading()
+    {
+        _f.BootToMenu();
+        var counter = _f.Ui.currencyPanel;
+        Assert.Equal(1f, Alpha(counter));
+        _f.Manager.ChangeCurrentGameState(GameState.Loading);
+        _f.Step(3);
+        Assert.InRange(Alpha(counter), 0.05f, 0.95f);
+        _f.Seconds(0.3f);
+        Assert.Equal(0f, Alpha(counter));
+    }
+
+    [Fact]
+    public void The_win_screen_throws_confetti_from_both_sides_and_plays_the_emoji()
+    {
+        _f.BootToMenu();
+        var win = _f.Ui.finishSuccessPanel;
+        Assert.False(win.confettiLeft.IsPlaying || win.confettiRight.IsPlaying);
+        _f.Manager.ChangeCurrentGameState(GameState.FinishSuccess);
+        _f.Step();
+        Assert.True(win.confettiLeft.IsPlaying && win.confettiRight.IsPlaying);
+        Assert.Equal("Emoji", win.emoji.CurrentState);
+        Assert.True(win.emoji.IsPlaying);
+    }
+
+    [Fact]
+    public void The_lost_screens_button_rebuilds_the_same_level_behind_the_menu()
+    {
+        _f.BootToMenu();
+        int level = PlayerPrefKeys.GetLevel();
+        var before = _f.Gameplay.levelController.activeLevel;
+        _f.Manager.ChangeCurrentGameState(GameState.FinishFail);
+        _f.Seconds(0.3f);
+        _f.Tap(_f.Ui.finishFailPanel.passButton);
+        _f.Seconds(1.2f);
+        Assert.Equal(GameState.Menu, _f.Manager.CurrentGameState);
+        Assert.Equal(level, PlayerPrefKeys.GetLevel());
+        var after = _f.Gameplay.levelController.activeLevel;
+        Assert.NotSame(before, after);
+        Assert.Equal(before!.GameObject.Name, after!.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_real_tap_under_the_covering_overlay_reaches_no_button()
+    {
+        _f.BootToMenu();
+        var win = _f.Ui.finishSuccessPanel;
+        _f.Manager.ChangeCurrentGameState(GameState.FinishSuccess);
+        _f.Seconds(0.5f);
+        _f.Ui.fadePanel.fadeDuration = 1f;   // room for a tap between the menu's fade-in and the overlay's end
+        _f.Tap(win.passButton);              // back to the menu through the overlay
+        var menu = _f.Ui.menuPanel;
+        Assert.True(_f.Engine.StepUntil(() => menu.IsShown, 120));
+        _f.Seconds(menu.FadeDuration + 0.05f);    // the menu under the overlay is ready for taps
+        Assert.True(menu.GetComponent<CanvasGroup>()!.interactable);
+        _f.Tap(_f.Ui.menuPanel.tapToStartButton);
+        Assert.Equal(GameState.Menu, _f.Manager.CurrentGameState);
+    }
 }
