@@ -148,6 +148,28 @@ public class GameplayControllerTests
     }
 
     [Fact]
+    public void Each_next_level_tears_down_the_old_racers_and_places_a_new_set_on_the_new_road()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        var levels = f.Gameplay.levelController;
+        int racers = World.FindObjectsOfType<PlayerController>().Count;
+        Assert.Equal(levels.currentBots.Count + 1, racers);
+        for (int round = 0; round < 2; round++)
+        {
+            var oldLevel = levels.activeLevel!;
+            var old = levels.currentBots.Append(levels.playerController).ToList();
+            f.Gameplay.NextLevel();
+            f.Step();
+            Assert.All(old, r => Assert.False(r.Exists, $"{r.Name} outlived its level"));
+            Assert.False(oldLevel.Exists);
+            Assert.Equal(racers, World.FindObjectsOfType<PlayerController>().Count);
+            var road = levels.activeLevel!.splineList[0];
+            Assert.All(levels.currentBots.Append(levels.playerController), r => Assert.Same(road, r.currentSpline));
+        }
+    }
+
+    [Fact]
     public void The_race_does_not_start_without_a_live_vehicle()
     {
         var f = new FlowFixture(fades: false);
