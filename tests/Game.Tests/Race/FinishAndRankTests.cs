@@ -99,6 +99,7 @@ public class FinishAndRankTests
 
         finish.Finish(levels.playerController.GameObject);
 
+        Assert.Contains(Game.Flow.GameSounds.Finish, Platform.Audio.Audio.Played);
         Assert.False(checker.IsActive);
         Assert.Equal(1, finish.finishIndex);
         Assert.Same(finish.finishPositions[0], levels.playerController.Transform.Parent);
@@ -164,6 +165,7 @@ public class FinishAndRankTests
         // The camera stands in front of the podium, on the far side from the road the racers came by.
         var toCamera = podium.view.Transform.Position - slot;
         Assert.True(Vector3.Dot(toCamera, finish.Transform.Forward) > 5f, "the podium is seen face on");
+        Assert.True(Vector3.Dot(podium.view.Transform.Forward, Vector3.Normalize(-toCamera)) > 0.8f, "the podium camera looks away from the podium");
 
         f.Seconds(4f);
         Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);

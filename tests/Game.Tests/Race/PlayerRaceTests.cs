@@ -44,6 +44,9 @@ public class PlayerRaceTests
         float peak = Yaw;
         Assert.True(MathF.Sign(peak) == MathF.Sign(pixels) && MathF.Abs(peak) > 10f, $"the body turned {peak} degrees");
 
+        foreach (var bot in _f.Gameplay.levelController.currentBots)
+            Assert.True(MathF.Abs(bot.offset - bot.GetCurrentOffset()) < 1f, $"{bot.Name} followed the finger");
+
         _f.Seconds(0.25f);      // held still: the yaw decays toward straight
         Assert.InRange(Yaw / peak, 0.2f, 0.6f);
         _f.Seconds(1.5f);
@@ -63,5 +66,18 @@ public class PlayerRaceTests
         var at = racers.Select(r => r.Transform.Position).ToList();
         _f.Seconds(1f);
         Assert.Equal(at, racers.Select(r => r.Transform.Position).ToList());
+    }
+
+    [Fact]
+    public void Bots_steer_by_themselves_and_carry_their_vehicles()
+    {
+        var bots = _f.Gameplay.levelController.currentBots;
+        var lanes = bots.Select(b => b.offset).ToList();
+        var vehicles = bots.Select(b => b.playerCollisionHandler.mergedItem!).ToList();
+        var seats = vehicles.Select(v => v.Transform.LocalPosition).ToList();
+        _f.Seconds(3.5f);   // longer than the drift's longest wait
+        Assert.Contains(bots, b => b.offset != lanes[bots.IndexOf(b)]);
+        for (int i = 0; i < bots.Count; i++)
+            Assert.True(Vector3.Distance(seats[i], vehicles[i].Transform.LocalPosition) < 0.5f, $"{bots[i].Name} lost its vehicle");
     }
 }

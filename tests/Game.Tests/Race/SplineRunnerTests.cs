@@ -81,6 +81,37 @@ public class SplineRunnerTests
         Assert.Equal(expected, r.roadSpeed, 2);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(1f, 35f)]
+    public void A_racer_travels_speed_times_multiplier_times_road_speed_each_second(float multiplier, float rollDegrees)
+    {
+        var normal = Vector3.Transform(Vector3.UnitY, Rotations.AngleAxis(rollDegrees, Vector3.UnitZ));
+        var r = Racer();
+        r.SetSplineList(new List<Spline?> { Road(100, normal) });
+        r.isActive = true;
+        r.ContinuePlayer(0f);
+        r.SetSpeedMultiplier(multiplier);
+        _f.Step();
+        float before = r.TotalTravel;
+        _f.Seconds(1f);
+        Assert.Equal(r.moveSpeed * multiplier * r.roadSpeed, r.TotalTravel - before, 1);
+    }
+
+    [Fact]
+    public void Placement_turns_the_racer_and_its_trackers_along_the_road()
+    {
+        var go = _f.Engine.Scene.Add(new GameObject("east road"));
+        var road = go.AddComponent<Spline>();
+        road.SetPoints(new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(50, 0, 0)) }, Space.World);
+        road.RebuildImmediate();
+        var r = Racer();
+        r.SetSplineList(new List<Spline?> { road });
+        foreach (var t in new[] { r.Transform, r.tracker, r.tracker2 })
+            Assert.True(t.Forward.X > 0.99f, $"{t.GameObject.Name} faces {t.Forward}");
+    }
+
     [Fact]
     public void What_runs_past_the_end_of_a_spline_is_carried_onto_the_next()
     {
@@ -138,6 +169,8 @@ public class SplineRunnerTests
         float firstYaw = r.player.LocalEulerAngles.Y;
         Assert.True(firstYaw is > 7f and < 9f, $"yaw {firstYaw}");
 
+        r.CustomInput(-10f);
+        Assert.Equal(r.clampLimitMin, r.offset);
         r.CustomInput(10f);
         Assert.Equal(r.clampLimitMax, r.offset);
         float before = r.GetCurrentOffset();
