@@ -159,8 +159,12 @@ public class MergeBoardTests
     {
         EnterMerge();
         var colours = Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList();
+        var models = Panel.mergeItemButtons.Select(b => b.mergeItem.renderers[0].sharedMaterial).ToList();
         _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        var car = Shop(MergeItem.ItemType.Car).mergeItem;
+        Assert.Same(car.deActiveMaterial, car.renderers[0].sharedMaterial);   // the sold piece's model greys out
         _f.Seconds(1.2f);
+        Assert.False(Board.raceButton.ActiveSelf);
         _f.Tap(Shop(MergeItem.ItemType.Plane).button);
         Assert.True(_f.Engine.StepUntil(() => Panel.raceButton.IsReady && Board.raceButton.ActiveSelf, 400));
         var bars = new[] { Board.damage, Board.swim, Board.fly, Board.speed };
@@ -181,6 +185,20 @@ public class MergeBoardTests
         Assert.False(Board.raceButton.ActiveSelf);
         Assert.Equal(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
         Assert.All(Panel.mergeItemButtons, b => Assert.True(b.button.interactable));
+        Assert.Equal(models, Panel.mergeItemButtons.Select(b => b.mergeItem.renderers[0].sharedMaterial).ToList());
+    }
+
+    [Fact]
+    public void A_bought_piece_is_thrown_down_and_its_landing_shakes_the_merge_view()
+    {
+        EnterMerge();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        var piece = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == GameLayers.Piece);
+        _f.Step();
+        // Faster down than one frame of gravity alone would make it.
+        Assert.True(piece.rigidbody.velocity.Y < -1f, $"the piece falls at {piece.rigidbody.velocity.Y}");
+        Assert.True(_f.Engine.StepUntil(() => piece.IsGrounded, 180), "the piece never landed");
+        Assert.True(_f.Gameplay.cameraController.IsShaking);
     }
 
     [Fact]
