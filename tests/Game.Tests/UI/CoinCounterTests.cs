@@ -80,13 +80,21 @@ public class CoinCounterTests
         Assert.Equal(3, coins.Count);
         var size = coins.Select(m => before.TryGetValue(m, out var x) ? x : 1f).ToList();
         var arrivals = new List<float>();
+        int bursts = 0;
         string shown = c.currencyText.text;
         for (int frame = 0; frame < 60 * 5; frame++)
         {
             f.Step();
-            if (c.currencyText.text != shown) { arrivals.Add(f.Engine.Time.TimeSinceStart); shown = c.currencyText.text; }
+            if (c.currencyText.text != shown)
+            {
+                arrivals.Add(f.Engine.Time.TimeSinceStart);
+                shown = c.currencyText.text;
+                if (c.moneyFinishedParticle.IsPlaying) bursts++;
+                c.moneyFinishedParticle.Stop();
+            }
         }
         Assert.Equal(3, arrivals.Count);
+        Assert.True(bursts == 3, $"{bursts} of 3 arrivals burst at the counter");
         // Each coin holds a little longer than the one before it before diving into the counter.
         for (int i = 1; i < 3; i++) Assert.InRange(arrivals[i] - arrivals[i - 1], 0.04f, 0.08f);
         for (int i = 0; i < 3; i++)

@@ -187,6 +187,82 @@ public class ScreensTests
         Assert.Empty(Platform.Audio.Audio.Played);
     }
 
+    [Theory]
+    [InlineData("sound")]
+    [InlineData("vibration")]
+    public void A_switch_moves_its_knob_and_colour_with_the_setting_and_stores_it_back_on(string which)
+    {
+        _f.BootToMenu();
+        var menu = _f.Ui.menuPanel;
+        _f.Tap(menu.settingsButton);
+        _f.Seconds(0.3f);
+        var settings = (SettingsPanel)menu.settingsPanel;
+        var (toggle, knob) = which == "sound" ? (settings.soundToggle!, settings.soundKnob!) : (settings.vibrationToggle!, settings.vibrationKnob!);
+        float onX = knob.RectTransform.anchoredPosition.X;
+        var onColour = toggle.targetGraphic!.color;
+        _f.Tap(toggle);
+        Assert.True(knob.RectTransform.anchoredPosition.X < onX, "the knob did not move to the off side");
+        Assert.NotEqual(onColour, toggle.targetGraphic.color);
+        _f.HapticsRecord.ClearRecord();
+        _f.Tap(toggle);
+        Assert.Equal(onX, knob.RectTransform.anchoredPosition.X);
+        Assert.Equal(onColour, toggle.targetGraphic.color);
+        if (which == "sound") Assert.Equal(1, _f.Store.GetInt(SettingsPanel.SoundKey, 0));
+        else Assert.Contains(Platform.Services.HapticPreset.Selection, _f.HapticsRecord.Played);
+    }
+
+    [Fact]
+    public void Esc_asks_to_quit_on_the_menu_closes_what_is_open_and_the_answers_work()
+    {
+        _f.BootToMenu();
+        var keys = Platform.Scene.World.FindObjectOfType<KeyboardShortcuts>()!;
+        _f.Finger.TapKey(Platform.Input.Key.Escape);
+        _f.Seconds(0.3f);
+        Assert.True(keys.quitPanel.IsShown);
+        _f.Finger.TapKey(Platform.Input.Key.Escape);
+        _f.Step();
+        Assert.False(keys.quitPanel.IsShown);
+
+        _f.Ui.menuPanel.ShowSettingsPanel();
+        _f.Seconds(0.3f);
+        _f.Finger.TapKey(Platform.Input.Key.Escape);
+        _f.Step();
+        Assert.False(keys.settingsPanel.IsShown);
+        Assert.False(keys.quitPanel.IsShown);
+        _f.Seconds(0.3f);
+
+        _f.Finger.TapKey(Platform.Input.Key.Escape);
+        _f.Seconds(0.3f);
+        _f.Tap(keys.quitNoButton);
+        Assert.False(keys.quitPanel.IsShown);
+        Assert.False(_f.Engine.QuitRequested);
+        _f.Seconds(0.3f);
+        _f.Finger.TapKey(Platform.Input.Key.Escape);
+        _f.Seconds(0.3f);
+        _f.Tap(keys.quitYesButton);
+        Assert.True(_f.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(GameState.Intro)]
+    [InlineData(GameState.Race)]
+    [InlineData(GameState.FinishSuccess)]
+    [InlineData(GameState.FinishFail)]
+    [InlineData(GameState.NoConnection)]
+    public void Leaving_a_state_takes_its_panel_away(GameState state)
+    {
+        _f.BootToMenu();
+        _f.Manager.ChangeCurrentGameState(state);
+        _f.Seconds(0.3f);
+        _f.Manager.ChangeCurrentGameState(GameState.Merge);
+        _f.Seconds(0.3f);
+        var ui = _f.Ui;
+        var every = new UIPanel[] { ui.introPanel, ui.loadingPanel, ui.menuPanel, ui.gameplayPanel, ui.finishSuccessPanel,
+            ui.finishFailPanel, ui.noConnectionPanel, ui.mergePanel, ui.racePanel };
+        Assert.Equal(new UIPanel[] { ui.mergePanel }, every.Where(p => p.IsShown).ToArray());
+        Assert.All(_f.Ui.mergePanel.mergeItemButtons, b => Assert.True(b.mergeItem.GameObject.ActiveSelf, "a shop model is hidden"));
+    }
+
     private sealed class RecordingLauncher : Platform.Services.IUrlLauncher
     {
         public readonly List<string> Opened = new();
@@ -250,6 +326,7 @@ public class ScreensTests
         _f.Manager.ChangeCurrentGameState(GameState.FinishSuccess);
         _f.Step();
         Assert.True(win.confettiLeft.IsPlaying && win.confettiRight.IsPlaying);
+        Assert.Contains(Game.Flow.GameSounds.Win, Platform.Audio.Audio.Played);
         Assert.Equal("Emoji", win.emoji.CurrentState);
         Assert.True(win.emoji.IsPlaying);
     }
