@@ -68,13 +68,31 @@ public class GameplayControllerTests
         var f = new FlowFixture(fades: false);
         f.Step();
         f.Manager.ChangeCurrentGameState(GameState.Race);
+        f.HapticsRecord.ClearRecord();
         f.Gameplay.PrevLevel();
         Assert.Equal(1, LevelSaveData.GetLevel());
         Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);
+        Assert.Contains(HapticPreset.Success, f.HapticsRecord.Played);
 
         LevelSaveData.SetLevel(5);
         f.Gameplay.PrevLevel();
         Assert.Equal(4, LevelSaveData.GetLevel());
+    }
+
+    [Fact]
+    public void A_retry_rebuilds_the_same_level_behind_the_menu_with_the_race_marked_active()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        var before = f.Gameplay.levelController.activeLevel!;
+        int level = LevelSaveData.GetLevel();
+        f.Manager.RetryGameplay();
+        f.Step();
+        Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
+        Assert.True(f.Gameplay.IsActive);
+        Assert.False(before.Exists);
+        Assert.Equal(before.GameObject.Name, f.Gameplay.levelController.activeLevel!.GameObject.Name);
+        Assert.Equal(level, LevelSaveData.GetLevel());
     }
 
     [Fact]

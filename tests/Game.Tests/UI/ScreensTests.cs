@@ -208,7 +208,11 @@ public class ScreensTests
         Assert.Equal(onX, knob.RectTransform.anchoredPosition.X);
         Assert.Equal(onColour, toggle.targetGraphic.color);
         if (which == "sound") Assert.Equal(1, _f.Store.GetInt(SettingsPanel.SoundKey, 0));
-        else Assert.Contains(Platform.Services.HapticPreset.Selection, _f.HapticsRecord.Played);
+        else
+        {
+            Assert.Contains(Platform.Services.HapticPreset.Selection, _f.HapticsRecord.Played);
+            Assert.Equal(1, _f.Store.GetInt(PlayerPrefKeys.IsVibrationEnabled, 0));
+        }
     }
 
     [Fact]
