@@ -220,29 +220,30 @@ public class ScreensTests
     {
         _f.BootToMenu();
         var keys = Platform.Scene.World.FindObjectOfType<KeyboardShortcuts>()!;
-        _f.Finger.TapKey(Platform.Input.Key.Escape);
-        _f.Seconds(0.3f);
+        void Esc(int frames)
+        {
+            _f.Finger.TapKey(Platform.Input.Key.Escape);
+            _f.Step(frames);
+        }
+
+        Esc(18);
         Assert.True(keys.quitPanel.IsShown);
-        _f.Finger.TapKey(Platform.Input.Key.Escape);
-        _f.Step();
+        Esc(1);
         Assert.False(keys.quitPanel.IsShown);
 
         _f.Ui.menuPanel.ShowSettingsPanel();
         _f.Seconds(0.3f);
-        _f.Finger.TapKey(Platform.Input.Key.Escape);
-        _f.Step();
+        Esc(1);
         Assert.False(keys.settingsPanel.IsShown);
         Assert.False(keys.quitPanel.IsShown);
         _f.Seconds(0.3f);
 
-        _f.Finger.TapKey(Platform.Input.Key.Escape);
-        _f.Seconds(0.3f);
+        Esc(18);
         _f.Tap(keys.quitNoButton);
         Assert.False(keys.quitPanel.IsShown);
         Assert.False(_f.Engine.QuitRequested);
         _f.Seconds(0.3f);
-        _f.Finger.TapKey(Platform.Input.Key.Escape);
-        _f.Seconds(0.3f);
+        Esc(18);
         _f.Tap(keys.quitYesButton);
         Assert.True(_f.Engine.QuitRequested);
     }
@@ -291,21 +292,24 @@ public class ScreensTests
         Assert.StartsWith("http", settings.privacyPolicyUrl);
 
         _f.Tap(settings.backButton);
-        Assert.False(settings.IsShown);
-        Assert.InRange(Alpha(settings), 0.05f, 0.95f);
-        _f.Seconds(0.3f);
-        Assert.Equal(0f, Alpha(settings));
+        AssertFadesOut(settings, 0);
 
         // The gear's toggle: a second call fades the sheet out.
         menu.ShowSettingsPanel();
         _f.Seconds(0.3f);
         Assert.Equal(1f, Alpha(settings));
         menu.ShowSettingsPanel();
-        _f.Step(2);
-        Assert.False(settings.IsShown);
-        Assert.InRange(Alpha(settings), 0.05f, 0.95f);
+        AssertFadesOut(settings, 2);
+    }
+
+    /// <summary>The panel is hidden at once but its alpha runs down over the next frames.</summary>
+    private void AssertFadesOut(UIPanel panel, int frames)
+    {
+        _f.Step(frames);
+        Assert.False(panel.IsShown);
+        Assert.InRange(Alpha(panel), 0.05f, 0.95f);
         _f.Seconds(0.3f);
-        Assert.Equal(0f, Alpha(settings));
+        Assert.Equal(0f, Alpha(panel));
     }
 
     [Fact]
@@ -315,10 +319,7 @@ public class ScreensTests
         var counter = _f.Ui.currencyPanel;
         Assert.Equal(1f, Alpha(counter));
         _f.Manager.ChangeCurrentGameState(GameState.Loading);
-        _f.Step(3);
-        Assert.InRange(Alpha(counter), 0.05f, 0.95f);
-        _f.Seconds(0.3f);
-        Assert.Equal(0f, Alpha(counter));
+        AssertFadesOut(counter, 3);
     }
 
     [Fact]
