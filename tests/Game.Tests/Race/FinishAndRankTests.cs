@@ -60,6 +60,19 @@ public class FinishAndRankTests
         checker.CheckPlayerPosition();
         Assert.Equal("1st", checker.index.text);
 
+        // A bot on a later piece of road is ahead whatever its share of that piece.
+        var later = levels.currentBots[1];
+        later.startDistance = 0f;
+        later.SetSplineList(player.splineList.Skip(1).Prepend(player.splineList[1]).ToList());   // drives piece 1 twice
+        later.isActive = true;
+        later.ContinuePlayer(0f);
+        f.Engine.StepUntil(() => later.GetSplineIndex() == 1, 600);
+        Assert.True(later.GetSplineIndex() == 1 && later.GetPercent() < player.GetPercent(), "the set-up did not put the bot early on a later piece");
+        checker.CheckPlayerPosition();
+        Assert.Equal("2nd", checker.index.text);
+        later.isActive = false;
+        later.SetSplineList(player.splineList);   // back behind the player
+
         // A short side spline from the bot's place: driving it, the bot is ahead on the same road piece.
         var side = f.Engine.Scene.Add(new GameObject("side")).AddComponent<Platform.Splines.Spline>();
         var at = bot.Transform.Position;
