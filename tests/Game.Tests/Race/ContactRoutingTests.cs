@@ -64,8 +64,25 @@ public class ContactRoutingTests
         }
         _bot.playerCollisionHandler.mergeItems = new List<IT> { IT.Car };
         Reach(() => _player.SpeedMultiplier < 1f, "the player's slow-down on water");
+        Assert.Contains(Game.Flow.GameSounds.ObstacleHit, Platform.Audio.Audio.Played);
         Reach(() => _bot.SpeedMultiplier < 1f, "the bot's slow-down on water");
         Reach(() => _player.SpeedMultiplier == 1f && _bot.SpeedMultiplier == 1f, "the exit");
+    }
+
+    [Fact]
+    public void A_suited_obstacle_shakes_the_players_view_and_boosts_it_with_streaks_until_the_exit()
+    {
+        Untouchable(_bot);
+        Cameras.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
+        var handler = _player.playerCollisionHandler;
+        ObstacleMarker(_player, 3f, OT.ReverseRoad);   // cars and planes keep their speed on reversed road
+        Reach(() => _player.SpeedMultiplier > 1f, "the boost");
+        Assert.True(Cameras.IsShaking);
+        Assert.True(handler.speedEffect2!.IsPlaying);
+        Assert.Contains(Game.Flow.GameSounds.ObstaclePass, Platform.Audio.Audio.Played);
+        ObstacleMarker(_player, 4f, OT.ReverseRoad, exit: true);
+        Reach(() => _player.SpeedMultiplier == 1f, "the exit");
+        Assert.False(handler.speedEffect2.IsPlaying);
     }
 
     [Fact]
