@@ -173,6 +173,8 @@ public class MergeBoardTests
         Assert.False(Board.raceButton.ActiveSelf);
         _f.Tap(Shop(MergeItem.ItemType.Plane).button);
         Assert.True(_f.Engine.StepUntil(() => Panel.raceButton.IsReady && Board.raceButton.ActiveSelf, 400));
+        _f.Step();
+        Assert.False(Panel.raceButton.waitingHint!.ActiveSelf, "the ready button still says it is waiting");
         var bars = new[] { Board.damage, Board.swim, Board.fly, Board.speed };
         Assert.Contains(bars, b => b.Fill > 0f);
         Assert.NotEqual(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
@@ -219,6 +221,7 @@ public class MergeBoardTests
         var race = Panel.raceButton;
         Assert.True(race.GameObject.ActiveSelf);
         Assert.False(race.IsReady);
+        Assert.True(race.waitingHint!.ActiveSelf, "the button does not say it is waiting");
         _f.Tap(race.button);
         Assert.Equal(GameState.Merge, _f.Manager.CurrentGameState);
     }
