@@ -79,6 +79,20 @@ public class GameplayControllerTests
         Assert.Equal(4, LevelSaveData.GetLevel());
     }
 
+    [Theory]
+    [InlineData(3UL)]
+    [InlineData(4UL)]
+    public void A_launch_past_the_ordered_levels_builds_a_drawn_non_tutorial_level(ulong seed)
+    {
+        var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", 500), seed: seed);
+        f.BootToMenu();
+        var levels = f.Gameplay.levelController;
+        Assert.True(levels.IsRandom);
+        Assert.Same(levels.levelDataRandom[levels.CurrentLevelIndex], levels.activeLevelData);
+        Assert.False(levels.activeLevelData!.isTutorial);
+        Assert.Equal($"Level {levels.activeLevelData.levelID}", levels.activeLevel!.GameObject.Name);
+    }
+
     [Fact]
     public void A_retry_rebuilds_the_same_level_behind_the_menu_with_the_race_marked_active()
     {
