@@ -84,7 +84,7 @@ public class GameplayControllerTests
     [InlineData(4UL)]
     public void A_launch_past_the_ordered_levels_builds_a_drawn_non_tutorial_level(ulong seed)
     {
-        var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", 500), seed: seed);
+        var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", 500), configure: c => c.isRandomActive = true, seed: seed);
         f.BootToMenu();
         var levels = f.Gameplay.levelController;
         Assert.True(levels.IsRandom);
