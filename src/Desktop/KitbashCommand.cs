@@ -93,6 +93,11 @@ internal sealed class KitbashCommand
             int.TryParse(text, out var n) && n >= 1 ? n : (int?)null),
     };
 
+    private readonly Option<bool> _debug = new("--debug")
+    {
+        Description = "Turn on the debug keys: V flies ten coins into the counter (100 coins in all), G tries the accuracy gauge",
+    };
+
     private readonly RootCommand _root;
     private readonly Command _balance;
     private readonly Command _preview;
@@ -112,7 +117,7 @@ internal sealed class KitbashCommand
         });
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _preview, _validate, _balance,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _debug, _preview, _validate, _balance,
         };
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
@@ -121,6 +126,11 @@ internal sealed class KitbashCommand
             if (string.IsNullOrWhiteSpace(path)) result.AddError("--screenshot needs a file path");
             else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError("--screenshot must name a .png file");
         });
+        foreach (var (option, what) in new[] { (_saveDir, "--save-dir needs a folder path"), (_content, "--content needs a folder path") })
+            option.Validators.Add(result =>
+            {
+                if (Token(result) is { } path && string.IsNullOrWhiteSpace(path)) result.AddError(what);
+            });
         _root.Validators.Add(result =>
         {
             if (result.GetResult(_screenshot) == null) return;
@@ -195,5 +205,6 @@ internal sealed class KitbashCommand
         Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay),
         Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null,
         BalanceLevels: parsed.CommandResult.Command == _balance ? parsed.GetValue(_balanceLevels) : null,
-        BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3);
+        BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3,
+        Debug: parsed.CommandResult.Command == _root && parsed.GetValue(_debug));
 }

@@ -40,6 +40,13 @@ public sealed class RaylibHost
     /// <summary>Where the last frame is saved as a PNG; needs a frame limit on Run.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Asked after each frame is drawn: a path saves that frame there as a PNG, null saves nothing.
+    /// Failures go to ScreenshotError like the last frame's.</summary>
+    public Func<string?>? ScreenshotTrigger { get; set; }
+
+    /// <summary>The size the window opens at; StartSize() when unset.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
     /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
     public Func<bool>? KeepRunning { get; set; }
 
@@ -101,7 +108,8 @@ public sealed class RaylibHost
         RaylibLog.OpeningWindow = true;
         try
         {
-            InitWindow(WindowWidth, WindowHeight, Title);
+            var (width, height) = WindowSize ?? StartSize();
+            InitWindow(width, height, Title);
         }
         finally
         {
@@ -174,14 +182,41 @@ public sealed class RaylibHost
             ScreenshotError = $"the window closed after {FramesRun} of {maxFrames} frames, before the screenshot";
     }
 
+    /// <summary>The window's first size: 540 x 960, or WIDTHxHEIGHT from KITBASH_WINDOW_SIZE (each 64 to 8192)
+    /// for looking at other screens; an unreadable value is reported and ignored.</summary>
+    public static (int Width, int Height) StartSize()
+    {
+        var text = Environment.GetEnvironmentVariable(WindowSizeVariable);
+        if (string.IsNullOrEmpty(text)) return (WindowWidth, WindowHeight);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        Log.Warning($"{WindowSizeVariable}='{text}' is not WIDTHxHEIGHT (64 to 8192 each); the window opens at {WindowWidth}x{WindowHeight}");
+        return (WindowWidth, WindowHeight);
+    }
+
+    public const string WindowSizeVariable = "KITBASH_WINDOW_SIZE";
+
     /// <summary>A path under the content folder beside the program, with ".png" added when the name has no extension.</summary>
     public static string? ContentTexturePath(string name)
     {
         var path = Path.IsPathRooted(name) ? name : Path.Combine(AppContext.BaseDirectory, "content", name);
-        if (File.Exists(path)) return path;
-        if (!Path.HasExtension(path) && File.Exists(path + ".png")) return path + ".png";
-        return null;
+        if (!File.Exists(path) && !Path.HasExtension(path) && File.Exists(path + ".png")) path += ".png";
+        if (!File.Exists(path)) return null;
+        // raylib would block on a pipe or read a device forever: such a file is not a picture.
+        if (Platform.Content.RegularFile.Problem(path, MaxTextureBytes) is { } problem)
+        {
+            Log.Warning($"texture '{path}' {problem}; a drawn one is used instead");
+            return null;
+        }
+        return path;
     }
+
+    /// <summary>The largest texture file read from content.</summary>
+    public const long MaxTextureBytes = 32 << 20;
 
     // Before the tick, so that world-to-screen conversions in Update already see this frame's size.
     private static void UpdateScreenSize()
@@ -221,6 +256,7 @@ public sealed class RaylibHost
         Renderer?.DrawOverUi();
         DrawOverlay(GetScreenWidth(), GetScreenHeight());
         if (_isLastFrame && ScreenshotPath != null) TakeScreenshot(ScreenshotPath);
+        if (ScreenshotTrigger?.Invoke() is { } now) TakeScreenshot(now, last: false);
         EndDrawing();
         if (FramesRun == 0) FirstFramePresented?.Invoke();
     }
@@ -260,7 +296,18 @@ public sealed class RaylibHost
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 
-    private void TakeScreenshot(string path)
+    private static bool EndsWithIend(string file)
+    {
+        ReadOnlySpan<byte> iend = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+        using var stream = File.OpenRead(file);
+        if (stream.Length < iend.Length) return false;
+        stream.Seek(-iend.Length, SeekOrigin.End);
+        var tail = new byte[iend.Length];
+        stream.ReadExactly(tail);
+        return tail.AsSpan().SequenceEqual(iend);
+    }
+
+    private void TakeScreenshot(string path, bool last = true)
     {
         // 2D drawing is batched: flush it, or the read-back sees an empty frame.
         Rlgl.DrawRenderBatchActive();
@@ -270,8 +317,22 @@ public sealed class RaylibHost
             var full = Path.GetFullPath(path);
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            if (ExportImage(image, full)) _screenshotTaken = true;
-            else ScreenshotError = $"could not write the screenshot '{full}'";
+            // Written beside and renamed over the target, so a full disk never leaves a cut-off picture.
+            var temp = Path.Combine(directory ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Guid.NewGuid():N}.png");
+            try
+            {
+                // raylib reports a short write only in its log: a whole PNG ends with its IEND chunk.
+                if (ExportImage(image, temp) && EndsWithIend(temp))
+                {
+                    File.Move(temp, full, overwrite: true);
+                    _screenshotTaken |= last;
+                }
+                else ScreenshotError = $"could not write the screenshot '{full}'";
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

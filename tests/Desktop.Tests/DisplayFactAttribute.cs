@@ -6,13 +6,14 @@ namespace Desktop.Tests;
 
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
-    {
-        if (!RaylibHost.DisplayAvailable(out var reason) && !Required)
-            Skip = $"no display ({reason}); run under xvfb-run, or set KITBASH_REQUIRE_DISPLAY=1 to make this a failure";
-    }
+    public DisplayFactAttribute() => Skip = SkipReason();
 
-    private static bool Required => Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1";
+    /// <summary>Why a window test cannot run here, or null when it can or must.</summary>
+    public static string? SkipReason()
+    {
+        if (RaylibHost.DisplayAvailable(out var reason) || Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1") return null;
+        return $"no display ({reason}); run under xvfb-run, or set KITBASH_REQUIRE_DISPLAY=1 to make this a failure";
+    }
 
     /// <summary>Fails the running test when no display works; reached only when one is required.</summary>
     public static void AssertAvailable() =>

@@ -15,6 +15,7 @@ namespace Desktop.Tests;
 public class SceneRendererTests
 {
     private static readonly Color SkyTop = Color.FromBytes(40, 90, 200);
+
     [DisplayFact]
     public void A_box_at_plus_x_shows_right_of_centre_with_its_lit_top_brighter_than_its_front()
     {

@@ -1,5 +1,6 @@
 // Starts the real program in a window (under the Xvfb that CI provides), lets it run and checks its
-// screenshot. Without a display it is reported Skipped, or fails when KITBASH_REQUIRE_DISPLAY=1.
+// screenshot, and that ALSA says nothing of a missing sound card. Without a display they are reported
+// Skipped, or fail when KITBASH_REQUIRE_DISPLAY=1.
 using Platform.Raylib;
 
 namespace Desktop.Tests;
@@ -21,5 +22,18 @@ public class WindowSmokeTests
         var image = PngImage.Load(shot);
         Assert.Equal((RaylibHost.WindowWidth, RaylibHost.WindowHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 1, "the screenshot is one flat colour");
+    }
+
+    [DisplayFact]
+    public async Task Without_a_sound_card_only_the_games_own_line_says_so()
+    {
+        DisplayFactAttribute.AssertAvailable();
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--frames", "5", "--save-dir", dir.Path], new Dictionary<string, string?> { ["KITBASH_NO_AUDIO"] = null });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // ALSA's own printer would put some 40 lines before ours on a machine without a card.
+        Assert.DoesNotContain("ALSA lib", run.Stdout + run.Stderr);
     }
 }

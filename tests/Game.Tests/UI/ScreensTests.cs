@@ -271,7 +271,7 @@ public class ScreensTests
     private sealed class RecordingLauncher : Platform.Services.IUrlLauncher
     {
         public readonly List<string> Opened = new();
-        public void Launch(string url) => Opened.Add(url);
+        public bool Launch(string url) { Opened.Add(url); return true; }
     }
 
     private static float Alpha(Platform.Scene.Behaviour panel) => panel.GetComponent<CanvasGroup>()!.alpha;
