@@ -14,7 +14,7 @@ namespace Game.Tools;
 
 public sealed class BalanceRunner
 {
-    public sealed record Result(int Level, string Vehicle, double MeanRank, double MeanSeconds, int Runs);
+    public sealed record Result(int Level, string Vehicle, double MeanRank, double MeanSeconds, int Runs, int Podiums = 0);
 
     private readonly string _content;
 
@@ -29,7 +29,7 @@ public sealed class BalanceRunner
             foreach (var vehicle in vehicles)
             {
                 double ranks = 0, seconds = 0;
-                int done = 0;
+                int done = 0, podiums = 0;
                 for (int r = 0; r < runs; r++)
                 {
                     var (rank, time) = Race(level, vehicle, seed + (ulong)r);
@@ -37,17 +37,21 @@ public sealed class BalanceRunner
                     ranks += rank;
                     seconds += time;
                     done++;
+                    if (rank <= 3) podiums++;
                 }
-                var result = new Result(level, vehicle, done > 0 ? ranks / done : double.NaN, done > 0 ? seconds / done : double.NaN, done);
+                var result = new Result(level, vehicle, done > 0 ? ranks / done : double.NaN, done > 0 ? seconds / done : double.NaN, done, podiums);
                 results.Add(result);
                 progress?.Invoke($"level {level}, {vehicle}: rank {result.MeanRank:0.00}, {result.MeanSeconds:0.0} s");
             }
         return results;
     }
 
-    private List<string> VehicleNames()
+    private List<string> VehicleNames() => VehicleNames(_content);
+
+    /// <summary>The vehicles of the merge list, in its order.</summary>
+    public static List<string> VehicleNames(string content)
     {
-        var board = new ContentLoader(_content).Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
+        var board = new ContentLoader(content).Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
         return board.mergeList.Select(e => e.vehicle).ToList();
     }
 
