@@ -115,8 +115,8 @@ public class MergeBoardTests
         Assert.Equal(new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Ship }, created!.mergeItems);
         Assert.True(Vector3.Distance(at, created.Transform.Position) < 0.3f);
 
-        // It grows in, drops onto the board and its landing shakes the merge view.
-        Assert.False(created.rigidbody!.isKinematic);
+        // It grows in, held still while it grows, then drops onto the board and its landing shakes the merge view.
+        Assert.True(created.rigidbody!.isKinematic);
         _f.Step();
         Assert.True(created.Transform.LocalScale.X < 0.5f * _f.Manager.mergeList.Select(e => e.mergedItem!).OfType<CarShip>().First().Transform.LocalScale.X, "the vehicle did not grow in");
         Assert.True(_f.Engine.StepUntil(() => _f.Gameplay.cameraController.IsShaking, 240), "the vehicle's landing shook nothing");

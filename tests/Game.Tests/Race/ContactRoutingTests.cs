@@ -52,7 +52,7 @@ public class ContactRoutingTests
         Assert.True(_f.Engine.StepUntil(effect, 240), what + " never happened");
 
     /// <summary>Keeps this racer out of every contact, so that only the other one meets the markers.</summary>
-    private static void Untouchable(PlayerController racer) => racer.GetComponent<BoxCollider>()!.enabled = false;
+    private static void Untouchable(PlayerController racer) => racer.player.GetComponent<BoxCollider>()!.enabled = false;
 
     [Fact]
     public void Obstacle_and_exit_markers_slow_the_player_and_a_bot_and_free_them_again()
@@ -183,10 +183,9 @@ public class ContactRoutingTests
     [Fact]
     public void A_push_blocks_the_players_steering_for_0_3_s()
     {
-        // Hulls of two racers are solid kinematic boxes: their overlap reaches no trigger handler, so the
-        // push is handed over as the contact would hand it.
+        // The push is handed over as the hulls' contact would hand it, at the moment the test chooses.
         _bot.offset = _player.offset;
-        _player.playerCollisionHandler.HandlePush(_bot.GetComponent<Collider>()!);
+        _player.playerCollisionHandler.HandlePush(_bot.player.GetComponent<Collider>()!);
         Assert.True(_player.playerCollisionHandler.hitEffect!.IsPlaying);
 
         float lane = _player.offset;
