@@ -23,7 +23,13 @@ internal static class Program
         if (Wanted("startup"))
         {
             var startup = Launch.FirstFrameMilliseconds(out var why);
-            Console.WriteLine(startup is { } ms ? Format("startup", ms, "ms") : $"startup: skipped ({why})");
+            if (startup is var (game, bare))
+            {
+                Print("startup", game, "ms");
+                Print("startup-bare", bare, "ms");
+                Print("startup-ratio", game / bare, "x");
+            }
+            else Console.WriteLine($"startup: skipped ({why})");
         }
         if (Wanted("race"))
         {
