@@ -17,6 +17,10 @@ internal sealed class GameRunner
     public const string DebugVariable = "KITBASH_DEBUG";
     /// <summary>The start of the log line that tells how long the launch took (read by the benchmark).</summary>
     public const string FirstFrameMessage = "first frame presented";
+    /// <summary>The icon: the racers on the first level's menu, once it has faded in, at a fixed seed.</summary>
+    private const int IconFrames = 240;
+    private const int IconPixels = 256;
+    private static readonly ScreenshotCrop IconCrop = new(0.5f, 0.3f, 0.64f, IconPixels);
 
     private readonly RunOptions _options;
     private readonly TextWriter _output;
@@ -75,12 +79,13 @@ internal sealed class GameRunner
             return 1;
         }
 
-        ulong seed = _options.Seed ?? ClockSeed();
+        bool icon = _options.IconPath != null;
+        ulong seed = _options.Seed ?? (icon ? 1UL : ClockSeed());
         Rng.SeedAll(seed);
-        if (_options.Seed == null) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
+        if (_options.Seed == null && !icon) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
 
-        // A preview never touches the player's progress unless a save folder is named.
-        Prefs.Store = _options.Mode == RunMode.Preview && _options.SaveDir == null
+        // A preview or the icon never touches the player's progress unless a save folder is named.
+        Prefs.Store = (_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null
             ? new PreferenceStore(null)
             : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory());
         var engine = new Engine();
@@ -112,9 +117,11 @@ internal sealed class GameRunner
 
     private int RunWindow(Engine engine, CancelKeySignal cancel)
     {
+        bool icon = _options.IconPath != null;
         var host = new RaylibHost(engine)
         {
-            ScreenshotPath = _options.ScreenshotPath,
+            ScreenshotPath = icon ? _options.IconPath : _options.ScreenshotPath,
+            ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,
             KeepEngineInput = _options.Autoplay,
             ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(_contentDirectory, name)),
@@ -129,7 +136,7 @@ internal sealed class GameRunner
             error.Flush();
         };
 
-        host.Run(_options.Frames);
+        host.Run(icon ? IconFrames : _options.Frames);
         if (host.ScreenshotError != null)
         {
             _error.WriteLine("error: " + host.ScreenshotError);

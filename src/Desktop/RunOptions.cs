@@ -16,6 +16,7 @@ namespace Desktop;
 /// <param name="Levels">With Autoplay: stop after this many levels, printing a line for each.</param>
 /// <param name="BalanceLevels">The balance tool's level range "A-B" (or one level).</param>
 /// <param name="BalanceRuns">Races per vehicle and level in the balance tool.</param>
+/// <param name="IconPath">Draw the game's icon to this PNG file instead of playing.</param>
 internal sealed record RunOptions(
     int? Frames = null,
     string? ScreenshotPath = null,
@@ -30,4 +31,5 @@ internal sealed record RunOptions(
     bool Autoplay = false,
     int? Levels = null,
     string? BalanceLevels = null,
-    int BalanceRuns = 3);
+    int BalanceRuns = 3,
+    string? IconPath = null);

@@ -40,6 +40,9 @@ public sealed class RaylibHost
     /// <summary>Where the last frame is saved as a PNG; needs a frame limit on Run.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>When set, the screenshot is this square of the frame instead of the whole window.</summary>
+    public ScreenshotCrop? ScreenshotCrop { get; set; }
+
     /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
     public Func<bool>? KeepRunning { get; set; }
 
@@ -267,6 +270,7 @@ public sealed class RaylibHost
         var image = LoadImageFromScreen();
         try
         {
+            if (ScreenshotCrop is { } crop) Crop(ref image, crop);
             var full = Path.GetFullPath(path);
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
@@ -280,6 +284,18 @@ public sealed class RaylibHost
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    private static unsafe void Crop(ref Image image, ScreenshotCrop crop)
+    {
+        float side = MathF.Min(crop.Side * image.Width, MathF.Min(image.Width, image.Height));
+        float x = Math.Clamp(crop.CenterX * image.Width - side / 2f, 0f, image.Width - side);
+        float y = Math.Clamp(crop.CenterY * image.Height - side / 2f, 0f, image.Height - side);
+        fixed (Image* target = &image)
+        {
+            ImageCrop(target, new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(side), MathF.Round(side)));
+            ImageResize(target, crop.Pixels, crop.Pixels);
         }
     }
 }
