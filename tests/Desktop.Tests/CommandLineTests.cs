@@ -28,6 +28,9 @@ public class CommandLineTests
     [InlineData("-1", "--seed", "-1")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--screenshot", "--frames", "3", "--screenshot")]
+    [InlineData("--icon must name a .png file", "--icon", "icon.jpg")]
+    [InlineData("--icon cannot be used with --frames", "--icon", "icon.png", "--frames", "3")]
+    [InlineData("--icon cannot be used with --headless", "--headless", "--icon", "icon.png")]
     public void Bad_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var options = new KitbashCommand(_ => 0).TryParse(args, out var errors);

@@ -33,4 +33,28 @@ public class WindowSmokeTests
         Assert.Equal((RaylibHost.WindowWidth, RaylibHost.WindowHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 1, "the screenshot is one flat colour");
     }
+
+    [Fact]
+    public async Task The_icon_is_a_square_picture_the_game_draws_and_the_save_is_not_touched()
+    {
+        if (!RaylibHost.DisplayAvailable(out var reason))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
+                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
+            _output.WriteLine($"not run: no display ({reason})");
+            return;
+        }
+
+        using var dir = new TempDirectory();
+        var icon = Path.Combine(dir.Path, "icons", "kitbash.png");
+        var home = Path.Combine(dir.Path, "config");
+
+        var run = await KitbashProcess.RunAsync(["--icon", icon], new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = home });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(icon);
+        Assert.Equal((256, 256), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 50, "the icon shows no scene");
+        Assert.False(Directory.Exists(Path.Combine(home, "kitbash")), "drawing the icon wrote a save");
+    }
 }
