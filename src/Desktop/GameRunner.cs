@@ -89,17 +89,27 @@ internal sealed class GameRunner
             ? new PreferenceStore(null)
             : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory());
         var engine = new Engine();
-        var manager = MainSceneBuilder.Build(engine, _contentDirectory);
-        if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
-        if (_options.Autoplay) AddAutoPilot(engine);
-        // A counted run cycles through the level order instead of drawing random levels after it, so that
-        // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
-        if (_options.Levels != null) manager.gameplayController.levelController.isRandomActive = false;
-        if (_options.LogStates)
-            manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
+        void BuildScene()
+        {
+            var manager = MainSceneBuilder.Build(engine, _contentDirectory);
+            if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
+            if (_options.Autoplay) AddAutoPilot(engine);
+            // A counted run cycles through the level order instead of drawing random levels after it, so that
+            // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
+            if (_options.Levels != null) manager.gameplayController.levelController.isRandomActive = false;
+            if (_options.LogStates)
+                manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
+        }
 
         using var cancel = new CancelKeySignal();
-        return _options.Headless ? RunHeadless(engine, cancel) : RunWindow(engine, cancel);
+        if (_options.Headless)
+        {
+            BuildScene();
+            return RunHeadless(engine, cancel);
+        }
+        // The content loads on a worker while the window opens; the scene is built once the window is up.
+        ContentPreload.Start(_contentDirectory);
+        return RunWindow(engine, cancel, BuildScene);
     }
 
     private int RunHeadless(Engine engine, CancelKeySignal cancel)
@@ -115,7 +125,7 @@ internal sealed class GameRunner
         return 0;
     }
 
-    private int RunWindow(Engine engine, CancelKeySignal cancel)
+    private int RunWindow(Engine engine, CancelKeySignal cancel, Action buildScene)
     {
         bool icon = _options.IconPath != null;
         var host = new RaylibHost(engine)
@@ -124,6 +134,7 @@ internal sealed class GameRunner
             ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,
             KeepEngineInput = _options.Autoplay,
+            WindowOpened = buildScene,
             ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(_contentDirectory, name)),
             FirstFramePresented = () => Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{FirstFrameMessage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started")),

@@ -84,6 +84,10 @@ public sealed class RaylibHost
         set => RaylibLog.DisplayFailure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Called once the window and its renderers are up, before the first tick: where the scene is built,
+    /// so that whatever loads beside it while the window opens is ready when it is needed.</summary>
+    public Action? WindowOpened { get; set; }
+
     /// <summary>Called once, right after the first frame reached the screen.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -129,6 +133,7 @@ public sealed class RaylibHost
                 _audio = new RaylibAudio();
                 Platform.Audio.Audio.Backend = _audio;
             }
+            WindowOpened?.Invoke();
             _seenTargetFrameRate = _engine.Time.TargetFrameRate;
             SetTargetFPS(_seenTargetFrameRate > 0 ? _seenTargetFrameRate : DefaultTargetFrameRate);
 
