@@ -26,7 +26,7 @@ internal static class Launch
         double game = double.MaxValue, bare = double.MaxValue;
         for (int i = 0; i < Launches; i++)
         {
-            var ms = Once("kitbash", ["--frames", "2", "--save-dir", "{saves}"], out skipped);
+            var ms = Once(Game, ["--frames", "2", "--save-dir", "{saves}"], out skipped);
             if (ms == null) return null;
             game = Math.Min(game, ms.Value);
             ms = Once("kitbash-bare-start", ["2"], out skipped);
@@ -36,13 +36,33 @@ internal static class Launch
         return (game, bare);
     }
 
+    /// <summary>The published release (self-contained, ahead-of-time compiled) when `dotnet publish src/Desktop -c Release`
+    /// made one, as that is what a player starts; otherwise the build beside the bench.</summary>
+    public static string Game
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                if (!File.Exists(Path.Combine(dir.FullName, "Kitbash.sln"))) continue;
+                var release = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "linux-x64", "publish", "kitbash");
+                if (OperatingSystem.IsLinux() && File.Exists(release)) return release;
+                break;
+            }
+            return Beside("kitbash");
+        }
+    }
+
+    private static string Beside(string program) =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? program + ".exe" : program);
+
     private static double? Once(string program, string[] args, out string skipped)
     {
         skipped = "";
         var saves = Directory.CreateTempSubdirectory("kitbash-bench-");
         try
         {
-            var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? program + ".exe" : program))
+            var start = new ProcessStartInfo(Path.IsPathRooted(program) ? program : Beside(program))
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -61,7 +81,7 @@ internal static class Launch
                 var words = line[(at + GameRunner.FirstFrameMessage.Length)..].Trim().Split(' ');
                 if (double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)) return ms;
             }
-            skipped = $"{program} exited with {process.ExitCode} without presenting a frame";
+            skipped = $"{Path.GetFileName(program)} exited with {process.ExitCode} without presenting a frame";
             return null;
         }
         finally

@@ -26,6 +26,7 @@ internal static class Program
         bool Wanted(string group) => args.Length == 0 || args.Contains(group);
         if (Wanted("startup"))
         {
+            Console.Error.WriteLine($"# startup of {Launch.Game}");
             var startup = Launch.FirstFrameMilliseconds(out var why);
             if (startup is var (game, bare))
             {
