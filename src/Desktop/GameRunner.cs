@@ -198,7 +198,15 @@ internal sealed class GameRunner
     {
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
         ulong seed = _options.Seed ?? 1;
-        var results = new BalanceRunner(_contentDirectory).Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
+        var runner = new BalanceRunner(_contentDirectory);
+        // A level past the order would be raced as some other level and reported under the wrong number.
+        int count = runner.LevelCount();
+        if (last > count)
+        {
+            _error.WriteLine($"error: --levels {_options.BalanceLevels ?? "1-3"}: the level order in {MainSceneBuilder.SettingsFile} has {count} levels");
+            return 1;
+        }
+        var results = runner.Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
         BalanceReport.Print(_output, results);
         BalanceReport.Chart("balance.png", results);
         _output.WriteLine("chart written to balance.png");
