@@ -23,13 +23,7 @@ public class SceneRendererTests
     [Fact]
     public void A_box_at_plus_x_shows_right_of_centre_with_its_lit_top_brighter_than_its_front()
     {
-        if (!RaylibHost.DisplayAvailable(out var reason))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
-                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
-            _output.WriteLine($"not run: no display ({reason})");
-            return;
-        }
+        if (DisplayGate.Missing(_output)) return;
 
         using var dir = new TempDirectory();
         var shot = dir.File("scene.png");

@@ -14,13 +14,7 @@ public class WindowSmokeTests
     [Fact]
     public async Task Running_120_frames_writes_a_screenshot_of_the_window()
     {
-        if (!RaylibHost.DisplayAvailable(out var reason))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
-                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
-            _output.WriteLine($"not run: no display ({reason}); set KITBASH_REQUIRE_DISPLAY=1 to make this a failure");
-            return;
-        }
+        if (DisplayGate.Missing(_output)) return;
 
         using var dir = new TempDirectory();
         var shot = Path.Combine(dir.Path, "shots", "last.png");   // a folder that does not exist yet
@@ -37,13 +31,7 @@ public class WindowSmokeTests
     [Fact]
     public async Task The_icon_is_a_square_picture_the_game_draws_and_the_save_is_not_touched()
     {
-        if (!RaylibHost.DisplayAvailable(out var reason))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1",
-                $"KITBASH_REQUIRE_DISPLAY=1 but no display works here ({reason}); run the tests under xvfb-run");
-            _output.WriteLine($"not run: no display ({reason})");
-            return;
-        }
+        if (DisplayGate.Missing(_output)) return;
 
         using var dir = new TempDirectory();
         var icon = Path.Combine(dir.Path, "icons", "kitbash.png");
