@@ -25,6 +25,7 @@ public sealed class RaylibHost
     private readonly Engine _engine;
     private Font _font;
     private bool _ownsFont;
+    private bool _fontLoaded;
     private bool _isLastFrame;
     private bool _screenshotTaken;
     private int _seenTargetFrameRate;
@@ -125,7 +126,8 @@ public sealed class RaylibHost
         {
             // Escape is the game's back key, not a way to quit.
             SetExitKey(KeyboardKey.Null);
-            LoadOverlayFont();
+            // The overlay's font is loaded when there first is an overlay to draw: most runs never show one.
+            _fontLoaded = false;
             Renderer = new SceneRenderer(_engine) { ResolveTexturePath = ResolveTexturePath };
             Ui = new UiRenderer();
             if (Environment.GetEnvironmentVariable("KITBASH_NO_AUDIO") != "1")
@@ -174,6 +176,7 @@ public sealed class RaylibHost
                 }
                 if (_ownsFont) UnloadFont(_font);
                 _ownsFont = false;
+                _fontLoaded = false;
                 CloseWindow();
             }
         }
@@ -237,6 +240,11 @@ public sealed class RaylibHost
     {
         var lines = OverlayText?.Invoke();
         if (lines == null || lines.Count == 0) return;
+        if (!_fontLoaded)
+        {
+            LoadOverlayFont();
+            _fontLoaded = true;
+        }
 
         const float gap = 16f;
         float total = 0f;
