@@ -18,6 +18,7 @@ public sealed class RaylibHost
     public const int DefaultTargetFrameRate = 60;
 
     private const int TitleSize = 72;
+    internal const string UiFontPattern = "sans:bold";
     private const int LineSize = 40;
     private static readonly Color TextColor = new(255, 255, 255, 255);
     private static readonly Color OutlineColor = new(32, 48, 96, 255);
@@ -105,6 +106,8 @@ public sealed class RaylibHost
         if (!DisplayAvailable(out var reason)) throw new DisplayUnavailableException(reason);
 
         RaylibLog.Install();
+        // The user interface's font is looked up while the window opens.
+        FontLocator.Prefetch(UiFontPattern);
         SetConfigFlags(Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         RaylibLog.OpeningWindow = true;
         try
@@ -213,7 +216,7 @@ public sealed class RaylibHost
     {
         _font = GetFontDefault();
         _ownsFont = false;
-        var path = FontLocator.Find("sans:bold");
+        var path = FontLocator.Find(UiFontPattern);
         if (path == null) return;
         var font = LoadFontEx(path, TitleSize, null!, 0);
         if (!IsFontValid(font)) return;
