@@ -92,6 +92,7 @@ internal sealed class GameRunner
         void BuildScene()
         {
             var manager = MainSceneBuilder.Build(engine, _contentDirectory);
+            manager.debugKeysActive = _options.Debug;
             if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
             if (_options.Autoplay) AddAutoPilot(engine);
             // A counted run cycles through the level order instead of drawing random levels after it, so that

@@ -99,6 +99,11 @@ internal sealed class KitbashCommand
         HelpName = "PATH",
     };
 
+    private readonly Option<bool> _debug = new("--debug")
+    {
+        Description = "Turn on the debug keys: V flies ten coins into the counter (100 coins in all), G tries the accuracy gauge",
+    };
+
     private readonly RootCommand _root;
     private readonly Command _balance;
     private readonly Command _preview;
@@ -118,7 +123,7 @@ internal sealed class KitbashCommand
         });
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _icon, _preview, _validate, _balance,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _debug, _icon, _preview, _validate, _balance,
         };
         _icon.Validators.Add(result =>
         {
@@ -213,5 +218,6 @@ internal sealed class KitbashCommand
         Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null,
         BalanceLevels: parsed.CommandResult.Command == _balance ? parsed.GetValue(_balanceLevels) : null,
         BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3,
-        IconPath: parsed.CommandResult.Command == _root ? parsed.GetValue(_icon) : null);
+        IconPath: parsed.CommandResult.Command == _root ? parsed.GetValue(_icon) : null,
+        Debug: parsed.CommandResult.Command == _root && parsed.GetValue(_debug));
 }

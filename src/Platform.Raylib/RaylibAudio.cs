@@ -17,6 +17,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         // Our own line below says it once; raylib's warning would say it twice.
         SetTraceLogLevel(TraceLogLevel.Error);
+        QuietAlsa();
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
@@ -28,6 +29,20 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     }
 
     public bool IsReady => _ready;
+
+    // ALSA prints every failed probe of a machine without a sound card to stderr (some 40 "ALSA lib"
+    // lines) through its own error printer; a handler that says nothing replaces it. The audio
+    // library loads the same libasound, so the handler holds for its probes too.
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var set)) return;
+        ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)set)(&IgnoreAlsaError);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
 
     public void Play(SoundCue cue)
     {

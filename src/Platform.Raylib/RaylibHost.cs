@@ -45,6 +45,13 @@ public sealed class RaylibHost
     /// <summary>When set, the screenshot is this square of the frame instead of the whole window.</summary>
     public ScreenshotCrop? ScreenshotCrop { get; set; }
 
+    /// <summary>Asked after each frame is drawn: a path saves that frame there as a PNG, null saves nothing.
+    /// Failures go to ScreenshotError like the last frame's.</summary>
+    public Func<string?>? ScreenshotTrigger { get; set; }
+
+    /// <summary>The size the window opens at; StartSize() when unset.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
     /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
     public Func<bool>? KeepRunning { get; set; }
 
@@ -112,7 +119,8 @@ public sealed class RaylibHost
         RaylibLog.OpeningWindow = true;
         try
         {
-            InitWindow(WindowWidth, WindowHeight, Title);
+            var (width, height) = WindowSize ?? StartSize();
+            InitWindow(width, height, Title);
         }
         finally
         {
@@ -188,6 +196,24 @@ public sealed class RaylibHost
             ScreenshotError = $"the window closed after {FramesRun} of {maxFrames} frames, before the screenshot";
     }
 
+    /// <summary>The window's first size: 540 x 960, or WIDTHxHEIGHT from KITBASH_WINDOW_SIZE (each 64 to 8192)
+    /// for looking at other screens; an unreadable value is reported and ignored.</summary>
+    public static (int Width, int Height) StartSize()
+    {
+        var text = Environment.GetEnvironmentVariable(WindowSizeVariable);
+        if (string.IsNullOrEmpty(text)) return (WindowWidth, WindowHeight);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        Log.Warning($"{WindowSizeVariable}='{text}' is not WIDTHxHEIGHT (64 to 8192 each); the window opens at {WindowWidth}x{WindowHeight}");
+        return (WindowWidth, WindowHeight);
+    }
+
+    public const string WindowSizeVariable = "KITBASH_WINDOW_SIZE";
+
     /// <summary>A path under the content folder beside the program, with ".png" added when the name has no extension.</summary>
     public static string? ContentTexturePath(string name)
     {
@@ -235,6 +261,7 @@ public sealed class RaylibHost
         Renderer?.DrawOverUi();
         DrawOverlay(GetScreenWidth(), GetScreenHeight());
         if (_isLastFrame && ScreenshotPath != null) TakeScreenshot(ScreenshotPath);
+        if (ScreenshotTrigger?.Invoke() is { } now) TakeScreenshot(now, last: false);
         EndDrawing();
         if (FramesRun == 0) FirstFramePresented?.Invoke();
     }
@@ -279,7 +306,7 @@ public sealed class RaylibHost
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 
-    private void TakeScreenshot(string path)
+    private void TakeScreenshot(string path, bool last = true)
     {
         // 2D drawing is batched: flush it, or the read-back sees an empty frame.
         Rlgl.DrawRenderBatchActive();
@@ -290,7 +317,7 @@ public sealed class RaylibHost
             var full = Path.GetFullPath(path);
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            if (ExportImage(image, full)) _screenshotTaken = true;
+            if (ExportImage(image, full)) _screenshotTaken |= last;
             else ScreenshotError = $"could not write the screenshot '{full}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -1,5 +1,6 @@
 // Reads the window's mouse, keys and monitor into the engine's input each frame. The left mouse
-// button is the first touch; positions become pixels with y up from the bottom-left corner.
+// button is the first touch; positions become pixels with y up from the bottom-left corner. Button
+// changes are queued as they happen, so a click shorter than a frame still reaches the screen.
 using System.Numerics;
 using Platform.Input;
 using Raylib_cs;
@@ -26,6 +27,7 @@ public sealed class RaylibInputSource : IInputSource
     };
 
     private readonly PointerTouch _pointer = new();
+    private bool _hooked;
     private int _dpiMonitor = -1;
     private float _dpi;
 
@@ -40,6 +42,10 @@ public sealed class RaylibInputSource : IInputSource
         var mouse = GetMousePosition();
         var scale = screen.X > 0 && screen.Y > 0 ? render / screen : Vector2.One;
         var pixel = new Vector2(mouse.X * scale.X, render.Y - mouse.Y * scale.Y);
+        // Presses and releases as they came, so a tap within one frame is not lost.
+        if (!_hooked) _hooked = GlfwMouseHook.TryInstall();
+        while (GlfwMouseHook.Changes.TryDequeue(out var change))
+            _pointer.Enqueue(change.Down, new Vector2(change.Mouse.X * scale.X, render.Y - change.Mouse.Y * scale.Y));
         _pointer.Feed(state, pixel, IsMouseButtonDown(MouseButton.Left));
 
         foreach (var (key, native) in KeyMap) state.SetKey(key, IsKeyDown(native));

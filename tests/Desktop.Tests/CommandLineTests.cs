@@ -19,6 +19,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--debug")]
+    [InlineData(true, "--frames", "3", "--debug", "true")]
+    public void The_debug_keys_are_on_only_with_the_debug_option(bool debug, params string[] args)
+    {
+        var options = new KitbashCommand(_ => 0).TryParse(args, out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(debug, options!.Debug);
+    }
+
+    [Theory]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--screenshot", "a.png", "--frames", "3", "--headless", "true")]
@@ -45,7 +57,7 @@ public class CommandLineTests
         var run = await KitbashProcess.RunAsync(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--frames", "--screenshot", "--headless", "--save-dir", "--seed", "--log-states", "--help" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--headless", "--save-dir", "--seed", "--log-states", "--debug", "--help" })
             Assert.Contains(option, run.Stdout);
     }
 

@@ -23,7 +23,7 @@ public class SceneRendererTests
     [Fact]
     public void A_box_at_plus_x_shows_right_of_centre_with_its_lit_top_brighter_than_its_front()
     {
-        if (DisplayGate.Missing(_output)) return;
+        if (!WindowDisplay.Available(_output)) return;
 
         using var dir = new TempDirectory();
         var shot = dir.File("scene.png");
@@ -63,7 +63,7 @@ public class SceneRendererTests
     [Fact]
     public void Overlay_lines_are_drawn_in_white_over_an_empty_scene_and_nothing_when_there_are_none()
     {
-        if (DisplayGate.Missing(_output)) return;
+        if (!WindowDisplay.Available(_output)) return;
 
         using var dir = new TempDirectory();
         int Whites(string[] lines)

@@ -1,5 +1,6 @@
 // Starts the real program in a window (under the Xvfb that CI provides), lets it run and checks its
-// screenshot. Without a display it fails when KITBASH_REQUIRE_DISPLAY=1, and is noted otherwise.
+// screenshot, and that ALSA says nothing of a missing sound card. Without a display it fails when
+// KITBASH_REQUIRE_DISPLAY=1, and is noted otherwise.
 using Platform.Raylib;
 using Xunit.Abstractions;
 
@@ -14,7 +15,7 @@ public class WindowSmokeTests
     [Fact]
     public async Task Running_120_frames_writes_a_screenshot_of_the_window()
     {
-        if (DisplayGate.Missing(_output)) return;
+        if (!WindowDisplay.Available(_output)) return;
 
         using var dir = new TempDirectory();
         var shot = Path.Combine(dir.Path, "shots", "last.png");   // a folder that does not exist yet
@@ -31,7 +32,7 @@ public class WindowSmokeTests
     [Fact]
     public async Task The_icon_is_a_square_picture_the_game_draws_and_the_save_is_not_touched()
     {
-        if (DisplayGate.Missing(_output)) return;
+        if (!WindowDisplay.Available(_output)) return;
 
         using var dir = new TempDirectory();
         var icon = Path.Combine(dir.Path, "icons", "kitbash.png");
@@ -51,7 +52,7 @@ public class WindowSmokeTests
     [Fact]
     public async Task A_broken_content_file_in_a_window_run_gives_one_error_line()
     {
-        if (DisplayGate.Missing(_output)) return;
+        if (!WindowDisplay.Available(_output)) return;
 
         using var dir = new TempDirectory();
         var content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -72,5 +73,18 @@ public class WindowSmokeTests
         Assert.True(errors.Count == 1, run.ToString());
         Assert.StartsWith("error: Racers/Player.json", errors[0]);
         Assert.DoesNotContain("   at ", run.Stderr);
+    }
+
+    [Fact]
+    public async Task Without_a_sound_card_only_the_games_own_line_says_so()
+    {
+        if (!WindowDisplay.Available(_output)) return;
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--frames", "5", "--save-dir", dir.Path], new Dictionary<string, string?> { ["KITBASH_NO_AUDIO"] = null });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // ALSA's own printer would put some 40 lines before ours on a machine without a card.
+        Assert.DoesNotContain("ALSA lib", run.Stdout + run.Stderr);
     }
 }

@@ -31,7 +31,7 @@ public static class CoinBuilder
         controller.moneyPool = Pool(counter, "FlatCoins", FlatCoin(s), s.poolSize);
         controller.money3DPool = Pool(counter, "SpinningCoins", SpinningCoin(s), s.poolSize);
         controller.moneyFinishedParticle = Burst(counter);
-        controller.rewardPanel = uiRoot.GetComponent<UIManager>()?.finishSuccessPanel;
+        controller.rewardPanel = uiRoot.GetComponentInParent<UIManager>()?.finishSuccessPanel;
         controller.positionChecker = uiRoot.GetComponentInChildren<PositionChecker>(includeInactive: true);
         return controller;
     }

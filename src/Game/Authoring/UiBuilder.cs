@@ -1,6 +1,6 @@
-// Lays out every screen on one portrait canvas and wires the panel framework: the manager, the state
-// panels, the settings and quit sheets, the coin counter, the transition overlay, the level label,
-// the reset button and the tutorial hand.
+// Lays out every screen in one portrait column, centred in a canvas that fits any window, and wires the
+// panel framework: the manager, the state panels, the settings and quit sheets, the coin counter, the
+// transition overlay, the level label, the reset button, the road preview and the tutorial hand.
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
@@ -26,27 +26,34 @@ public static class UiBuilder
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>().Stretch();
 
+        // The screens keep their portrait layout in a centred column of the reference size, which the
+        // canvas fits into any window; the 3D view fills the window behind it and dims cover it all.
+        canvas.fitReference = true;
+        var column = Node(root, "Column", Center, Vector2.Zero, canvas.referenceResolution);
         var manager = root.AddComponent<UIManager>();
         manager.gameManager = gameManager;
         manager.fadeTransitionList = new List<PanelTransition>(settings.fadeTransitionList);
 
-        manager.introPanel = Intro(root, theme);
-        manager.loadingPanel = Loading(root, theme);
-        var settingsPanel = Settings(root, theme, settings.privacyPolicyUrl);
-        manager.menuPanel = Menu(root, theme, settingsPanel);
-        settingsPanel.Transform.SetAsLastSibling();
-        manager.mergePanel = Merge(root, theme, board ?? new MergeBoardFile(), dropPoint ?? root.Transform);
+        manager.introPanel = Intro(column, theme);
+        manager.loadingPanel = Loading(column, theme);
+        var settingsPanel = Settings(column, theme, settings.privacyPolicyUrl);
+        manager.menuPanel = Menu(column, theme, settingsPanel);
+        // The sheet lies over the menu but under its gear, so that a second tap on the gear closes it.
+        settingsPanel.Transform.SetParent(manager.menuPanel.Transform, worldPositionStays: false);
+        manager.menuPanel.settingsButton.Transform.SetAsLastSibling();
+        manager.mergePanel = Merge(column, theme, board ?? new MergeBoardFile(), dropPoint ?? root.Transform);
         gameManager.mergeController = manager.mergePanel.GetComponent<MergeController>()!;
-        manager.racePanel = Race(root, theme, canvas, gameManager.gameplayController.levelController);
-        manager.gameplayPanel = Panel<GameplayPanel>(root, "GameplayPanel");
-        manager.finishSuccessPanel = FinishSuccess(root, theme);
-        manager.finishFailPanel = FinishFail(root, theme);
-        manager.noConnectionPanel = NoConnection(root, theme);
-        manager.currencyPanel = Currency(root, theme);
-        Gauge(root, theme);
-        LevelLabel(root, theme);
-        var quit = Quit(root, theme, out var yes, out var no);
-        manager.fadePanel = Fade(root, theme);
+        manager.racePanel = Race(column, theme, canvas, gameManager.gameplayController.levelController);
+        manager.gameplayPanel = Panel<GameplayPanel>(column, "GameplayPanel");
+        manager.finishSuccessPanel = FinishSuccess(column, theme);
+        manager.finishFailPanel = FinishFail(column, theme);
+        manager.noConnectionPanel = NoConnection(column, theme);
+        manager.currencyPanel = Currency(column, theme);
+        manager.finishSuccessPanel.currency = manager.currencyPanel.currencyController;
+        Gauge(column, theme);
+        LevelLabel(column, theme);
+        var quit = Quit(column, theme, out var yes, out var no);
+        manager.fadePanel = Fade(column, theme);
 
         var keys = root.AddComponent<KeyboardShortcuts>();
         keys.settingsPanel = settingsPanel;
@@ -71,7 +78,7 @@ public static class UiBuilder
     private static IntroPanel Intro(GameObject root, UiTheme theme)
     {
         var panel = Panel<IntroPanel>(root, "IntroPanel");
-        Fill(panel.GameObject, "Background", theme.ink, blocks: true);
+        Cover(panel.GameObject, "Background", theme.ink, blocks: true);
         Text(panel.GameObject, "Studio", "KITBASH GAMES", Center, Vector2.Zero, new Vector2(900, 200), 96, Color.White, theme.outline, 6);
         return panel;
     }
@@ -79,7 +86,7 @@ public static class UiBuilder
     private static LoadingPanel Loading(GameObject root, UiTheme theme)
     {
         var panel = Panel<LoadingPanel>(root, "LoadingPanel");
-        Fill(panel.GameObject, "Background", theme.loadingTop, blocks: true);
+        Cover(panel.GameObject, "Background", theme.loadingTop, blocks: true);
         Text(panel.GameObject, "Title", "KITBASH", Center, new Vector2(0, 260), new Vector2(1000, 260), 210, Color.White, theme.outline, 12);
         Text(panel.GameObject, "Tagline", "merge it  -  race it  -  win it", Center, new Vector2(0, 90), new Vector2(1000, 100), 54, Color.White, theme.outline, 4);
         var track = Box(panel.GameObject, "BarTrack", Center, new Vector2(0, -240), new Vector2(640, 56), Color.White.WithAlpha(0.45f), 28);
@@ -100,7 +107,7 @@ public static class UiBuilder
     {
         var panel = Panel<SettingsPanel>(root, "SettingsPanel");
         panel.privacyPolicyUrl = privacyUrl;
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 980), theme.card, 70, raycast: true);
         card.shadowColor = Color.Black.WithAlpha(0.25f);
         card.shadowOffset = new Vector2(0, -18);
@@ -113,6 +120,12 @@ public static class UiBuilder
             theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 56);
         panel.backButton = Button(card.GameObject, "BackButton", "BACK", Center, new Vector2(0, -310), new Vector2(640, 170),
             theme.positive, theme.positiveShadow, theme.outline, 70);
+
+        var toast = Box(panel.GameObject, "Toast", Center, new Vector2(0, -620), new Vector2(960, 190), theme.ink.WithAlpha(0.9f), 40);
+        Text(toast.GameObject, "Title", "NO BROWSER COULD BE OPENED", Center, new Vector2(0, 40), new Vector2(920, 70), 44, Color.White, theme.outline, 3);
+        panel.toastAddress = Text(toast.GameObject, "Address", "", Center, new Vector2(0, -40), new Vector2(920, 70), 40, Color.FromBytes(255, 220, 120));
+        panel.toast = toast.GameObject;
+        toast.GameObject.SetActive(false);
         return panel;
     }
 
@@ -164,10 +177,10 @@ public static class UiBuilder
 
         // The four power bars in a card under the top bar.
         var card = Box(panel.GameObject, "PowerCard", Top, new Vector2(0, -430), new Vector2(940, 330), theme.ink.WithAlpha(0.62f), 50);
-        var bars = new (string name, Color color)[]
+        var bars = new (string name, string does, Color color)[]
         {
-            ("DAMAGE", Color.FromBytes(255, 92, 80)), ("SWIM", Color.FromBytes(64, 160, 255)),
-            ("FLY", Color.FromBytes(140, 220, 255)), ("SPEED", Color.FromBytes(110, 220, 100)),
+            ("DAMAGE", "SMASH", Color.FromBytes(255, 92, 80)), ("SWIM", "FLOAT", Color.FromBytes(64, 160, 255)),
+            ("FLY", "JUMP", Color.FromBytes(140, 220, 255)), ("SPEED", "RUSH", Color.FromBytes(110, 220, 100)),
         };
         var elements = new PowerUIElement[4];
         for (int i = 0; i < 4; i++)
@@ -175,8 +188,10 @@ public static class UiBuilder
             float y = 112 - i * 75;
             var label = Text(card.GameObject, bars[i].name + "Label", bars[i].name, Center, new Vector2(-300, y), new Vector2(250, 64), 44, Color.White, theme.outline, 3);
             label.alignment = TextAnchor.MiddleLeft;
-            var track = Box(card.GameObject, bars[i].name + "Track", Center, new Vector2(110, y), new Vector2(560, 44), Color.Black.WithAlpha(0.35f), 22);
-            var fill = Box(track.GameObject, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(560, 44), bars[i].color, 22);
+            var track = Box(card.GameObject, bars[i].name + "Track", Center, new Vector2(40, y), new Vector2(440, 44), Color.Black.WithAlpha(0.35f), 22);
+            var fill = Box(track.GameObject, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 44), bars[i].color, 22);
+            var does = Text(card.GameObject, bars[i].name + "Does", bars[i].does, Center, new Vector2(360, y), new Vector2(170, 64), 34, bars[i].color, theme.outline, 3);
+            does.alignment = TextAnchor.MiddleLeft;
             fill.RectTransform.pivot = new Vector2(0, 0.5f);
             fill.Transform.LocalScale = new Vector3(0, 1, 1);
             var element = track.GameObject.AddComponent<PowerUIElement>();
@@ -187,6 +202,8 @@ public static class UiBuilder
         controller.swim = elements[1];
         controller.fly = elements[2];
         controller.speed = elements[3];
+
+        panel.roadPreview = RoadStrip(panel.GameObject, theme);
 
         // The shop: one button per piece along the bottom, each with its display model.
         int count = board.shop.Count;
@@ -208,15 +225,16 @@ public static class UiBuilder
             shopButton.createPoint = dropPoint;
             shopButton.mergeItem = DisplayModel(panel.GameObject, template, inner.RectTransform);
             panel.mergeItemButtons.Add(shopButton);
+            panel.roadPreview.pieces.Add(template);
         }
 
-        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 660), new Vector2(640, 210),
+        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 580), new Vector2(640, 200),
             theme.positive, theme.positiveShadow, theme.outline, 100);
         var raceButton = race.GameObject.AddComponent<RaceButton>();
         raceButton.button = race;
         var waiting = Fill(race.GameObject, "Waiting", Color.White.WithAlpha(0.45f), blocks: false);
         waiting.shape = ImageShape.RoundedRectangle;
-        waiting.cornerRadius = 105;
+        waiting.cornerRadius = 100;
         raceButton.waitingHint = waiting.GameObject;
         race.GameObject.SetActive(false);
         panel.raceButton = raceButton;
@@ -228,6 +246,38 @@ public static class UiBuilder
         shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
         shopHint.merge = controller;
         return panel;
+    }
+
+    /// <summary>The road ahead under the power card: a slot per obstacle kind with the pieces that suit it.
+    /// The line between the card and the strip is kept free for a level hint.</summary>
+    private static RoadPreview RoadStrip(GameObject panel, UiTheme theme)
+    {
+        var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -770), new Vector2(1060, 150));
+        var preview = strip.AddComponent<RoadPreview>();
+        int kinds = Enum.GetValues<RoadPreview.RoadKind>().Length;
+        for (int i = 0; i < kinds; i++)
+        {
+            var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(148, 150), theme.ink.WithAlpha(0.62f), 26);
+            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -36), new Vector2(60, 60), Color.White);
+            chip.shape = ImageShape.Circle;
+            preview.slotImages.Add(chip);
+            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", "circle", Center, Vector2.Zero, new Vector2(40, 40), Color.White));
+            preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -84), new Vector2(146, 32), 24, Color.White, theme.outline, 2));
+            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 26), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
+            var icons = new List<Image>();
+            for (int k = 0; k < Enum.GetValues<MergeItem.ItemType>().Length; k++)
+            {
+                var icon = Icon(slot.GameObject, "Piece" + k, "car", Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
+                icon.outlineColor = theme.outline;
+                icon.outlineWidth = 2f;
+                icon.GameObject.SetActive(false);
+                icons.Add(icon);
+            }
+            preview.pieceIcons.Add(icons);
+            preview.slots.Add(slot.GameObject);
+            slot.GameObject.SetActive(false);
+        }
+        return preview;
     }
 
     /// <summary>A copy of the piece that never drops: drawn over the button, greyed when sold.</summary>
@@ -269,9 +319,17 @@ public static class UiBuilder
     private static FinishSuccessPanel FinishSuccess(GameObject root, UiTheme theme)
     {
         var panel = Panel<FinishSuccessPanel>(root, "FinishSuccessPanel");
-        Fill(panel.GameObject, "Dim", theme.dim.WithAlpha(0.35f), blocks: true);
-        Text(panel.GameObject, "Title", "LEVEL COMPLETE!", Center, new Vector2(0, 520), new Vector2(1000, 200), 120, theme.cover, theme.outline, 10);
-        var emoji = Icon(panel.GameObject, "Emoji", "star", Center, new Vector2(0, 160), new Vector2(420, 420), theme.cover);
+        Cover(panel.GameObject, "Dim", theme.dim.WithAlpha(0.35f), blocks: true);
+        // The podium's racers stand in the middle band of the finish view: the texts stay above them,
+        // the star and the hint below them, over the grass in front of the podium.
+        panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -340), new Vector2(1000, 170), 120, theme.cover, theme.outline, 10);
+        panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CoinBuilder.Gold, theme.outline, 5);
+        panel.podiumColor = theme.cover;
+        var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 615), new Vector2(1000, 150));
+        Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
+        Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
+        panel.offPodiumHint = hint;
+        var emoji = Icon(panel.GameObject, "Emoji", "star", Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
         var animator = emoji.GameObject.AddComponent<Animator>();
         animator.states.Add(new AnimatorState
         {
@@ -293,7 +351,7 @@ public static class UiBuilder
     private static FinishFailPanel FinishFail(GameObject root, UiTheme theme)
     {
         var panel = Panel<FinishFailPanel>(root, "FinishFailPanel");
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         Text(panel.GameObject, "Title", "SO CLOSE!", Center, new Vector2(0, 360), new Vector2(1000, 200), 130, Color.White, theme.outline, 10);
         Text(panel.GameObject, "Subtitle", "Try a different vehicle", Center, new Vector2(0, 200), new Vector2(1000, 100), 60, Color.White, theme.outline, 5);
         panel.passButton = Button(panel.GameObject, "PassButton", "TRY AGAIN", Bottom, new Vector2(0, 380), new Vector2(760, 220),
@@ -304,7 +362,7 @@ public static class UiBuilder
     private static NoConnectionPanel NoConnection(GameObject root, UiTheme theme)
     {
         var panel = Panel<NoConnectionPanel>(root, "NoConnectionPanel");
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 900), theme.card, 70, raycast: true);
         Icon(card.GameObject, "Icon", "wifi-off", Top, new Vector2(0, -230), new Vector2(260, 260), theme.ink);
         Text(card.GameObject, "Title", "NO CONNECTION", Center, new Vector2(0, 20), new Vector2(780, 120), 84, theme.ink);
@@ -317,9 +375,9 @@ public static class UiBuilder
     private static CurrencyPanel Currency(GameObject root, UiTheme theme)
     {
         var panel = Panel<CurrencyPanel>(root, "CurrencyPanel");
-        var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(230, -150), new Vector2(330, 120), theme.ink.WithAlpha(0.55f), 60);
+        var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(190, -150), new Vector2(300, 120), theme.ink.WithAlpha(0.55f), 60);
         var icon = Icon(pill.GameObject, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), CoinBuilder.Gold);
-        var amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(40, 2), new Vector2(200, 100), 64, Color.White, theme.outline, 4);
+        var amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(45, 2), new Vector2(190, 100), 64, Color.White, theme.outline, 4);
         amount.alignment = TextAnchor.MiddleCenter;
         // The icon comes last among the pill's children, so coins landing on it are drawn over the amount.
         icon.Transform.SetAsLastSibling();
@@ -331,8 +389,8 @@ public static class UiBuilder
 
     private static LevelTextSetter LevelLabel(GameObject root, UiTheme theme)
     {
-        var pill = Box(root, "LevelPill", Top, new Vector2(0, -150), new Vector2(420, 120), theme.ink.WithAlpha(0.55f), 60);
-        var label = Text(pill.GameObject, "LevelLabel", "LEVEL 1", Center, new Vector2(0, 2), new Vector2(400, 110), 70, Color.White, theme.outline, 5);
+        var pill = Box(root, "LevelPill", Top, new Vector2(0, -150), new Vector2(360, 120), theme.ink.WithAlpha(0.55f), 60);
+        var label = Text(pill.GameObject, "LevelLabel", "", Center, new Vector2(0, 2), new Vector2(340, 110), 64, Color.White, theme.outline, 5);
         var setter = pill.GameObject.AddComponent<LevelTextSetter>();
         setter.text = label;
         return setter;
@@ -341,7 +399,7 @@ public static class UiBuilder
     private static UIPanel Quit(GameObject root, UiTheme theme, out Button yes, out Button no)
     {
         var panel = Panel<UIPanel>(root, "QuitPanel");
-        Fill(panel.GameObject, "Dim", theme.dim, blocks: true);
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 620), theme.card, 70, raycast: true);
         Text(card.GameObject, "Title", "QUIT KITBASH?", Top, new Vector2(0, -140), new Vector2(780, 130), 88, theme.ink);
         yes = Button(card.GameObject, "QuitYes", "QUIT", Bottom, new Vector2(-190, 150), new Vector2(330, 160), theme.primary, theme.primaryShadow, theme.outline, 64);
@@ -358,7 +416,7 @@ public static class UiBuilder
         var fade = go.AddComponent<FadePanel>();
         fade.fadeType = theme.fadeType;
         fade.fadeDuration = theme.fadeDuration;
-        fade.fullImage = Fill(go, "Full", theme.cover.WithAlpha(0f), blocks: true);
+        fade.fullImage = Cover(go, "Full", theme.cover.WithAlpha(0f), blocks: true);
         var left = Box(go, "Left", Center, new Vector2(-780, 0), new Vector2(780, 2400), theme.cover, raycast: true);
         left.RectTransform.pivot = new Vector2(1, 0.5f);
         var right = Box(go, "Right", Center, new Vector2(780, 0), new Vector2(780, 2400), theme.cover, raycast: true);

@@ -50,6 +50,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A fill over the whole window, beyond the screens' column (dims, backdrops).</summary>
+    public static Image Cover(GameObject parent, string name, Color color, bool blocks)
+    {
+        var image = Fill(parent, name, color, blocks);
+        image.RectTransform.fillScreen = true;
+        return image;
+    }
+
     public static Label Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize, Color color, Color? outline = null, float outlineWidth = 0f)
     {

@@ -23,6 +23,8 @@ public sealed class GameManager : Behaviour
     public MergeController mergeController = null!;
     /// <summary>The page fetched by the connectivity probe; a setting in content/.</summary>
     public string connectionProbeUrl = "";
+    /// <summary>The debug keys (coins, the accuracy gauge) work only when the program was asked for them.</summary>
+    public bool debugKeysActive;
 
     private Tween? _connectionTween;
 

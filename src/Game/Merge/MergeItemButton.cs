@@ -1,5 +1,5 @@
 // One shop button: sells one piece type once per merge phase, drops it from the shared drop point,
-// greys itself out and shows the piece's small display model.
+// greys itself out (and every unsold card once the board is full) and shows the piece's small display model.
 using Game.Flow;
 using Game.UI;
 using Platform.Core;
@@ -43,12 +43,22 @@ public sealed class MergeItemButton : Behaviour
         ResetButton.OnResetButtonClicked += ResetItself;
         _gameplay = GameManager.Instance.gameplayController;
         _gameplay.OnGameplayStarted += ResetItself;
+        mergeItemCreated += GreyWhenBoardFull;
     }
 
     public override void OnDestroy()
     {
         ResetButton.OnResetButtonClicked -= ResetItself;
         if (_gameplay != null) _gameplay.OnGameplayStarted -= ResetItself;
+        mergeItemCreated -= GreyWhenBoardFull;
+    }
+
+    // Once the board holds all the pieces it takes, the unsold cards cannot be bought either: they look so.
+    private void GreyWhenBoardFull(MergeItem _)
+    {
+        if (_mergeController.CurrentItem < _mergeController.mergeCount || !button.interactable) return;
+        DeactivateButton();
+        mergeItem.DeActivate();
     }
 
     public void OnButtonClicked()

@@ -33,6 +33,7 @@ public sealed class AccuracyGaugeKey : Behaviour
         }
         // Still showing a result: the pending hide would cut a new swing short.
         if (widget.parent.ActiveSelf || !PlatformInput.GetKeyDown(key)) return;
+        if (Game.Flow.GameManager.Instance is not { debugKeysActive: true }) return;
         if (resultLabel != null) resultLabel.text = "";
         widget.StartWidget();
     }

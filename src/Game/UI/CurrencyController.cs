@@ -38,7 +38,7 @@ public sealed class CurrencyController : Behaviour
     public int[] rankRewards = { 50, 30, 20, 10 };
     /// <summary>Sprites flown for a reward, whatever its amount.</summary>
     public int rewardCoinCount = 10;
-    /// <summary>Flies ten spinning coins from the world origin.</summary>
+    /// <summary>With the debug keys on: flies ten spinning coins from the world origin, each adding ten.</summary>
     public Platform.Input.Key debugKey = Platform.Input.Key.V;
 
     private Canvas? _canvas;
@@ -49,6 +49,9 @@ public sealed class CurrencyController : Behaviour
     private int _banked;
 
     public int CurrencyAmount => _currencyAmount;
+
+    /// <summary>Coins the debug key flies, each worth as many: 100 coins in all.</summary>
+    public const int DebugCoins = 10;
 
     public override void Start()
     {
@@ -68,7 +71,7 @@ public sealed class CurrencyController : Behaviour
 
     public override void Update()
     {
-        if (PlatformInput.GetKeyDown(debugKey)) AddMoney3D(Vector3.Zero, 10);
+        if (GameManager.Instance is { debugKeysActive: true } && PlatformInput.GetKeyDown(debugKey)) AddMoney3D(Vector3.Zero, DebugCoins);
     }
 
     /// <summary>Flat flight of count coins from the world point; count is added once, when it ends.</summary>

@@ -57,15 +57,19 @@ public sealed class FadePanel : Behaviour
 
     private void FadePanelVersion1(Action? onClosed, Action? onFinish)
     {
-        left.anchoredPosition = new Vector2(-780f, 0f);
-        right.anchoredPosition = new Vector2(780f, 0f);
+        // Each door is half the window wide, however wide the window is around the screens' column.
+        var canvasSize = left.RootCanvas?.Size ?? new Vector2(1560f, 2400f);
+        float open = MathF.Max(780f, canvasSize.X * 0.5f);
+        left.sizeDelta = right.sizeDelta = new Vector2(open, MathF.Max(2400f, canvasSize.Y + 200f));
+        left.anchoredPosition = new Vector2(-open, 0f);
+        right.anchoredPosition = new Vector2(open, 0f);
         var sequence = Tween.Sequence()
             .Append(Slide(left, Vector2.Zero))
             .Join(Slide(right, Vector2.Zero))
             .AppendCallback(() => onClosed?.Invoke())
             .AppendInterval(0.15f)
-            .Append(Slide(left, new Vector2(-780f, 0f)))
-            .Join(Slide(right, new Vector2(780f, 0f)));
+            .Append(Slide(left, new Vector2(-open, 0f)))
+            .Join(Slide(right, new Vector2(open, 0f)));
         sequence.OnComplete(() =>
         {
             onFinish?.Invoke();

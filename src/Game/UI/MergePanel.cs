@@ -1,5 +1,6 @@
 // The merge screen: the row of shop buttons with their display models, the power bars and the race
-// button over the merge board. Showing it shows the display models; the race button hides them.
+// button over the merge board, and the road ahead. Showing it shows the display models and reads the
+// level's road; the race button hides the models.
 using Game.Merge;
 using Platform.Scene;
 
@@ -10,6 +11,8 @@ public sealed class MergePanel : UIPanel
     public List<MergeItemButton> mergeItemButtons = new();
     public Transform mergeCreatePoint = null!;
     public RaceButton raceButton = null!;
+    /// <summary>The road ahead, refreshed each time the screen opens on a new level.</summary>
+    public RoadPreview? roadPreview;
 
     public override void Start()
     {
@@ -20,6 +23,7 @@ public sealed class MergePanel : UIPanel
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
+        roadPreview?.Refresh();
         foreach (var b in mergeItemButtons) b.OnShow();
     }
 

@@ -1,7 +1,10 @@
-// The settings sheet over the menu: the vibration switch, the privacy-policy page and the back button.
+// The settings sheet over the menu: the vibration and sound switches, the privacy-policy page (with a toast
+// giving its address when no browser opens) and the back button.
 using Game.Flow;
 using Platform.Core;
+using Platform.Scene;
 using Platform.Services;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Game.UI;
@@ -19,6 +22,11 @@ public sealed class SettingsPanel : UIPanel
     public Label? soundLabel;
     public Image? soundKnob;
     public Color onColor = Color.FromBytes(76, 217, 100);
+    /// <summary>Shown for toastSeconds when the privacy page could not be opened, with its address.</summary>
+    public GameObject? toast;
+    public Label? toastAddress;
+    public float toastSeconds = 4f;
+    private Tween? _toastHide;
 
     /// <summary>1 = sound on (the default), 0 = off.</summary>
     public const string SoundKey = "IsSoundEnabled";
@@ -26,11 +34,27 @@ public sealed class SettingsPanel : UIPanel
 
     public override void Awake()
     {
-        privacyPolicyButton.onClick.AddListener(() => Browser.OpenUrl(privacyPolicyUrl));
+        privacyPolicyButton.onClick.AddListener(OpenPrivacyPolicy);
         backButton.onClick.AddListener(() => HidePanel(true));
         vibrationToggle?.onClick.AddListener(ToggleVibration);
         soundToggle?.onClick.AddListener(ToggleSound);
         Platform.Audio.Audio.Enabled = Prefs.GetInt(SoundKey, 1) != 0;
+    }
+
+    public void OpenPrivacyPolicy()
+    {
+        if (Browser.OpenUrl(privacyPolicyUrl) || toast == null) return;
+        if (toastAddress != null) toastAddress.text = privacyPolicyUrl;
+        toast.SetActive(true);
+        _toastHide?.Kill();
+        _toastHide = Tween.DelayedCall(toastSeconds, () => toast.SetActive(false), unscaled: true);
+    }
+
+    protected override void OnHidePanel(bool faded)
+    {
+        base.OnHidePanel(faded);
+        _toastHide?.Kill();
+        toast?.SetActive(false);
     }
 
     private void ToggleSound()

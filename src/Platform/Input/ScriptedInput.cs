@@ -14,6 +14,15 @@ public sealed class ScriptedInput : IInputSource
     public float Dpi { get; set; }
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
+    /// <summary>A press and a release at the point, both before the next frame, as a quick tap or a
+    /// remote desktop delivers them; PointerDown is left as it was.</summary>
+    public void Click(Vector2 position)
+    {
+        _pointer.Enqueue(true, position);
+        _pointer.Enqueue(false, position);
+        PointerPosition = position;
+    }
+
     /// <summary>Presses a key for exactly one frame.</summary>
     public void TapKey(Key key) => _tapKeys.Add(key);
 

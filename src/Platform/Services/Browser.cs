@@ -15,7 +15,7 @@ public static class Browser
         set => _launcher = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Opens the address and returns true, or refuses it with a warning and returns false.</summary>
+    /// <summary>Opens the address and returns true, or refuses it (or finds no opener) with a warning and returns false.</summary>
     public static bool OpenUrl(string? url)
     {
         if (!IsOpenable(url))
@@ -25,8 +25,7 @@ public static class Browser
                 : $"refused to open '{Printable(url)}': only absolute http or https addresses are opened");
             return false;
         }
-        Launcher.Launch(url);
-        return true;
+        return Launcher.Launch(url);
     }
 
     internal static bool IsOpenable([NotNullWhen(true)] string? url)

@@ -3,5 +3,6 @@ namespace Platform.Services;
 
 public interface IUrlLauncher
 {
-    void Launch(string url);
+    /// <summary>True when the opener was started; false when none could be.</summary>
+    bool Launch(string url);
 }

@@ -8,17 +8,19 @@ namespace Platform.Services;
 
 public sealed class SystemUrlLauncher : IUrlLauncher
 {
-    public void Launch(string url)
+    public bool Launch(string url)
     {
         var start = CreateStartInfo(url);
         try
         {
             // The opener hands the address to the browser and exits; nobody waits for it.
             using var process = Process.Start(start);
+            return process != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"could not open '{url}' with {start.FileName}: {e.Message}");
+            return false;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class Canvas : Component
     public Vector2 referenceResolution = new(1080f, 1920f);
     /// <summary>0 scales by the width ratio, 1 by the height ratio; in between blends the two in log space.</summary>
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>Scales by the smaller ratio instead, so the whole reference resolution fits on any screen
+    /// and the canvas extends beyond it on the longer side (matchWidthOrHeight is then unused).</summary>
+    public bool fitReference;
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int sortingOrder;
 
@@ -30,6 +33,7 @@ public sealed class Canvas : Component
         get
         {
             if (!(_screenSize.X > 0f && _screenSize.Y > 0f && referenceResolution.X > 0f && referenceResolution.Y > 0f)) return 1f;
+            if (fitReference) return MathF.Min(_screenSize.X / referenceResolution.X, _screenSize.Y / referenceResolution.Y);
             float logWidth = MathF.Log2(_screenSize.X / referenceResolution.X);
             float logHeight = MathF.Log2(_screenSize.Y / referenceResolution.Y);
             float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);

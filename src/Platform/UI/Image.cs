@@ -11,6 +11,7 @@ public sealed class Image : Graphic
     public static readonly IReadOnlyList<string> BuiltInIcons =
     [
         "gear", "hand", "hand-down", "star", "coin", "check", "play", "back", "retry", "wifi-off", "confetti-piece", "circle", "lock",
+        "waves", "bricks", "puddle", "u-turn", "barrier", "hill", "fork", "car", "plane", "ship", "bulldozer",
     ];
 
     public ImageShape shape = ImageShape.RoundedRectangle;

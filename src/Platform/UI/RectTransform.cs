@@ -16,6 +16,9 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     /// <summary>The size beyond the distance between the anchors.</summary>
     public Vector2 sizeDelta = new(100f, 100f);
+    /// <summary>Covers the whole root canvas whatever its parent's rect (dims and backdrops of screens laid
+    /// out in a narrower column); the own scale still applies about the pivot.</summary>
+    public bool fillScreen;
 
     /// <summary>The rect in its own units, relative to the pivot; scaling is not applied.</summary>
     public Rect rect
@@ -121,6 +124,16 @@ public sealed class RectTransform : Component
             local = new Rect(-pivot.X * full.X, -pivot.Y * full.Y, full.X, full.Y);
             origin = pivot * full;
             scale = Vector2.One;
+            return;
+        }
+
+        if (fillScreen && RootCanvas is { } root)
+        {
+            var full = root.Size;
+            var ownScale = Transform.LocalScale;
+            local = new Rect(-pivot.X * full.X, -pivot.Y * full.Y, full.X, full.Y);
+            origin = pivot * full;
+            scale = new Vector2(ownScale.X, ownScale.Y);
             return;
         }
 

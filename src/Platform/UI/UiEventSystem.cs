@@ -1,6 +1,8 @@
 // Delivers the first touch to the UI each frame, before the behaviours update. A touch that begins on
 // a button presses it; ending on the same button (still interactable) clicks it; anything else lets
 // go without a click. The topmost raycast target wins, and one without a button swallows the touch.
+// Taps in a quick series belong to the button that began it: once that button's screen has gone (its
+// canvas groups no longer interactable), further taps of the series press nothing on the next screen.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Core;
@@ -18,6 +20,11 @@ public sealed class UiEventSystem
     private Button? _pressed;
     private int _fingerId = -1;
     private bool _touchBeganOverUi;
+    private Button? _seriesButton;
+    private float _lastRelease = float.NegativeInfinity;
+
+    /// <summary>Real seconds between a release and the next press for both to count as one quick series.</summary>
+    public float seriesGap = 0.25f;
 
     private UiEventSystem(Engine engine) => _engine = engine;
 
@@ -81,6 +88,9 @@ public sealed class UiEventSystem
                 var hit = Raycast(touch.Position);
                 _touchBeganOverUi = hit != null;
                 var button = hit == null ? null : hit.GetComponentInParent<Button>();
+                if (InSeries() && button != _seriesButton && _seriesButton is { Exists: true } first && !CanvasGroups.IsInteractable(first.GameObject))
+                    button = null;
+                else if (!InSeries()) _seriesButton = button;
                 if (button != null && button.IsInteractable())
                 {
                     _pressed = button;
@@ -88,6 +98,7 @@ public sealed class UiEventSystem
                 }
                 break;
             case TouchPhase.Ended when touch.FingerId == _fingerId:
+                _lastRelease = _engine.Time.UnscaledTime;
                 if (_pressed != null)
                 {
                     var pressed = _pressed;
@@ -104,6 +115,8 @@ public sealed class UiEventSystem
         IsPointerOverUi = _touchBeganOverUi;
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) _touchBeganOverUi = false;
     }
+
+    private bool InSeries() => _engine.Time.UnscaledTime - _lastRelease < seriesGap;
 
     private void Cancel()
     {

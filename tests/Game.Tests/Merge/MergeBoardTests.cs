@@ -40,7 +40,7 @@ public class MergeBoardTests
         Assert.True(Board.raceButton.ActiveSelf);
 
         var third = Shop(MergeItem.ItemType.Ship);
-        Assert.True(third.button.interactable);
+        Assert.False(third.button.interactable);   // and it looks so, with every other card
         third.OnButtonClicked();
         Assert.Equal(2, Board.CurrentItem);
         Assert.False(Shop(MergeItem.ItemType.Car).button.interactable);

@@ -13,6 +13,7 @@ public class AccuracyGaugeKeyTests
     public void G_starts_the_gauge_a_touch_stops_it_with_a_result_and_speed_returns_a_real_second_later()
     {
         var f = new FlowFixture(fades: false);
+        f.Manager.debugKeysActive = true;
         f.BootToMenu();
         var key = World.FindObjectOfType<AccuracyGaugeKey>()!;
         Assert.False(key.widget.parent.ActiveSelf);

@@ -8,11 +8,27 @@ namespace Game.Tests.UI;
 
 public class CoinCounterTests
 {
-    private static FlowFixture Booted(int savedMoney = 0)
+    private static FlowFixture Booted(int savedMoney = 0, bool debug = true)
     {
         var f = new FlowFixture(fades: false, beforeStart: s => { if (savedMoney != 0) s.SetInt(CurrencyController.MoneyKey, savedMoney); });
+        f.Manager.debugKeysActive = debug;
         f.BootToMenu();
         return f;
+    }
+
+    [Fact]
+    public void Without_the_debug_option_V_and_G_do_nothing()
+    {
+        var f = Booted(debug: false);
+        var gauge = Platform.Scene.World.FindObjectOfType<Game.MiniGames.AccuracyGaugeKey>()!;
+        f.Finger.TapKey(Key.V);
+        f.Step();
+        f.Finger.TapKey(Key.G);
+        f.Step();
+        Assert.False(gauge.widget.IsActive);
+        f.Seconds(4f);
+        Assert.Equal(0, Counter(f).CurrencyAmount);
+        Assert.Equal(0, f.Store.GetInt(CurrencyController.MoneyKey));
     }
 
     private static CurrencyController Counter(FlowFixture f) => f.Ui.currencyPanel.currencyController;

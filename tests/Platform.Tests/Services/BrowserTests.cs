@@ -9,7 +9,11 @@ public sealed class BrowserTests : IDisposable
     private sealed class RecordingLauncher : IUrlLauncher
     {
         public List<string> Launched { get; } = new();
-        public void Launch(string url) => Launched.Add(url);
+        public bool Launch(string url)
+        {
+            Launched.Add(url);
+            return true;
+        }
     }
 
     private readonly IUrlLauncher _previous = Browser.Launcher;

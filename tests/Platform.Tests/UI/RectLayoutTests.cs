@@ -33,6 +33,35 @@ public class RectLayoutTests
     }
 
     [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(1920, 1080, 0.5625f, 3413.33f, 1920)]
+    [InlineData(320, 480, 0.25f, 1280, 1920)]
+    [InlineData(1080, 2400, 1f, 1080, 2400)]
+    public void A_canvas_that_fits_its_reference_keeps_all_of_it_on_screen_and_extends_on_the_longer_side(float w, float h, float scale, float unitsW, float unitsH)
+    {
+        var canvas = new GameObject("c").AddComponent<Canvas>();
+        canvas.fitReference = true;
+        canvas.matchWidthOrHeight = 0.5f;
+        canvas.ScreenSize = new Vector2(w, h);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(unitsW, canvas.Size.X, 1);
+        Assert.Equal(unitsH, canvas.Size.Y, 1);
+    }
+
+    [Fact]
+    public void A_rect_that_fills_the_screen_covers_the_whole_canvas_whatever_its_parent()
+    {
+        var ui = new UiScene(1920, 1080);
+        ui.Canvas.fitReference = true;
+        var column = ui.AddRect("column", null, new Vector2(1706.67f, 960), new Vector2(1080, 1920));
+        var cover = ui.AddRect("cover", column.Transform, Vector2.Zero, new Vector2(10, 10));
+        cover.fillScreen = true;
+        AssertRect(new Rect(0, 0, 1920, 1080), cover.GetScreenRect(), 0.05f);
+        cover.Transform.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
+        AssertRect(new Rect(480, 270, 960, 540), cover.GetScreenRect(), 0.05f);
+    }
+
+    [Theory]
     // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> canvas rect (x, y, w, h)
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 100f, 490f, 910f, 100f, 100f)]
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 10f, 20f, 200f, 100f, 10f, 20f, 200f, 100f)]
