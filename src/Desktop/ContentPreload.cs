@@ -26,17 +26,16 @@ internal static class ContentPreload
         using var quiet = Log.Capture();
         try
         {
-            var content = new ContentLoader(contentDirectory);
-            var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
-            Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
-            MainSceneBuilder.LoadLevels(content);
-            content.Load<UiTheme>(MainSceneBuilder.UiFile);
-            var board = content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
+            // Its own set and store: nothing it makes is shared with the main thread but the models' cache.
+            var set = ContentSet.Load(contentDirectory);
+            if (!set.IsValid) return;
+            Resources.Store = set.CreateStore();
+            var settings = set.settings;
             Resources.Load<LevelManager>(settings.emptyLevel);
             Resources.Load<FinishController>(settings.finish);
             Resources.Load<PlayerController>(settings.player);
             foreach (var bot in settings.bots) Resources.Load<PlayerController>(bot);
-            foreach (var entry in board.mergeList) Resources.Load<MergedItem>(entry.vehicle);
+            foreach (var entry in set.board.mergeList) Resources.Load<MergedItem>(entry.vehicle);
         }
         catch (Exception)
         {

@@ -44,9 +44,19 @@ internal sealed class GameRunner
         {
             return RunGame();
         }
+        catch (ContentFaultsException e)
+        {
+            foreach (var fault in e.Faults) Report(fault);
+            return 1;
+        }
         catch (ContentException e)
         {
-            _error.WriteLine("error: " + e.Message);
+            Report(e.Message);
+            return 1;
+        }
+        catch (Platform.Content.ResourceException e)
+        {
+            Report(e.Message);
             return 1;
         }
         catch (DisplayUnavailableException e)
@@ -56,17 +66,20 @@ internal sealed class GameRunner
         }
         catch (Exception e)
         {
-            _error.WriteLine($"error: {e.GetType().Name}: {e.Message}");
+            Report("unexpected fault: " + e.Message);
             if (Environment.GetEnvironmentVariable(DebugVariable) == "1") _error.WriteLine(e);
             return 1;
         }
     }
 
+    /// <summary>One error line; text from content files is escaped so it cannot drive the terminal.</summary>
+    private void Report(string message) => _error.WriteLine("error: " + Log.Printable(message));
+
     private int RunGame()
     {
         if (!Directory.Exists(_contentDirectory))
         {
-            _error.WriteLine($"error: {_contentDirectory}: no such content folder");
+            Report($"{_contentDirectory}: no such content folder");
             return 1;
         }
         if (_options.Mode == RunMode.Validate) return Validate();
@@ -87,13 +100,14 @@ internal sealed class GameRunner
         // A preview or the icon never touches the player's progress unless a save folder is named.
         Prefs.Store = (_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null
             ? new PreferenceStore(null)
-            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory());
+            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(), PlayerPrefKeys.Ranges, claimFolder: true);
         var engine = new Engine();
         void BuildScene()
         {
-            var manager = MainSceneBuilder.Build(engine, _contentDirectory);
+            var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
+            var manager = MainSceneBuilder.Build(engine, content);
             manager.debugKeysActive = _options.Debug;
-            if (_options.Mode == RunMode.Preview) AddPreview(engine, manager);
+            if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
             if (_options.Autoplay) AddAutoPilot(engine);
             // A counted run cycles through the level order instead of drawing random levels after it, so that
             // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
@@ -183,7 +197,7 @@ internal sealed class GameRunner
         };
     }
 
-    private void AddPreview(Engine engine, GameManager manager)
+    private void AddPreview(Engine engine, GameManager manager, MainSceneSettings settings)
     {
         var levels = manager.gameplayController.levelController.levelData;
         if (!levels.Any(l => l.levelID == _options.PreviewLevel))
@@ -192,22 +206,21 @@ internal sealed class GameRunner
         var preview = engine.Scene.Add(new Platform.Scene.GameObject("Preview")).AddComponent<LevelPreview>();
         preview.levelID = _options.PreviewLevel;
         preview.run = _options.PreviewRun;
-        preview.vehicleSpeedPower = new ContentLoader(_contentDirectory).Load<MainSceneSettings>(MainSceneBuilder.SettingsFile).previewVehicleSpeedPower;
+        preview.vehicleSpeedPower = settings.previewVehicleSpeedPower;
     }
 
     private int Balance()
     {
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
-        ulong seed = _options.Seed ?? 1;
-        var runner = new BalanceRunner(_contentDirectory);
-        // A level past the order would be raced as some other level and reported under the wrong number.
-        int count = runner.LevelCount();
-        if (last > count)
+        var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
+        int known = Game.Levels.LevelController.ParseOrder(content.settings.levelOrder).Count(id => content.levelFiles.Any(l => l.level.levelID == id));
+        if (last > known)
         {
-            _error.WriteLine($"error: --levels {_options.BalanceLevels ?? "1-3"}: the level order in {MainSceneBuilder.SettingsFile} has {count} levels");
+            Report($"--levels {first}-{last}: the level order holds levels 1 to {known}");
             return 1;
         }
-        var results = runner.Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
+        ulong seed = _options.Seed ?? 1;
+        var results = new BalanceRunner(_contentDirectory).Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
         BalanceReport.Print(_output, results);
         BalanceReport.Chart("balance.png", results);
         _output.WriteLine("chart written to balance.png");
@@ -216,19 +229,13 @@ internal sealed class GameRunner
 
     private int Validate()
     {
-        var directory = _contentDirectory;
-        if (!Directory.Exists(directory))
-        {
-            _error.WriteLine($"error: {directory}: no such content folder");
-            return 1;
-        }
-        var report = ContentValidator.Validate(directory);
+        var report = ContentValidator.Validate(_contentDirectory);
         if (report.IsValid)
         {
             _output.WriteLine($"{report.Stages} stages, {report.Levels} levels: valid");
             return 0;
         }
-        foreach (var fault in report.Faults) _error.WriteLine("error: " + fault);
+        foreach (var fault in report.Faults) Report(fault);
         return 1;
     }
 

@@ -143,6 +143,11 @@ internal sealed class KitbashCommand
             if (string.IsNullOrWhiteSpace(path)) result.AddError("--screenshot needs a file path");
             else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) result.AddError("--screenshot must name a .png file");
         });
+        foreach (var (option, what) in new[] { (_saveDir, "--save-dir needs a folder path"), (_content, "--content needs a folder path") })
+            option.Validators.Add(result =>
+            {
+                if (Token(result) is { } path && string.IsNullOrWhiteSpace(path)) result.AddError(what);
+            });
         _root.Validators.Add(result =>
         {
             if (result.GetResult(_screenshot) == null) return;

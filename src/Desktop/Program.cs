@@ -4,7 +4,10 @@ namespace Desktop;
 
 internal static class Program
 {
-    public static int Main(string[] args) =>
-        new KitbashCommand(options => new GameRunner(options, Console.Out, Console.Error).Run())
-            .Invoke(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        var output = new SafeWriter(Console.Out);
+        var error = new SafeWriter(Console.Error);
+        return new KitbashCommand(options => new GameRunner(options, output, error).Run()).Invoke(args, output, error);
+    }
 }

@@ -1,25 +1,48 @@
 // Finds a system TrueType font through fontconfig, so no fixed font path is ever written down.
 // Runs fc-match directly (no shell); any failure means "none", and the caller falls back to raylib's font.
-// Each pattern is looked up once per process, and can be looked up ahead on a worker while the window opens.
-using System.Collections.Concurrent;
+// A damaged font file is refused before raylib sees it, with one warning for the whole run. A lookup can
+// be started ahead on a worker while the window opens.
 using System.Diagnostics;
 using System.ComponentModel;
+using Platform.Core;
 
 namespace Platform.Raylib;
 
 internal static class FontLocator
 {
     private const int TimeoutMs = 3000;
-    private static readonly ConcurrentDictionary<string, Lazy<string?>> Found = new();
+    // Each pattern is looked up once: a damaged font is reported once, however many callers ask.
+    private static readonly Dictionary<string, string?> Found = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Rejected = new(StringComparer.Ordinal);
 
-    /// <summary>The file of the font fontconfig picks for the pattern, or null.</summary>
-    public static string? Find(string pattern) =>
-        Found.GetOrAdd(pattern, static p => new Lazy<string?>(() => Match(p))).Value;
+    /// <summary>The file of the font fontconfig picks for the pattern, or null (also when that file is damaged).</summary>
+    public static string? Find(string pattern)
+    {
+        lock (Found)
+        {
+            if (Found.TryGetValue(pattern, out var known)) return known;
+            var path = Locate(pattern);
+            if (path != null && TrueTypeCheck.Problem(path) is { } problem)
+            {
+                Log.Warning($"the font '{path}' that fontconfig gives for {pattern} is damaged ({problem}); the UI uses raylib's bitmap font");
+                Rejected.Add(pattern);
+                path = null;
+            }
+            Found[pattern] = path;
+            return path;
+        }
+    }
 
     /// <summary>Starts the lookup on a worker, so that the first Find finds it done.</summary>
     public static void Prefetch(string pattern) => ThreadPool.QueueUserWorkItem(static p => Find(p), pattern, preferLocal: false);
 
-    private static string? Match(string pattern)
+    /// <summary>Whether the pattern's font was found but refused as damaged (and already reported).</summary>
+    public static bool WasRejected(string pattern)
+    {
+        lock (Found) return Rejected.Contains(pattern);
+    }
+
+    private static string? Locate(string pattern)
     {
         var start = new ProcessStartInfo("fc-match")
         {

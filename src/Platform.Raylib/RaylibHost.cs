@@ -218,10 +218,19 @@ public sealed class RaylibHost
     public static string? ContentTexturePath(string name)
     {
         var path = Path.IsPathRooted(name) ? name : Path.Combine(AppContext.BaseDirectory, "content", name);
-        if (File.Exists(path)) return path;
-        if (!Path.HasExtension(path) && File.Exists(path + ".png")) return path + ".png";
-        return null;
+        if (!File.Exists(path) && !Path.HasExtension(path) && File.Exists(path + ".png")) path += ".png";
+        if (!File.Exists(path)) return null;
+        // raylib would block on a pipe or read a device forever: such a file is not a picture.
+        if (Platform.Content.RegularFile.Problem(path, MaxTextureBytes) is { } problem)
+        {
+            Log.Warning($"texture '{path}' {problem}; a drawn one is used instead");
+            return null;
+        }
+        return path;
     }
+
+    /// <summary>The largest texture file read from content.</summary>
+    public const long MaxTextureBytes = 32 << 20;
 
     // Before the tick, so that world-to-screen conversions in Update already see this frame's size.
     private static void UpdateScreenSize()
@@ -306,6 +315,17 @@ public sealed class RaylibHost
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 
+    private static bool EndsWithIend(string file)
+    {
+        ReadOnlySpan<byte> iend = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+        using var stream = File.OpenRead(file);
+        if (stream.Length < iend.Length) return false;
+        stream.Seek(-iend.Length, SeekOrigin.End);
+        var tail = new byte[iend.Length];
+        stream.ReadExactly(tail);
+        return tail.AsSpan().SequenceEqual(iend);
+    }
+
     private void TakeScreenshot(string path, bool last = true)
     {
         // 2D drawing is batched: flush it, or the read-back sees an empty frame.
@@ -317,8 +337,22 @@ public sealed class RaylibHost
             var full = Path.GetFullPath(path);
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            if (ExportImage(image, full)) _screenshotTaken |= last;
-            else ScreenshotError = $"could not write the screenshot '{full}'";
+            // Written beside and renamed over the target, so a full disk never leaves a cut-off picture.
+            var temp = Path.Combine(directory ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Guid.NewGuid():N}.png");
+            try
+            {
+                // raylib reports a short write only in its log: a whole PNG ends with its IEND chunk.
+                if (ExportImage(image, temp) && EndsWithIend(temp))
+                {
+                    File.Move(temp, full, overwrite: true);
+                    _screenshotTaken |= last;
+                }
+                else ScreenshotError = $"could not write the screenshot '{full}'";
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -66,7 +66,8 @@ internal sealed class UiFonts : IDisposable
         if (_path == null)
         {
             _fellBack = true;
-            Log.Warning("no bold TrueType font found through fontconfig; the UI uses raylib's bitmap font");
+            if (!FontLocator.WasRejected("sans:bold"))
+                Log.Warning("no bold TrueType font found through fontconfig; the UI uses raylib's bitmap font");
         }
     }
 

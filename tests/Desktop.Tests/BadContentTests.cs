@@ -7,7 +7,8 @@ public class BadContentTests
 {
     private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    private static TempDirectory CopyWith(string file, Func<string, string> change)
+    /// <summary>A copy of the shipped content with one file changed.</summary>
+    internal static TempDirectory CopyWith(string file, Func<string, string> change)
     {
         var dir = new TempDirectory();
         foreach (var f in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))

@@ -43,6 +43,9 @@ public class CommandLineTests
     [InlineData("--icon must name a .png file", "--icon", "icon.jpg")]
     [InlineData("--icon cannot be used with --frames", "--icon", "icon.png", "--frames", "3")]
     [InlineData("--icon cannot be used with --headless", "--headless", "--icon", "icon.png")]
+    [InlineData("--save-dir needs a folder path", "--save-dir", "")]
+    [InlineData("--save-dir needs a folder path", "--headless", "--save-dir", "  ")]
+    [InlineData("--content needs a folder path", "validate", "--content", "")]
     public void Bad_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var options = new KitbashCommand(_ => 0).TryParse(args, out var errors);

@@ -60,13 +60,4 @@ public class ContentCommandTests
         Assert.All(rows, r => Assert.Matches(@"^\| \w+ \| [1-4]\.0 \(\d+ s\) \|", r));
         Assert.True(new FileInfo(chart).Length > 1000);
     }
-
-    [Fact]
-    public async Task Balance_refuses_levels_past_the_level_order_instead_of_racing_others_under_their_number()
-    {
-        var run = await KitbashProcess.RunAsync(["balance", "--levels", "998-999", "--runs", "1"]);
-        Assert.Equal(1, run.ExitCode);
-        Assert.Matches(@"error: --levels 998-999: the level order in settings.json has \d+ levels", run.Stderr);
-        Assert.DoesNotContain("| Vehicle", run.Stdout);
-    }
 }

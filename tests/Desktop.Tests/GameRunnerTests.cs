@@ -9,9 +9,9 @@ public class GameRunnerTests
     [InlineData("{ \"handActive\": true, \"speed\": 3 }", "speed")]
     public void A_content_error_is_reported_in_one_line_and_exits_1(string settings, string expected)
     {
-        using var content = new TempDirectory();
+        // The shipped content with only its settings broken: every other file is whole.
+        using var content = BadContentTests.CopyWith("settings.json", _ => settings);
         using var save = new TempDirectory();
-        File.WriteAllText(content.File("settings.json"), settings);
         var output = new StringWriter();
         var error = new StringWriter();
 

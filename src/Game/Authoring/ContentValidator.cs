@@ -1,6 +1,6 @@
-// Checks a content folder the way the game will use it: every file parses, every stage template
-// builds, every level names known stages and builds headless with its racers. Each fault is one line
-// naming the file, the position or field, and what is wrong.
+// Checks a content folder the way the game will use it: the content set a launch reads (every file, its
+// bounds and the facts across files), then every stage template built and every level built headless
+// with its racers. Each fault is one line naming the file, the position or field, and what is wrong.
 using Game.Levels;
 using Platform.Content;
 using Platform.Core;
@@ -17,100 +17,34 @@ public sealed class ContentValidator
 
     public static Report Validate(string contentDirectory)
     {
-        var faults = new List<string>();
-        var content = new ContentLoader(contentDirectory);
-
-        var settings = Try(faults, () => content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile));
-        var catalogue = Try(faults, () => content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json"));
-        var look = settings?.look ?? new LookSettings();
-        var store = new ResourceStore(contentDirectory, (path, s) => TemplateFactory.Build(path, s, look));
-
-        var stageIds = new HashSet<string>(StringComparer.Ordinal);
+        var set = ContentSet.Load(contentDirectory);
+        var faults = new List<string>(set.Faults);
         int stages = 0;
-        foreach (var info in catalogue?.stageInfos ?? new List<StageInfo>())
+        if (set.IsValid)
         {
-            if (!stageIds.Add(info.id))
-            {
-                faults.Add($"{RuntimeLevelCreator.StagesInfoResource}.json: field stageInfos: duplicated stage id '{info.id}'");
-                continue;
-            }
-            var built = Try(faults, () => store.Load<Stage>(RuntimeLevelCreator.StagesFolder + info.name));
-            if (built == null) continue;
-            stages++;
-            if (built.ID != info.id)
-                faults.Add($"Stages/{info.name}.json: field id: '{built.ID}' differs from its catalogue id '{info.id}'");
+            // The stages are built from the very files the game will build them from.
+            var store = set.CreateStore();
+            foreach (var info in set.catalogue.stageInfos)
+                if (Try(faults, () => store.Load<Stage>(RuntimeLevelCreator.StagesFolder + info.name)) != null) stages++;
         }
-
-        var levels = LoadLevels(content, faults);
-        if (settings != null) CheckOrder(settings, levels, faults);
-        foreach (var (file, level) in levels)
-            foreach (var token in level.stageIDs.Trim().Split(','))
-            {
-                string id = RuntimeLevelCreator.StageIdOf(token.Trim());
-                if (!stageIds.Contains(id))
-                    faults.Add(id.Length == 0
-                        ? $"{file}: field stageIDs: an empty stage id (two commas in a row or a trailing comma)"
-                        : $"{file}: field stageIDs: unknown stage id '{id}'");
-            }
-
-        if (settings != null && faults.Count == 0) BuildEveryLevel(contentDirectory, settings, levels, faults);
-        return new Report(stages, levels.Count, faults);
-    }
-
-    private static List<(string file, LevelData level)> LoadLevels(ContentLoader content, List<string> faults)
-    {
-        var list = new List<(string, LevelData)>();
-        string folder;
-        try { folder = content.Resolve(MainSceneBuilder.LevelsFolder); }
-        catch (ContentException e) { faults.Add(e.Message); return list; }
-        if (!Directory.Exists(folder))
-        {
-            faults.Add($"{MainSceneBuilder.LevelsFolder}: the folder of level files is missing");
-            return list;
-        }
-        var ids = new Dictionary<int, string>();
-        foreach (var path in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
-        {
-            string file = MainSceneBuilder.LevelsFolder + "/" + Path.GetFileName(path);
-            var level = Try(faults, () => content.Load<LevelData>(file));
-            if (level == null) continue;
-            if (ids.TryGetValue(level.levelID, out var first))
-                faults.Add($"{file}: field levelID: {level.levelID} is already the ID of {first}");
-            else ids[level.levelID] = file;
-            list.Add((file, level));
-        }
-        if (list.Count == 0 && faults.Count == 0) faults.Add($"{MainSceneBuilder.LevelsFolder}: holds no level");
-        return list;
-    }
-
-    private static void CheckOrder(MainSceneSettings settings, List<(string file, LevelData level)> levels, List<string> faults)
-    {
-        var known = levels.Select(l => l.level.levelID).ToHashSet();
-        var order = LevelController.ParseOrder(settings.levelOrder);
-        foreach (var token in settings.levelOrder.Split(','))
-            if (token.Trim().Length > 0 && !int.TryParse(token.Trim(), out _))
-                faults.Add($"{MainSceneBuilder.SettingsFile}: field levelOrder: '{token.Trim()}' is not a level ID");
-        foreach (int id in order)
-            if (!known.Contains(id)) faults.Add($"{MainSceneBuilder.SettingsFile}: field levelOrder: no level has the ID {id}");
-        if (!order.Any(known.Contains)) faults.Add($"{MainSceneBuilder.SettingsFile}: field levelOrder: names no existing level");
-        if (settings.isRandomActive && levels.All(l => l.level.isTutorial))
-            faults.Add($"{MainSceneBuilder.SettingsFile}: field isRandomActive: random levels need at least one level that is not a tutorial");
+        else stages = set.catalogue.stageInfos.Count;
+        if (faults.Count == 0) BuildEveryLevel(set, faults);
+        return new Report(stages, set.levelFiles.Count, faults);
     }
 
     /// <summary>Builds each level in a headless engine through the game's own spawn path.</summary>
-    private static void BuildEveryLevel(string contentDirectory, MainSceneSettings settings, List<(string file, LevelData level)> levels, List<string> faults)
+    private static void BuildEveryLevel(ContentSet set, List<string> faults)
     {
         var previousStore = Platform.Services.Prefs.Store;
         Platform.Services.Prefs.Store = new Platform.Services.PreferenceStore(null);
         try
         {
             var engine = new Engine();
-            Resources.Store = new ResourceStore(contentDirectory, (path, s) => TemplateFactory.Build(path, s, settings.look));
-            var manager = Try(faults, () => MainSceneBuilder.Build(engine, settings, levels.Select(l => l.level).ToList()));
+            var manager = Try(faults, () => MainSceneBuilder.Build(engine, set));
             if (manager == null) return;
             engine.Step();
             var catalogue = manager.gameplayController.levelController;
-            foreach (var (file, level) in levels)
+            foreach (var (file, level) in set.levelFiles)
             {
                 try
                 {
@@ -123,6 +57,8 @@ public sealed class ContentValidator
                     CheckRaceRules(file, catalogue.activeLevel, manager, faults);
                     engine.Step();
                 }
+                catch (ContentException e) { faults.Add(e.Message); }
+                catch (ResourceException e) { faults.Add(e.Message); }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     faults.Add($"{file}: does not build: {e.Message}");

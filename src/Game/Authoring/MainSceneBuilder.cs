@@ -23,13 +23,14 @@ public static class MainSceneBuilder
     public const string UiFile = "ui.json";
     public const string MergeBoardFile = "MergeBoard.json";
 
-    /// <summary>Installs the content folder as the resource store and builds the scene from it.</summary>
-    public static GameManager Build(Engine engine, string contentDirectory)
+    /// <summary>Reads the content folder as one set; a ContentFaultsException lists every fault it holds.</summary>
+    public static GameManager Build(Engine engine, string contentDirectory) => Build(engine, ContentSet.Load(contentDirectory).ThrowIfFaulty());
+
+    /// <summary>Installs the set as the resource store and builds the scene from it.</summary>
+    public static GameManager Build(Engine engine, ContentSet set)
     {
-        var content = new ContentLoader(contentDirectory);
-        var settings = content.Load<MainSceneSettings>(SettingsFile);
-        Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
-        return Build(engine, settings, LoadLevels(content), content.Load<UiTheme>(UiFile), content.Load<MergeBoardFile>(MergeBoardFile));
+        Resources.Store = set.CreateStore();
+        return Build(engine, set.settings, set.Levels, set.theme, set.board, set.coins, set.gauge, set.catalogue);
     }
 
     /// <summary>Every level file of content/Levels, in file-name order.</summary>
@@ -45,7 +46,7 @@ public static class MainSceneBuilder
 
     /// <summary>Builds the scene from settings already read; Resources.Store must be installed.</summary>
     public static GameManager Build(Engine engine, MainSceneSettings settings, List<LevelData> levels, UiTheme? theme = null,
-        MergeBoardFile? board = null)
+        MergeBoardFile? board = null, CoinSettings? coins = null, GaugeSettings? gauge = null, GameInfo? catalogue = null)
     {
         board ??= new MergeBoardFile();
         GameLayers.Register();
@@ -56,6 +57,7 @@ public static class MainSceneBuilder
         var gameplay = flow.AddComponent<GameplayController>();
         var levelController = Hierarchy.Child(flow, "Levels").AddComponent<LevelController>();
         var creator = Hierarchy.Child(flow, "LevelCreator").AddComponent<RuntimeLevelCreator>();
+        creator.stageCatalogue = catalogue;
         var miniGames = Hierarchy.Child(flow, "MiniGames").AddComponent<MiniGameController>();
         Hierarchy.Child(root, "Input").AddComponent<InputHandler>();
         var cameras = BuildCameraRig(Hierarchy.Child(root, "Cameras"), settings.cameras);
@@ -92,7 +94,7 @@ public static class MainSceneBuilder
         gameManager.connectionProbeUrl = settings.connectionProbeUrl;
 
         var dropPoint = MergeBoardBuilder.Build(root, board);
-        UiBuilder.Build(root, gameManager, theme ?? new UiTheme(), settings, board, dropPoint);
+        UiBuilder.Build(root, gameManager, theme ?? new UiTheme(), settings, board, dropPoint, coins, gauge);
 
         UiEventSystem.Install(engine);
         engine.Scene.Add(root);

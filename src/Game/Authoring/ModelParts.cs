@@ -7,9 +7,19 @@ namespace Game.Authoring;
 
 public static class ModelParts
 {
-    public static MeshData Build(IReadOnlyList<ModelPart> parts, string where)
+    private static readonly string[] Shapes = { "box", "cylinder", "cone", "sphere", "wheel" };
+
+    public static void Check(IReadOnlyList<ModelPart> parts, string where)
     {
         if (parts.Count == 0) throw new ContentException(where, "field parts: a model needs at least one part");
+        for (int i = 0; i < parts.Count; i++)
+            if (!Shapes.Contains(parts[i].shape))
+                throw new ContentException(where, $"field parts[{i}].shape: '{parts[i].shape}' is not one of {string.Join(", ", Shapes)}");
+    }
+
+    public static MeshData Build(IReadOnlyList<ModelPart> parts, string where)
+    {
+        Check(parts, where);
         var kit = new ModelKit();
         for (int i = 0; i < parts.Count; i++)
         {

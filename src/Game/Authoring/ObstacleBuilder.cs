@@ -15,12 +15,18 @@ namespace Game.Authoring;
 
 public static class ObstacleBuilder
 {
-    public static GameObject Surface(PropData prop, Transform stage, Spline road, float width, string where)
+    public static Obstacle.ObstacleType CheckSurface(PropData prop, string where)
     {
         var type = ParseType(prop.type, where);
         if (type is not (Obstacle.ObstacleType.Water or Obstacle.ObstacleType.Dirt or Obstacle.ObstacleType.ReverseRoad))
             throw new ContentException(where, $"field type: an obstacle stretch is Water, Dirt or ReverseRoad, not '{prop.type}'");
         if (!(prop.to > prop.percent) || prop.to > 1) throw new ContentException(where, "field to: the stretch must end after it starts, at most at 1");
+        return type;
+    }
+
+    public static GameObject Surface(PropData prop, Transform stage, Spline road, float width, string where)
+    {
+        var type = CheckSurface(prop, where);
 
         var root = Hierarchy.Child(stage.GameObject, type + " stretch");
         var surface = root.AddComponent<SplineMesh>();
@@ -48,10 +54,12 @@ public static class ObstacleBuilder
         return root;
     }
 
+    public const int DefaultRows = 3, DefaultColumns = 7;
+
     public static GameObject Wall(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        int rows = prop.rows > 0 ? prop.rows : 3;
-        int columns = prop.columns > 0 ? prop.columns : 7;
+        int rows = prop.rows > 0 ? prop.rows : DefaultRows;
+        int columns = prop.columns > 0 ? prop.columns : DefaultColumns;
         var root = Hierarchy.Child(stage.GameObject, "Wall");
         var at = road.Evaluate(prop.percent);
         float brick = width / columns;

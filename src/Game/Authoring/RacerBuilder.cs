@@ -15,11 +15,16 @@ namespace Game.Authoring;
 public static class RacerBuilder
 {
 
-    public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
+    public static void Check(RacerFile racer, string file)
     {
         if (racer.clampLimitMin > racer.clampLimitMax)
             throw new ContentException(file, "fields clampLimitMin and clampLimitMax: the lowest lane is above the highest");
         if (racer.vehicleSpeedPower < 0) throw new ContentException(file, "field vehicleSpeedPower: must not be negative");
+    }
+
+    public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
+    {
+        Check(racer, file);
 
         var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? "Bot" : "Player" };
         var runner = root.AddComponent<PlayerController>();

@@ -7,22 +7,23 @@ namespace Game.Authoring;
 
 public static class TemplateFactory
 {
-    public static GameObject Build(string path, ResourceStore store, LookSettings look)
+    /// <param name="set">The content set whose parsed files are built; a file it does not hold is read from the store.</param>
+    public static GameObject Build(string path, ResourceStore store, LookSettings look, ContentSet? set = null)
     {
         string file = path + ".json";
-        string text = store.LoadText(path);
+        T Parse<T>() where T : class => set?.Template<T>(path) ?? ContentLoader.Parse<T>(store.LoadText(path), file);
         if (path.StartsWith("Stages/", StringComparison.Ordinal))
-            return StageBuilder.Build(ContentLoader.Parse<StageFile>(text, file), Path.GetFileName(path), file, look);
+            return StageBuilder.Build(Parse<StageFile>(), Path.GetFileName(path), file, look);
         if (path.StartsWith("Racers/", StringComparison.Ordinal))
-            return RacerBuilder.Build(ContentLoader.Parse<RacerFile>(text, file), file, store);
+            return RacerBuilder.Build(Parse<RacerFile>(), file, store);
         if (path.StartsWith("Pieces/", StringComparison.Ordinal))
-            return PieceBuilder.Build(ContentLoader.Parse<PieceFile>(text, file), file);
+            return PieceBuilder.Build(Parse<PieceFile>(), file);
         if (path.StartsWith("Vehicles/", StringComparison.Ordinal))
-            return VehicleBuilder.Build(ContentLoader.Parse<VehicleFile>(text, file), file);
+            return VehicleBuilder.Build(Parse<VehicleFile>(), file);
         if (path.EndsWith("/Finish", StringComparison.Ordinal))
-            return FinishBuilder.Build(ContentLoader.Parse<FinishFile>(text, file), file);
+            return FinishBuilder.Build(Parse<FinishFile>(), file);
         if (path.EndsWith("/EmptyLevel", StringComparison.Ordinal))
-            return LevelTemplateBuilder.Build(ContentLoader.Parse<EmptyLevelFile>(text, file));
+            return LevelTemplateBuilder.Build(Parse<EmptyLevelFile>());
         throw new ContentException(file, "no template kind is known for this folder");
     }
 }

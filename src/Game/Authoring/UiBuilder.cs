@@ -19,7 +19,7 @@ public static class UiBuilder
 {
 
     public static UIManager Build(GameObject parent, GameManager gameManager, UiTheme theme, MainSceneSettings settings,
-        MergeBoardFile? board = null, Transform? dropPoint = null)
+        MergeBoardFile? board = null, Transform? dropPoint = null, CoinSettings? coins = null, GaugeSettings? gauge = null)
     {
         var root = new GameObject("UI") { Layer = GameLayers.Ui };
         root.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -48,9 +48,9 @@ public static class UiBuilder
         manager.finishSuccessPanel = FinishSuccess(column, theme);
         manager.finishFailPanel = FinishFail(column, theme);
         manager.noConnectionPanel = NoConnection(column, theme);
-        manager.currencyPanel = Currency(column, theme);
+        manager.currencyPanel = Currency(column, theme, coins ?? CoinSettings.LoadOrDefault());
         manager.finishSuccessPanel.currency = manager.currencyPanel.currencyController;
-        Gauge(column, theme);
+        Gauge(column, theme, gauge ?? GaugeSettings.LoadOrDefault());
         LevelLabel(column, theme);
         var quit = Quit(column, theme, out var yes, out var no);
         manager.fadePanel = Fade(column, theme);
@@ -372,7 +372,7 @@ public static class UiBuilder
         return panel;
     }
 
-    private static CurrencyPanel Currency(GameObject root, UiTheme theme)
+    private static CurrencyPanel Currency(GameObject root, UiTheme theme, CoinSettings coins)
     {
         var panel = Panel<CurrencyPanel>(root, "CurrencyPanel");
         var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(190, -150), new Vector2(300, 120), theme.ink.WithAlpha(0.55f), 60);
@@ -381,11 +381,11 @@ public static class UiBuilder
         amount.alignment = TextAnchor.MiddleCenter;
         // The icon comes last among the pill's children, so coins landing on it are drawn over the amount.
         icon.Transform.SetAsLastSibling();
-        panel.currencyController = CoinBuilder.Build(icon, amount, root, CoinSettings.LoadOrDefault());
+        panel.currencyController = CoinBuilder.Build(icon, amount, root, coins);
         return panel;
     }
 
-    private static void Gauge(GameObject root, UiTheme theme) => GaugeBuilder.Build(root, theme, GaugeSettings.LoadOrDefault());
+    private static void Gauge(GameObject root, UiTheme theme, GaugeSettings gauge) => GaugeBuilder.Build(root, theme, gauge);
 
     private static LevelTextSetter LevelLabel(GameObject root, UiTheme theme)
     {

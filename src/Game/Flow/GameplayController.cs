@@ -13,6 +13,8 @@ public sealed class GameplayController : Behaviour
 {
     public event Action<bool>? OnGameplayFinished;
     public event Action? OnGameplayStarted;
+    /// <summary>Raised as a win advances the saved level, in the same write: listeners bank what the win pays.</summary>
+    public event Action? OnLevelWon;
 
     public LevelController levelController = null!;
     public MiniGameController? miniGameController;
@@ -32,8 +34,14 @@ public sealed class GameplayController : Behaviour
     public void FinishGameplay(bool success, float delay, Action? onFinished = null)
     {
         IsActive = false;
-        // The saved level advances before anything is shown, so quitting now keeps the win.
-        if (success) levelController.IncreaseLevel(false);
+        // The saved level advances before anything is shown, and the win's coins with it in one write,
+        // so quitting now keeps both.
+        if (success)
+            using (Prefs.Store.DeferWrites())
+            {
+                OnLevelWon?.Invoke();
+                levelController.IncreaseLevel(false);
+            }
         Tween.DelayedCall(delay, () =>
         {
             onFinished?.Invoke();

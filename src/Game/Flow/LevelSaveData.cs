@@ -1,11 +1,12 @@
-// The saved number of the level being played; 1 on a first launch and never below 1 when lowered.
+// The saved number of the level being played; 1 on a first launch, never below 1 when lowered and
+// never past the largest number when raised.
 using Platform.Services;
 
 namespace Save;
 
 public static class LevelSaveData
 {
-    private const string Level = "Level";
+    public const string Level = "Level";
 
     public static int GetLevel()
     {
@@ -18,7 +19,7 @@ public static class LevelSaveData
 
     public static int IncreaseLevel()
     {
-        int level = GetLevel() + 1;
+        int level = GetLevel() == int.MaxValue ? int.MaxValue : GetLevel() + 1;
         SetLevel(level);
         return level;
     }

@@ -9,6 +9,16 @@ public static class PlayerPrefKeys
     public const string IsVibrationEnabled = "IsVibrationEnabled";
     private const string Coin = "Coin";
 
+    /// <summary>The valid values of every saved key; a save holding others is clamped to them on load.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = new Dictionary<string, (int, int)>
+    {
+        [Save.LevelSaveData.Level] = (1, int.MaxValue),
+        [Game.UI.CurrencyController.MoneyKey] = (0, int.MaxValue),
+        [Coin] = (0, int.MaxValue),
+        [IsVibrationEnabled] = (0, 1),
+        [Game.UI.SettingsPanel.SoundKey] = (0, 1),
+    };
+
     public static void ResetGameData() => Prefs.DeleteAll();
 
     // The same key as LevelSaveData: both read and write one value, so they share its code.

@@ -22,6 +22,8 @@ public sealed class RuntimeLevelCreator : Behaviour
 
     public LevelManager sampleLevel = null!;
     public FinishController finishPrefab = null!;
+    /// <summary>The stage catalogue as the content set read it; without one, StagesInfo is read from the resources.</summary>
+    public GameInfo? stageCatalogue;
 
     private Spline? _lastSpline;
     private LevelManager levelController = null!;
@@ -29,7 +31,7 @@ public sealed class RuntimeLevelCreator : Behaviour
 
     public override void Awake()
     {
-        var info = ContentLoader.Parse<GameInfo>(Resources.LoadText(StagesInfoResource), StagesInfoResource + ".json");
+        var info = stageCatalogue ?? ContentLoader.Parse<GameInfo>(Resources.LoadText(StagesInfoResource), StagesInfoResource + ".json");
         foreach (var stage in info.stageInfos)
         {
             if (_stageIdTable.ContainsKey(stage.id))

@@ -81,13 +81,6 @@ public sealed class BalanceRunner
         return results.Select(r => r!).ToList();
     }
 
-    /// <summary>How many levels the level order holds: the balance tool races levels 1 to this.</summary>
-    public int LevelCount()
-    {
-        var settings = new ContentLoader(_content).Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
-        return Levels.LevelController.ParseOrder(settings.levelOrder).Count;
-    }
-
     private List<string> VehicleNames()
     {
         var board = new ContentLoader(_content).Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);

@@ -47,6 +47,9 @@ public sealed class CurrencyController : Behaviour
     private RectTransform _rectTransform = null!;
     // Rewards still flying: already in the store, so quitting mid-flight keeps them; shown when they land.
     private int _banked;
+    // The reward banked when the level was won, before its screen shows and flies it in.
+    private int _wonReward;
+    private GameplayController? _gameplay;
 
     public int CurrencyAmount => _currencyAmount;
 
@@ -61,11 +64,14 @@ public sealed class CurrencyController : Behaviour
         _currencyAmount = Prefs.GetInt(MoneyKey, 0);
         UpdateMoneyText();
         if (rewardPanel != null) rewardPanel.OnPanelShown += RewardWin;
+        _gameplay = GameManager.Instance?.gameplayController;
+        if (_gameplay != null) _gameplay.OnLevelWon += BankWin;
     }
 
     public override void OnDestroy()
     {
         if (rewardPanel != null) rewardPanel.OnPanelShown -= RewardWin;
+        if (_gameplay != null) _gameplay.OnLevelWon -= BankWin;
         Save();
     }
 
@@ -121,9 +127,26 @@ public sealed class CurrencyController : Behaviour
         return rank > 0 ? rank : int.MaxValue;
     }
 
+    private void BankWin()
+    {
+        // A win whose screen never showed keeps its coins: they count as landed.
+        _banked -= _wonReward;
+        _currencyAmount = Saturated((long)_currencyAmount + _wonReward);
+        _wonReward = RewardFor(FinishedRank());
+        _banked = Saturated(_banked + _wonReward);
+        Save();
+    }
+
     private void RewardWin()
     {
         int amount = RewardFor(FinishedRank());
+        if (_wonReward > 0)
+        {
+            // Already in the store since the win: the flight banks it again, so take it out first.
+            amount = _wonReward;
+            _banked -= _wonReward;
+            _wonReward = 0;
+        }
         var from = rewardPanel!.emoji != null ? rewardPanel.emoji.GetComponent<RectTransform>() : rewardPanel.GetComponent<RectTransform>();
         var r = from!.GetScreenRect();
         AddMoneyFromScreen(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f), Math.Min(rewardCoinCount, amount), amount);
@@ -133,7 +156,7 @@ public sealed class CurrencyController : Behaviour
     {
         if (bank)
         {
-            _banked += amount;
+            _banked = Saturated(_banked + amount);
             Save();
         }
         var m = moveData2D;
@@ -161,12 +184,15 @@ public sealed class CurrencyController : Behaviour
     // Stored at every change, not only on destruction, so a run that ends in a crash keeps its coins.
     private void ChangeTotal(int delta)
     {
-        _currencyAmount += delta;
+        _currencyAmount = Saturated(_currencyAmount + (long)delta);
         Save();
         UpdateMoneyText();
     }
 
-    private void Save() => Prefs.SetInt(MoneyKey, _currencyAmount + _banked);
+    private void Save() => Prefs.SetInt(MoneyKey, Saturated((long)_currencyAmount + _banked));
+
+    // Coins never wrap past the largest count nor fall below none.
+    private static int Saturated(long total) => (int)Math.Clamp(total, 0, int.MaxValue);
 
     private Vector2 ToCounterSpace(Vector3 worldPosition)
     {

@@ -1,6 +1,7 @@
 // Named resources from the content folder: text resources and templates by path. Templates are built
 // on first load by the game's template factory and cached; UnloadUnusedAssets lets go of the cache so
-// that templates nothing else holds can be collected.
+// that templates nothing else holds can be collected. A template whose build asks for itself, directly or
+// through others, is an error naming the chain of files instead of an endless recursion.
 using Platform.Scene;
 
 namespace Platform.Content;
@@ -10,6 +11,11 @@ public sealed class ResourceStore
     private readonly Dictionary<string, GameObject> _strong = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<GameObject>> _weak = new(StringComparer.Ordinal);
     private readonly Func<string, ResourceStore, GameObject>? _templateFactory;
+    // The templates being built right now, outermost first.
+    private readonly List<string> _building = new();
+
+    /// <summary>The largest text resource read; content files are small.</summary>
+    public const long MaxTextBytes = 4 << 20;
 
     /// <param name="root">The content folder.</param>
     /// <param name="templateFactory">Builds the template named by a resource path (without extension).</param>
@@ -42,11 +48,15 @@ public sealed class ResourceStore
         string file = FileOf(path);
         try
         {
-            return File.ReadAllText(file);
+            return RegularFile.ReadAllText(file, MaxTextBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new ResourceException(path, $"no such resource ({file})");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ResourceException(path, $"{file} {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,7 +83,15 @@ public sealed class ResourceStore
         }
         if (_templateFactory == null) throw new ResourceException(path, "no template factory is installed");
         if (!Exists(path)) throw new ResourceException(path, $"no such resource ({FileOf(path)})");
-        var built = _templateFactory(path, this);
+        if (_building.Contains(path, StringComparer.Ordinal))
+        {
+            var chain = _building.SkipWhile(p => p != path).Append(path).Select(p => Path.HasExtension(p) ? p : p + ".json");
+            throw new ResourceException(path, "the template refers back to itself: " + string.Join(" -> ", chain));
+        }
+        GameObject built;
+        _building.Add(path);
+        try { built = _templateFactory(path, this); }
+        finally { _building.RemoveAt(_building.Count - 1); }
         _strong[path] = built;
         _weak[path] = new WeakReference<GameObject>(built);
         return built;

@@ -1,5 +1,6 @@
-// The engine's log: info, warning and error lines to the console.
-// A test can capture what is logged on its own thread with Log.Capture().
+// The engine's log: info, warning and error lines to the console, with control characters escaped so
+// that text from files never drives the terminal. A console that cannot be written (closed, or a full
+// disk) loses the line but never stops the game. A test can capture what is logged with Log.Capture().
 namespace Platform.Core;
 
 public static class Log
@@ -25,15 +26,41 @@ public static class Log
         lock (_consoleLock)
         {
             // Diagnostics go to stderr, so that stdout carries only what the program was asked to print.
-            var writer = Console.Error;
-            writer.WriteLine(level switch
+            try
             {
-                LogLevel.Warning => "warning: " + message,
-                LogLevel.Error => "error: " + message,
-                _ => message,
-            });
+                Console.Error.WriteLine(level switch
+                {
+                    LogLevel.Warning => "warning: " + Printable(message),
+                    LogLevel.Error => "error: " + Printable(message),
+                    _ => Printable(message),
+                });
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // Nowhere left to report it: the game goes on without its log.
+            }
         }
     }
+
+    /// <summary>The text with control and escape characters written as \xNN (\uNNNN above 0xFF), so that a message stays on one line.</summary>
+    public static string Printable(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !NeedsEscape(text[i])) i++;
+        if (i == text.Length) return text;
+        var b = new System.Text.StringBuilder(text.Length + 16).Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!NeedsEscape(c)) b.Append(c);
+            else if (c <= 0xFF) b.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            else b.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return b.ToString();
+    }
+
+    private static bool NeedsEscape(char c) =>
+        (char.IsControl(c) || c is '\u2028' or '\u2029' or '\u200E' or '\u200F' || c is >= '\u202A' and <= '\u202E' || c is >= '\u2066' and <= '\u2069');
 
     /// <summary>Routes this thread's log into a list until the returned scope is disposed.</summary>
     public static LogCapture Capture() => new();

@@ -1,5 +1,6 @@
-// The player's integer preferences, kept in one readable JSON file.
-// Each write replaces the file atomically; a file that cannot be read is moved aside, never overwritten.
+// The player's integer preferences, kept in one readable JSON file of at most 1 MB.
+// Each write replaces the file atomically (through a link, its target); a file that cannot be read is
+// moved aside, never overwritten, and a value outside its key's range is clamped with the original kept.
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -10,19 +11,36 @@ namespace Platform.Services;
 public sealed class PreferenceStore
 {
     public const string FileName = "save.json";
+    /// <summary>The largest save file read; a real one is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
     private const string TempMarker = ".tmp-";
+    private const string LockSuffix = ".lock";
+    // What .NET reports for a file another process holds with FileShare.None: EWOULDBLOCK on Unix,
+    // a sharing violation on Windows.
+    private static bool HeldElsewhere(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     // Set when the last write failed, so an unchanged value is still written on the next call.
     private bool _dirty;
+    private string? _lastWriteError;
+    // Writes held back by DeferWrites, done as one when it ends.
+    private int _deferred;
+    private bool _pending;
+    // Held open for the life of the process: the folder's lock against a second instance.
+    private FileStream? _lock;
+    private readonly IReadOnlyDictionary<string, (int Min, int Max)> _ranges;
 
     /// <param name="filePath">The save file, or null to keep everything in memory.</param>
-    public PreferenceStore(string? filePath)
+    /// <param name="ranges">The valid values of keys; a loaded value outside its range is clamped.</param>
+    /// <param name="claimFolder">Take the folder's lock first; when another process holds it, the file is
+    /// read but never written, moved or tidied, and a warning says so.</param>
+    public PreferenceStore(string? filePath, IReadOnlyDictionary<string, (int Min, int Max)>? ranges = null, bool claimFolder = false)
     {
+        _ranges = ranges ?? new Dictionary<string, (int, int)>();
         if (filePath == null) return;
         FilePath = Path.GetFullPath(filePath);
-        IsPersistent = true;
-        DeleteStaleTempFiles();
+        IsPersistent = !claimFolder || ClaimFolder();
+        if (IsPersistent) DeleteStaleTempFiles();
         Load();
     }
 
@@ -32,7 +50,7 @@ public sealed class PreferenceStore
     public bool IsPersistent { get; private set; }
 
     /// <summary>A store on <c>save.json</c> in <paramref name="directory"/>, created when missing.</summary>
-    public static PreferenceStore Open(string directory)
+    public static PreferenceStore Open(string directory, IReadOnlyDictionary<string, (int Min, int Max)>? ranges = null, bool claimFolder = false)
     {
         try
         {
@@ -43,7 +61,49 @@ public sealed class PreferenceStore
             // Loading and writing report the problem with the file's name; the game still runs.
             Log.Warning($"could not create the save folder '{directory}': {e.Message}");
         }
-        return new PreferenceStore(Path.Combine(directory, FileName));
+        return new PreferenceStore(Path.Combine(directory, FileName), ranges, claimFolder);
+    }
+
+    /// <summary>Takes the save folder's lock for this process; false, with a warning, when another holds it
+    /// (this store's progress would overwrite the other's).</summary>
+    private bool ClaimFolder()
+    {
+        try
+        {
+            // FileShare.None is an exclusive lock on the file that ends with the process, however it ends.
+            _lock = new FileStream(FilePath! + LockSuffix, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException e) when (HeldElsewhere(e))
+        {
+            Log.Warning($"the save folder '{Path.GetDirectoryName(FilePath)}' is in use by another kitbash; this one plays without saving");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock file can be made where the save goes: writing the save reports that folder's fault.
+            return true;
+        }
+    }
+
+    /// <summary>Holds every write back until the returned scope ends, then writes once: changes made
+    /// together (a level won and its coins) reach the file together or not at all.</summary>
+    public IDisposable DeferWrites()
+    {
+        _deferred++;
+        return new Deferral(this);
+    }
+
+    private sealed class Deferral(PreferenceStore store) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--store._deferred == 0 && store._pending) store.Save();
+        }
     }
 
     /// <summary>The user's config folder for the game: $XDG_CONFIG_HOME/kitbash or ~/.config/kitbash.</summary>
@@ -99,12 +159,17 @@ public sealed class PreferenceStore
         string problem;
         try
         {
-            var parsed = Parse(File.ReadAllBytes(path), out problem);
+            var parsed = Parse(Platform.Content.RegularFile.ReadAllBytes(path, MaxFileBytes), out problem);
             if (parsed != null)
             {
                 foreach (var (key, value) in parsed) _values[key] = value;
+                ClampToRanges(path);
                 return;
             }
+        }
+        catch (InvalidDataException e)
+        {
+            problem = "it " + e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -112,6 +177,41 @@ public sealed class PreferenceStore
         }
 
         MoveAside(path, problem);
+    }
+
+    /// <summary>Brings values outside their ranges back in, one warning per key, keeping the original file beside.</summary>
+    private void ClampToRanges(string path)
+    {
+        var faults = _ranges.Where(r => _values.TryGetValue(r.Key, out var v) && (v < r.Value.Min || v > r.Value.Max)).ToList();
+        if (faults.Count == 0) return;
+        string kept = FreeCorruptName(path);
+        try
+        {
+            if (!IsPersistent) throw new IOException("the save folder is in use");
+            File.Copy(path, kept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsPersistent = false;
+            Log.Warning($"save file '{path}' holds values out of range and could not be copied aside ({e.Message.TrimEnd('.')}); " +
+                        "they are corrected in memory only this session and the file is left untouched");
+            kept = "";
+        }
+        foreach (var (key, (min, max)) in faults)
+        {
+            int old = _values[key];
+            _values[key] = Math.Clamp(old, min, max);
+            Log.Warning($"save file '{path}': key \"{key}\" is {old}, outside {min}..{max}; set to {_values[key]}" +
+                        (kept.Length > 0 ? $" (the original is kept as '{kept}')" : ""));
+        }
+        Save();
+    }
+
+    private static string FreeCorruptName(string path)
+    {
+        var target = path + ".corrupt";
+        for (var n = 2; File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget != null; n++) target = $"{path}.corrupt-{n}";
+        return target;
     }
 
     /// <summary>The entries of a save file, or null with the reason it is not one.</summary>
@@ -161,12 +261,14 @@ public sealed class PreferenceStore
 
     private void MoveAside(string path, string problem)
     {
-        var target = path + ".corrupt";
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.corrupt-{n}";
+        var target = FreeCorruptName(path);
 
         try
         {
-            File.Move(path, target);
+            if (!IsPersistent) throw new IOException("the save folder is in use");
+            // A link is moved as the link; a folder in the file's place is moved whole.
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
+            else File.Move(path, target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -199,7 +301,13 @@ public sealed class PreferenceStore
     private void Save()
     {
         if (!IsPersistent) return;
-        var path = FilePath!;
+        if (_deferred > 0)
+        {
+            _pending = true;
+            return;
+        }
+        _pending = false;
+        var path = WriteTarget(FilePath!);
         var directory = Path.GetDirectoryName(path)!;
         var temp = Path.Combine(directory, Path.GetFileName(path) + TempMarker + Guid.NewGuid().ToString("N"));
         try
@@ -212,14 +320,33 @@ public sealed class PreferenceStore
             }
             File.Move(temp, path, overwrite: true);
             _dirty = false;
+            _lastWriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
-            Log.Error($"could not write save file '{path}': {e.Message}; the change is kept in memory");
+            // Every later write meets the same fault: say it once, until a write gets through again.
+            if (_lastWriteError != e.Message)
+                Log.Error($"could not write save file '{path}': {e.Message}; the change is kept in memory");
+            _lastWriteError = e.Message;
             try { File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The file a write replaces: the save itself, or the final target when the save is a link.</summary>
+    private static string WriteTarget(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true } target)
+                return target.FullName;
+        }
+        catch (IOException)
+        {
+            // A broken or looping link is replaced like a missing file.
+        }
+        return path;
     }
 
     internal static byte[] Serialize(IReadOnlyDictionary<string, int> values)

@@ -60,7 +60,7 @@ public sealed class ContentValidationTests : IDisposable
         Assert.Contains(report.Faults, f => f.StartsWith("settings.json: line"));
     }
 
-    private static void CopyDirectory(string from, string to)
+    internal static void CopyDirectory(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

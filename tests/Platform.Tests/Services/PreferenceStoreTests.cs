@@ -110,7 +110,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         { "garbage bytes", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80 }, "not valid JSON" },
         { "truncated", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Mo"), "not valid JSON" },
-        { "empty", Array.Empty<byte>(), "not valid JSON" },
+        { "empty", Array.Empty<byte>(), "is empty" },
         { "string value", Encoding.UTF8.GetBytes("{ \"Level\": \"three\" }"), "\"Level\" is not a 32-bit integer" },
         { "fraction", Encoding.UTF8.GetBytes("{ \"Level\": 1.5 }"), "\"Level\" is not a 32-bit integer" },
         { "over int range", Encoding.UTF8.GetBytes("{ \"Money\": 2147483648 }"), "\"Money\" is not a 32-bit integer" },
@@ -161,27 +161,23 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_that_cannot_be_moved_makes_the_store_memory_only_and_is_never_touched()
+    public void A_folder_in_the_files_place_is_moved_aside_whole_and_play_saves_again()
     {
-        // A folder in the file's place cannot be read as a file nor moved by a file rename, even as root.
         Directory.CreateDirectory(SavePath);
         var inside = Path.Combine(SavePath, "keep.txt");
         File.WriteAllText(inside, "player data");
         using var cap = Log.Capture();
 
         var store = PreferenceStore.Open(_dir.Path);
-        store.SetInt("Level", 5);
-        store.DeleteAll();
         store.SetInt("Money", 10);
 
         var warning = Assert.Single(cap.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains($"'{SavePath}'", warning.Message);
-        Assert.Contains("could not be moved aside", warning.Message);
-        Assert.False(store.IsPersistent);
-        Assert.Equal(10, store.GetInt("Money"));
-        Assert.Equal("player data", File.ReadAllText(inside));
-        Assert.Equal(new[] { "save.json" }, _dir.FileNames());
+        Assert.Contains("is a folder", warning.Message);
+        Assert.True(store.IsPersistent);
+        Assert.Equal("player data", File.ReadAllText(Path.Combine(SavePath + ".corrupt", "keep.txt")));
+        Assert.Equal(10, ReadFile(SavePath)["Money"]);
     }
 
     [Fact]
