@@ -15,8 +15,8 @@ internal static class Program
     private const int RampFrames = 180;
     private const int AllocFrames = 600;
     private const int WarmUpRaces = 3;
-    // Mid-race, with the racers among the level's obstacles (the race lasts about 150 s).
-    private const int FloorFrame = 60 * 40;
+    // Well into the race, with the racers among the level's obstacles (campaign races last 30-60 s).
+    private const int FloorFrame = 60 * 20;
 
     private static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 

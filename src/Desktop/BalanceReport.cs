@@ -42,7 +42,9 @@ internal static class BalanceReport
             plot.Legend.ManualItems.Add(new ScottPlot.LegendItem { LabelText = Path.GetFileName(vehicles[vi]), FillColor = palette.GetColor(vi) });
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
             levels.Select((l, i) => i * (vehicles.Count + 1) + (vehicles.Count - 1) / 2.0).ToArray(),
-            levels.Select(l => $"Level {l}").ToArray());
+            // Past a dozen levels the names would run into each other; the axis title says what they are.
+            levels.Select(l => levels.Count > 12 ? l.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"Level {l}").ToArray());
+        if (levels.Count > 12) plot.XLabel("level");
         // Everything under the line reached the podium.
         var podium = plot.Add.HorizontalLine(3.5);
         podium.LinePattern = ScottPlot.LinePattern.Dashed;

@@ -206,6 +206,8 @@ internal sealed class GameRunner
         var preview = engine.Scene.Add(new Platform.Scene.GameObject("Preview")).AddComponent<LevelPreview>();
         preview.levelID = _options.PreviewLevel;
         preview.run = _options.PreviewRun;
+        preview.watch = _options.PreviewWatch;
+        preview.contentDirectory = _contentDirectory;
         preview.vehicleSpeedPower = settings.previewVehicleSpeedPower;
     }
 
@@ -224,12 +226,19 @@ internal sealed class GameRunner
         BalanceReport.Print(_output, results);
         BalanceReport.Chart("balance.png", results);
         _output.WriteLine("chart written to balance.png");
+        var (suited, unsuited) = new StretchCount(_contentDirectory).Podium(results);
+        // A range where every vehicle ties on every level (the tutorial alone) has no figure to give.
+        static string Share(double v) => double.IsNaN(v) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{v:0}%");
+        _output.WriteLine($"suited podium: {Share(suited)}, unsuited podium: {Share(unsuited)}");
         return 0;
     }
 
     private int Validate()
     {
         var report = ContentValidator.Validate(_contentDirectory);
+        // The campaign's pacing needs every level to build, so it is raced only then.
+        if (report.IsValid && PacingCheck.Check(_contentDirectory) is { Count: > 0 } slow)
+            report = report with { Faults = slow };
         if (report.IsValid)
         {
             _output.WriteLine($"{report.Stages} stages, {report.Levels} levels: valid");

@@ -73,6 +73,11 @@ internal sealed class KitbashCommand
         Description = "Start the racers with default vehicles so they drive the road",
     };
 
+    private readonly Option<bool> _watch = new("--watch")
+    {
+        Description = "Rebuild the level whenever a file under the content folder changes",
+    };
+
     private readonly Option<string?> _content = new("--content")
     {
         Description = "The content folder to use (default: the one beside the program)",
@@ -113,7 +118,7 @@ internal sealed class KitbashCommand
     public KitbashCommand(Func<RunOptions, int> run)
     {
         foreach (var shared in new Option[] { _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content }) shared.Recursive = true;
-        _preview = new Command("preview", "Build one level through the game's own path and show it") { _level, _run };
+        _preview = new Command("preview", "Build one level through the game's own path and show it") { _level, _run, _watch };
         _validate = new Command("validate", "Check every content file and build every level headless");
         _balance = new Command("balance", "Race every vehicle through each level headless and chart the results (balance.png)") { _balanceLevels, _runs };
         _balanceLevels.Validators.Add(result =>
@@ -218,6 +223,7 @@ internal sealed class KitbashCommand
             : parsed.CommandResult.Command == _balance ? RunMode.Balance : RunMode.Play,
         PreviewLevel: parsed.CommandResult.Command == _preview ? parsed.GetValue(_level) ?? 0 : 0,
         PreviewRun: parsed.CommandResult.Command == _preview && parsed.GetValue(_run),
+        PreviewWatch: parsed.CommandResult.Command == _preview && parsed.GetValue(_watch),
         ContentDir: parsed.GetValue(_content),
         Autoplay: parsed.CommandResult.Command == _root && parsed.GetValue(_autoplay),
         Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null,

@@ -17,6 +17,7 @@ namespace Desktop;
 /// <param name="BalanceLevels">The balance tool's level range "A-B" (or one level).</param>
 /// <param name="BalanceRuns">Races per vehicle and level in the balance tool.</param>
 /// <param name="IconPath">Draw the game's icon to this PNG file instead of playing.</param>
+/// <param name="PreviewWatch">A preview rebuilds its level when a content file changes.</param>
 /// <param name="Debug">The debug keys work (V flies coins into the counter, G tries the accuracy gauge).</param>
 internal sealed record RunOptions(
     int? Frames = null,
@@ -34,4 +35,5 @@ internal sealed record RunOptions(
     string? BalanceLevels = null,
     int BalanceRuns = 3,
     string? IconPath = null,
+    bool PreviewWatch = false,
     bool Debug = false);

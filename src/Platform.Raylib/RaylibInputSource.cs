@@ -24,6 +24,19 @@ public sealed class RaylibInputSource : IInputSource
         (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up),
         (Key.Down, KeyboardKey.Down),
+        (Key.P, KeyboardKey.P),
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
+        (Key.Digit1, KeyboardKey.One),
+        (Key.Digit2, KeyboardKey.Two),
+        (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit4, KeyboardKey.Four),
+        (Key.Digit5, KeyboardKey.Five),
+        (Key.Digit6, KeyboardKey.Six),
+        (Key.Digit7, KeyboardKey.Seven),
+        (Key.Digit8, KeyboardKey.Eight),
+        (Key.Digit9, KeyboardKey.Nine),
+        (Key.Tab, KeyboardKey.Tab),
     };
 
     private readonly PointerTouch _pointer = new();
@@ -49,6 +62,39 @@ public sealed class RaylibInputSource : IInputSource
         _pointer.Feed(state, pixel, IsMouseButtonDown(MouseButton.Left));
 
         foreach (var (key, native) in KeyMap) state.SetKey(key, IsKeyDown(native));
+        PollQuickPresses(state);
+        PollGamepad(state);
+        state.HasFocus = IsWindowFocused();
+    }
+
+    /// <summary>A press let go before the frame read the keys is still in raylib's queue of pressed keys.</summary>
+    private static void PollQuickPresses(InputState state)
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            foreach (var (key, native) in KeyMap)
+                if ((int)native == code) state.TapKey(key);
+    }
+
+    // ---- the gamepad: its buttons read as keys, the left stick as an axis ----
+
+    private const int Gamepad = 0;
+    /// <summary>Stick travel below this is drift, not a push.</summary>
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly (Key Key, GamepadButton Native)[] GamepadMap =
+    {
+        (Key.GamepadA, GamepadButton.RightFaceDown),
+        (Key.GamepadStart, GamepadButton.MiddleRight),
+        (Key.GamepadLeft, GamepadButton.LeftFaceLeft),
+        (Key.GamepadRight, GamepadButton.LeftFaceRight),
+    };
+
+    private static void PollGamepad(InputState state)
+    {
+        bool present = IsGamepadAvailable(Gamepad);
+        foreach (var (key, native) in GamepadMap) state.SetKey(key, present && IsGamepadButtonDown(Gamepad, native));
+        float x = present ? GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        state.GamepadAxisX = MathF.Abs(x) < StickDeadZone || !float.IsFinite(x) ? 0f : Math.Clamp(x, -1f, 1f);
     }
 
     /// <summary>Pixels per inch of the window's monitor, 0 when it does not report its size.</summary>

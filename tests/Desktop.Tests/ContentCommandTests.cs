@@ -53,11 +53,13 @@ public class ContentCommandTests
     {
         var chart = Path.Combine(Environment.CurrentDirectory, "balance.png");
         File.Delete(chart);
-        var run = await KitbashProcess.RunAsync(["balance", "--levels", "1", "--runs", "1", "--seed", "2"]);
+        var run = await KitbashProcess.RunAsync(["balance", "--levels", "2", "--runs", "1", "--seed", "2"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var rows = run.Stdout.Split('\n').Where(l => l.StartsWith("| ") && !l.StartsWith("| Vehicle")).ToList();
         Assert.Equal(6, rows.Count);
         Assert.All(rows, r => Assert.Matches(@"^\| \w+ \| [1-4]\.0 \(\d+ s\) \|", r));
         Assert.True(new FileInfo(chart).Length > 1000);
+        // The last line: the podium shares of the vehicles suiting the most and the fewest stretches.
+        Assert.Matches(@"^suited podium: \d+%, unsuited podium: \d+%$", run.Stdout.TrimEnd().Split('\n')[^1].TrimEnd());
     }
 }

@@ -142,9 +142,9 @@ public class HostileRunTests
     [Fact]
     public async Task Balance_of_levels_past_the_order_names_the_levels_that_exist()
     {
-        var run = await KitbashProcess.RunAsync(["balance", "--levels", "13-13"]);
+        var run = await KitbashProcess.RunAsync(["balance", "--levels", "31-31"]);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal("error: --levels 13-13: the level order holds levels 1 to 12", Assert.Single(run.StderrLines));
+        Assert.Equal("error: --levels 31-31: the level order holds levels 1 to 30", Assert.Single(run.StderrLines));
     }
 }

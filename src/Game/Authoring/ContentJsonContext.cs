@@ -19,4 +19,5 @@ namespace Game.Authoring;
 [JsonSerializable(typeof(EmptyLevelFile))]
 [JsonSerializable(typeof(CoinSettings))]
 [JsonSerializable(typeof(GaugeSettings))]
+[JsonSerializable(typeof(GarageFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

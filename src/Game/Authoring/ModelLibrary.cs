@@ -47,6 +47,35 @@ public static class ModelLibrary
         .Add(Primitives.Sphere(0.3f, 1), color, new Vector3(0, 1.45f, -0.04f), null, new Vector3(1, 0.8f, 1))
         .Build());
 
+    /// <summary>The driver in a two-tone suit: the jacket and cap in one colour, the trousers in the other.</summary>
+    public static MeshData Driver(Color color, Color second) => _cache.GetOrAdd("driver:" + color + "/" + second, _ => new ModelKit()
+        .Add(Primitives.Cylinder(0.28f, 0.3f, 10), second, new Vector3(0, 0.55f, 0))
+        .Add(Primitives.Cylinder(0.28f, 0.3f, 10), color, new Vector3(0, 0.85f, 0))
+        .Add(Primitives.Sphere(0.26f, 1), Color.FromBytes(255, 220, 180), new Vector3(0, 1.35f, 0))
+        .Add(Primitives.Sphere(0.3f, 1), second, new Vector3(0, 1.45f, -0.04f), null, new Vector3(1, 0.8f, 1))
+        .Build());
+
+    /// <summary>Headgear over the driver's cap, in the driver's own space: a visored helmet or a crown.</summary>
+    public static MeshData Headgear(Game.UI.HelmetStyle style, Color color) => _cache.GetOrAdd("headgear:" + style + color, _ =>
+    {
+        var kit = new ModelKit();
+        if (style == Game.UI.HelmetStyle.Crown)
+        {
+            kit.Add(Primitives.Cylinder(0.25f, 0.14f, 12), color, new Vector3(0, 1.6f, -0.02f));
+            for (int i = 0; i < 5; i++)
+            {
+                float a = MathF.PI * 2f * i / 5f;
+                kit.Add(Primitives.Cone(0.07f, 0.18f, 6), color, new Vector3(MathF.Sin(a) * 0.2f, 1.74f, MathF.Cos(a) * 0.2f - 0.02f));
+            }
+            return kit.Build();
+        }
+        return kit
+            .Add(Primitives.Sphere(0.34f, 1), color, new Vector3(0, 1.42f, -0.02f), null, new Vector3(1, 0.92f, 1.05f))
+            .Add(Primitives.Box(0.42f, 0.13f, 0.08f), Color.FromBytes(30, 34, 52), new Vector3(0, 1.36f, 0.3f))
+            .Add(Primitives.Box(0.08f, 0.06f, 0.5f), Color.White, new Vector3(0, 1.75f, -0.02f))
+            .Build();
+    });
+
     /// <summary>The default go-kart a racer drives until it gets a merged vehicle.</summary>
     public static MeshData Kart(Color color) => _cache.GetOrAdd("kart:" + color, _ =>
     {

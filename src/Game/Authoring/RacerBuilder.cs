@@ -77,6 +77,12 @@ public static class RacerBuilder
         }
         if (!racer.isBot)
         {
+            var look = root.AddComponent<Game.UI.RacerLook>();
+            look.driver = driver;
+            look.defaultDriver = driver.mesh;
+            look.headgear = Hierarchy.Child(driver.GameObject, "Headgear").AddComponent<MeshRenderer>();
+            look.headgear.sharedMaterial = SharedMaterials.VertexColoured;
+            look.headgear.enabled = false;
             contacts.speedEffect = AddSpeedStreaks(body);
             contacts.speedEffect2 = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
             contacts.hitEffect = EffectKit.Burst(root);

@@ -1,6 +1,7 @@
 // Lays out every screen in one portrait column, centred in a canvas that fits any window, and wires the
-// panel framework: the manager, the state panels, the settings and quit sheets, the coin counter, the
-// transition overlay, the level label, the reset button, the road preview and the tutorial hand.
+// panel framework: the manager, the state panels, the settings, quit, pause and garage sheets, the
+// desktop keys, the coin counter, the transition overlay, the level label, the reset button, the road
+// preview and the tutorial hand.
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
@@ -50,9 +51,16 @@ public static class UiBuilder
         manager.noConnectionPanel = NoConnection(column, theme);
         manager.currencyPanel = Currency(column, theme, coins ?? CoinSettings.LoadOrDefault());
         manager.finishSuccessPanel.currency = manager.currencyPanel.currencyController;
+        var garage = Garage(column, theme, manager.currencyPanel.currencyController);
+        // Under the coin counter, which stays in sight to count a purchase down.
+        garage.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
+        manager.menuPanel.garagePanel = garage;
         Gauge(column, theme, gauge ?? GaugeSettings.LoadOrDefault());
         LevelLabel(column, theme);
         var quit = Quit(column, theme, out var yes, out var no);
+        // The pause sheet has settings of its own: the menu's lie inside the menu, hidden in a race.
+        var pause = Pause(column, theme, Settings(column, theme, settings.privacyPolicyUrl));
+        pause.settingsPanel.Transform.SetSiblingIndex(pause.Transform.GetSiblingIndex() + 1);
         manager.fadePanel = Fade(column, theme);
 
         var keys = root.AddComponent<KeyboardShortcuts>();
@@ -60,6 +68,15 @@ public static class UiBuilder
         keys.quitPanel = quit;
         keys.quitYesButton = yes;
         keys.quitNoButton = no;
+        keys.pauseController = pause.pauseController;
+
+        var controls = root.AddComponent<DesktopControls>();
+        controls.ui = manager;
+        controls.pausePanel = pause;
+        controls.sheets.AddRange(new UIPanel[] { settingsPanel, quit, garage, pause.settingsPanel });
+        controls.garagePanel = garage;
+        keys.garagePanel = garage;
+        keys.pauseSettingsPanel = pause.settingsPanel;
         return manager;
     }
 
@@ -160,6 +177,8 @@ public static class UiBuilder
             tracks = { new AnimatorTrack { property = AnimatorProperty.LocalScale, x = Wave(1.2f, 1f, 1.05f), y = Wave(1.2f, 1f, 1.05f), z = AnimationCurve.Constant(0, 1.2f, 1f) } },
         });
         panel.OnPanelShown += () => pulse.Play("Pulse");
+        panel.garageButton = Button(panel.GameObject, "GarageButton", "GARAGE", TopRight, new Vector2(-175, -310), new Vector2(290, 110),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 50);
         Text(panel.GameObject, "Hint", "Buy two pieces, merge them, race!", Bottom, new Vector2(0, 560), new Vector2(980, 90), 54, Color.White, theme.outline, 5);
         return panel;
     }
@@ -245,6 +264,10 @@ public static class UiBuilder
         var shopHint = hint.GameObject.AddComponent<ShopHint>();
         shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
         shopHint.merge = controller;
+
+        // One line over the top of the board, under the power bars.
+        var levelHint = Text(panel.GameObject, "LevelHint", "", Top, new Vector2(0, -655), new Vector2(1000, 70), 50, Color.White, theme.outline, 5);
+        levelHint.GameObject.AddComponent<LevelHint>().text = levelHint;
         return panel;
     }
 
@@ -404,6 +427,60 @@ public static class UiBuilder
         Text(card.GameObject, "Title", "QUIT KITBASH?", Top, new Vector2(0, -140), new Vector2(780, 130), 88, theme.ink);
         yes = Button(card.GameObject, "QuitYes", "QUIT", Bottom, new Vector2(-190, 150), new Vector2(330, 160), theme.primary, theme.primaryShadow, theme.outline, 64);
         no = Button(card.GameObject, "QuitNo", "STAY", Bottom, new Vector2(190, 150), new Vector2(330, 160), theme.positive, theme.positiveShadow, theme.outline, 64);
+        return panel;
+    }
+
+    private static GaragePanel Garage(GameObject root, UiTheme theme, CurrencyController currency)
+    {
+        var panel = Panel<GaragePanel>(root, "GaragePanel");
+        var garage = panel.GameObject.AddComponent<Garage>();
+        garage.looks = GarageBuilder.LoadOrEmpty();
+        garage.currency = currency;
+        panel.garage = garage;
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
+        var card = Box(panel.GameObject, "Card", Center, new Vector2(0, -60), new Vector2(940, 1560), theme.card, 70, raycast: true);
+        Text(card.GameObject, "Title", "GARAGE", Top, new Vector2(0, -110), new Vector2(780, 130), 100, theme.primary, theme.outline, 6);
+        panel.message = Text(card.GameObject, "Message", "", Top, new Vector2(0, -225), new Vector2(880, 70), 40, theme.ink);
+        // Seven rows at full height fit between the title and the back button; more share the room.
+        float pitch = MathF.Min(150f, 1050f / Math.Max(1, garage.looks.Count));
+        for (int i = 0; i < garage.looks.Count; i++)
+        {
+            var look = garage.looks[i];
+            var face = Box(card.GameObject, "Look " + look.id, Top, new Vector2(0, -335 - i * pitch), new Vector2(860, pitch - 20), Color.FromBytes(236, 240, 248), 40, raycast: true);
+            var row = face.GameObject.AddComponent<GarageRow>();
+            row.look = look;
+            row.button = AddButton(face.GameObject);
+            row.button.targetGraphic = face;
+            var swatch = Box(face.GameObject, "Swatch", new Vector2(0, 0.5f), new Vector2(75, 0), new Vector2(90, 90), look.color, 45);
+            swatch.shadowColor = Color.Black.WithAlpha(0.25f);
+            swatch.shadowOffset = new Vector2(0, -5);
+            // The key that chooses it on a keyboard.
+            if (i < 9) Text(swatch.GameObject, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center, Vector2.Zero, new Vector2(90, 90), 44, Color.White, theme.outline, 4);
+            var name = Text(face.GameObject, "Name", look.name, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(460, 100), 48, theme.ink);
+            name.alignment = TextAnchor.MiddleLeft;
+            row.priceLabel = Text(face.GameObject, "Price", "", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(220, 100), 50, theme.ink);
+            row.priceLabel.alignment = TextAnchor.MiddleRight;
+            row.lockIcon = Icon(face.GameObject, "Lock", "lock", new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(60, 60), row.tooDear);
+            panel.rows.Add(row);
+        }
+        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Bottom, new Vector2(0, 120), new Vector2(600, 160),
+            theme.positive, theme.positiveShadow, theme.outline, 70);
+        return panel;
+    }
+
+    private static PausePanel Pause(GameObject root, UiTheme theme, SettingsPanel settings)
+    {
+        var panel = Panel<PausePanel>(root, "PausePanel");
+        Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
+        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 720), theme.card, 70, raycast: true);
+        Text(card.GameObject, "Title", "PAUSED", Top, new Vector2(0, -140), new Vector2(780, 130), 100, theme.primary, theme.outline, 6);
+        panel.resumeButton = Button(card.GameObject, "ResumeButton", "RESUME", Center, new Vector2(0, -20), new Vector2(640, 170),
+            theme.positive, theme.positiveShadow, theme.outline, 70);
+        panel.settingsButton = Button(card.GameObject, "SettingsButton", "SETTINGS", Center, new Vector2(0, -220), new Vector2(640, 150),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 60);
+        panel.settingsPanel = settings;
+        panel.pauseController = root.AddComponent<PauseController>();
+        panel.pauseController.pausePanel = panel;
         return panel;
     }
 

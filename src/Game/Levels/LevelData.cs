@@ -11,6 +11,8 @@ public sealed class LevelData
     /// <summary>A preview build made by a designer tool.</summary>
     public Game.Levels.LevelManager? tempLevel;
     public bool isTutorial;
+    /// <summary>A short line shown on the merge screen of the level that first brings an obstacle kind.</summary>
+    public string hint = "";
 
     /// <summary>Builds this level with the scene's level builder and keeps it as a preview.</summary>
     public void CreateTempLevel()

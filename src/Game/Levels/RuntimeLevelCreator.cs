@@ -29,8 +29,12 @@ public sealed class RuntimeLevelCreator : Behaviour
     private LevelManager levelController = null!;
     private readonly StageDictionary _stageIdTable = new();
 
-    public override void Awake()
+    public override void Awake() => ReadCatalogue();
+
+    /// <summary>Reads the stage catalogue from the installed resources, anew when it is read again.</summary>
+    public void ReadCatalogue()
     {
+        _stageIdTable.Clear();
         var info = stageCatalogue ?? ContentLoader.Parse<GameInfo>(Resources.LoadText(StagesInfoResource), StagesInfoResource + ".json");
         foreach (var stage in info.stageInfos)
         {

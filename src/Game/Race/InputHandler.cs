@@ -1,5 +1,6 @@
 // The game's one-pointer model over the platform's touch list: the first touch read as a button, its
 // position, and this frame's drag in pixels and in inches (so a finger steers alike at any density).
+// Held steering keys and the gamepad's stick or d-pad add the drag a finger would make; a pause none.
 using System.Numerics;
 using Platform.Input;
 using Platform.Scene;
@@ -34,7 +35,26 @@ public sealed class InputHandler : Behaviour
         DeltaMousePosition = Vector2.Zero;
     }
 
+    /// <summary>How fast a held key drags, in inches per second: a brisk finger, edge to middle in a third of a second.</summary>
+    public float keySteerInchesPerSecond = 3f;
+
     public override void Update()
+    {
+        ReadPointer();
+        if (Platform.Core.Time.Paused) DeltaMousePosition = Vector2.Zero;
+        else DeltaMousePosition += new Vector2(SteerAxis() * keySteerInchesPerSecond * Platform.Core.Time.UnscaledDeltaTime * ScreenDPI, 0f);
+    }
+
+    /// <summary>-1 (left) to 1 (right) from the arrow keys, A and D, the d-pad and the left stick.</summary>
+    public static float SteerAxis()
+    {
+        float axis = PlatformInput.GamepadAxisX;
+        if (PlatformInput.GetKey(Key.Right) || PlatformInput.GetKey(Key.D) || PlatformInput.GetKey(Key.GamepadRight)) axis += 1f;
+        if (PlatformInput.GetKey(Key.Left) || PlatformInput.GetKey(Key.A) || PlatformInput.GetKey(Key.GamepadLeft)) axis -= 1f;
+        return Math.Clamp(axis, -1f, 1f);
+    }
+
+    private static void ReadPointer()
     {
         if (GetMouseButtonDown())
         {

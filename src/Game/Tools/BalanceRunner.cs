@@ -14,7 +14,7 @@ namespace Game.Tools;
 
 public sealed class BalanceRunner
 {
-    public sealed record Result(int Level, string Vehicle, double MeanRank, double MeanSeconds, int Runs);
+    public sealed record Result(int Level, string Vehicle, double MeanRank, double MeanSeconds, int Runs, int Podiums = 0);
 
     private readonly string _content;
 
@@ -40,7 +40,7 @@ public sealed class BalanceRunner
         void Finish(int cell)
         {
             double ranks = 0, seconds = 0;
-            int done = 0;
+            int done = 0, podiums = 0;
             for (int r = 0; r < runs; r++)
             {
                 var (rank, time) = races[cell * runs + r];
@@ -48,11 +48,12 @@ public sealed class BalanceRunner
                 ranks += rank;
                 seconds += time;
                 done++;
+                if (rank <= 3) podiums++;
             }
             var (level, vehicle) = cells[cell];
             lock (gate)
             {
-                results[cell] = new Result(level, vehicle, done > 0 ? ranks / done : double.NaN, done > 0 ? seconds / done : double.NaN, done);
+                results[cell] = new Result(level, vehicle, done > 0 ? ranks / done : double.NaN, done > 0 ? seconds / done : double.NaN, done, podiums);
                 // Reported in table order, as a serial run would.
                 for (; reported < cells.Count && results[reported] is { } next; reported++)
                     progress?.Invoke($"level {next.Level}, {next.Vehicle}: rank {next.MeanRank:0.00}, {next.MeanSeconds:0.0} s");
@@ -81,9 +82,12 @@ public sealed class BalanceRunner
         return results.Select(r => r!).ToList();
     }
 
-    private List<string> VehicleNames()
+    private List<string> VehicleNames() => VehicleNames(_content);
+
+    /// <summary>The vehicles of the merge list, in its order.</summary>
+    public static List<string> VehicleNames(string content)
     {
-        var board = new ContentLoader(_content).Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
+        var board = new ContentLoader(content).Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
         return board.mergeList.Select(e => e.vehicle).ToList();
     }
 

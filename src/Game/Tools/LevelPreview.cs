@@ -1,11 +1,15 @@
 // A designer's tool: builds one level through the real catalogue and spawn path, shows it through the
 // game camera and, when asked, starts the racers with default vehicles so they drive to the end.
+// Watching, it rebuilds the level when a content file changes, keeping the camera where it is; a
+// file that no longer loads leaves the last good level standing and shows its error line.
 using Game.Flow;
 using Game.Authoring;
 using Game.Levels;
 using Game.Race;
+using Platform.Content;
 using Platform.Core;
 using Platform.Scene;
+using Platform.UI;
 
 namespace Game.Tools;
 
@@ -14,14 +18,27 @@ public sealed class LevelPreview : Behaviour
     public int levelID;
     public bool run;
     public float vehicleSpeedPower = 5.615f;
+    /// <summary>Rebuild on content edits; the folder watched is contentDirectory.</summary>
+    public bool watch;
+    public string contentDirectory = "";
 
     private bool _built;
     private float _menuTime;
+    private ContentWatcher? _watcher;
+    private Label? _errorLabel;
+
+    /// <summary>The last reload's fault, empty after a good one.</summary>
+    public string LastError { get; private set; } = "";
+    public int Rebuilds { get; private set; }
 
     public override void Update()
     {
+        if (_built)
+        {
+            if (_watcher != null && _watcher.Poll(Time.RealDeltaTime)) Reload();
+            return;
+        }
         // Let the launch run its course (loading, then the menu built under cover), then take over.
-        if (_built) return;
         if (GameManager.Instance.CurrentGameState != GameState.Menu) return;
         _menuTime += Time.UnscaledDeltaTime;
         if (_menuTime < 0.8f) return;
@@ -36,8 +53,15 @@ public sealed class LevelPreview : Behaviour
         gameplay.NextLevel();
         GameManager.Instance.ChangeCurrentGameState(GameState.Race);
         gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
+        if (watch) _watcher = new ContentWatcher(contentDirectory);
+        StartRacers();
+    }
 
+    private void StartRacers()
+    {
         if (!run) return;
+        var gameplay = GameManager.Instance.gameplayController;
+        var catalogue = gameplay.levelController;
         foreach (var racer in AllRacers(catalogue))
         {
             var contacts = racer.playerCollisionHandler;
@@ -46,6 +70,64 @@ public sealed class LevelPreview : Behaviour
         }
         // The racers just spawned hear the start from their first frame on.
         StartRoutine(StartNextFrame(gameplay));
+    }
+
+    /// <summary>Reads the content folder anew and rebuilds the level from it; on a fault, keeps the level
+    /// that stands and reports the fault on screen and in the log.</summary>
+    public void Reload()
+    {
+        var catalogue = GameManager.Instance.gameplayController.levelController;
+        var creator = catalogue.runtimeLevelCreator;
+        var oldStore = Resources.Store;
+        var oldLevels = catalogue.levelData;
+        var oldStages = creator.stageCatalogue;
+        try
+        {
+            var content = new ContentLoader(contentDirectory);
+            var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
+            var levels = MainSceneBuilder.LoadLevels(content);
+            var level = levels.FirstOrDefault(l => l.levelID == levelID)
+                        ?? throw new ContentException(MainSceneBuilder.LevelsFolder, $"no level has the ID {levelID} any more");
+            var stages = content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json");
+            Resources.Store = new ResourceStore(contentDirectory, (path, s) => TemplateFactory.Build(path, s, settings.look));
+            creator.stageCatalogue = stages;
+            creator.ReadCatalogue();
+            // A trial build first, so that a fault found while building leaves the standing level alone.
+            var trial = creator.CreateLevel(level).GameObject;
+            trial.SetActive(false);
+            World.Destroy(trial);
+            catalogue.levelData = levels;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Resources.Store = oldStore;
+            catalogue.levelData = oldLevels;
+            creator.stageCatalogue = oldStages;
+            creator.ReadCatalogue();
+            ShowError(e is ContentException or ResourceException ? e.Message : $"level {levelID} does not build: {e.Message}");
+            return;
+        }
+        ShowError("");
+        Rebuilds++;
+        Log.Info($"level {levelID} rebuilt");
+        // The level and its racers anew, under the camera that was live, without a blend.
+        catalogue.PrepareNewLevel();
+        StartRacers();
+    }
+
+    private void ShowError(string message)
+    {
+        LastError = message;
+        if (message.Length > 0) Log.Error(message);
+        if (_errorLabel == null)
+        {
+            if (message.Length == 0) return;
+            var canvas = World.FindObjectOfType<Canvas>() ?? throw new InvalidOperationException("the scene has no canvas");
+            _errorLabel = UiKit.Text(canvas.GameObject, "PreviewError", "", UiKit.Top, new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(1060, 90),
+                34, Color.FromBytes(255, 90, 80), Color.Black, 4);
+        }
+        _errorLabel.text = message;
+        _errorLabel.GameObject.SetActive(message.Length > 0);
     }
 
     private static System.Collections.IEnumerator StartNextFrame(GameplayController gameplay)

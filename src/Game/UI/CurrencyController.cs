@@ -181,9 +181,30 @@ public sealed class CurrencyController : Behaviour
         });
     }
 
+    /// <summary>How long the counter takes to count down a purchase.</summary>
+    public float spendCountSeconds = 0.6f;
+    private Tween? _countDown;
+
+    /// <summary>Pays amount from the shown total, stored at once, and counts the counter down to it;
+    /// false, and nothing paid, when the total is smaller.</summary>
+    public bool Spend(int amount)
+    {
+        if (amount < 0 || amount > _currencyAmount) return false;
+        int from = _currencyAmount;
+        ChangeTotal(-amount);
+        if (amount == 0) return true;
+        currencyText.text = from.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _countDown = Tween.To(() => from, v => currencyText.text = ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _currencyAmount, spendCountSeconds)
+            .SetUpdate(true).SetEase(Ease.Linear).OnComplete(UpdateMoneyText);
+        return true;
+    }
+
     // Stored at every change, not only on destruction, so a run that ends in a crash keeps its coins.
     private void ChangeTotal(int delta)
     {
+        _countDown?.Kill();
+        _countDown = null;
         _currencyAmount = Saturated(_currencyAmount + (long)delta);
         Save();
         UpdateMoneyText();

@@ -1,4 +1,5 @@
-// Desktop keys as players expect them: Esc closes the settings sheet, or on the menu asks whether to quit.
+// Desktop keys as players expect them: Esc closes the settings or garage sheet, pauses or resumes a race, or on
+// the menu asks whether to quit.
 using Game.Flow;
 using Platform.Core;
 using Platform.Input;
@@ -13,6 +14,10 @@ public sealed class KeyboardShortcuts : Behaviour
     public UIPanel quitPanel = null!;
     public Platform.UI.Button quitYesButton = null!;
     public Platform.UI.Button quitNoButton = null!;
+    public PauseController? pauseController;
+    public UIPanel? garagePanel;
+    /// <summary>The pause sheet's own settings.</summary>
+    public UIPanel? pauseSettingsPanel;
 
     public override void Awake()
     {
@@ -25,6 +30,9 @@ public sealed class KeyboardShortcuts : Behaviour
         if (!PlatformInput.GetKeyDown(Key.Escape)) return;
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
+        else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
+        else if (pauseSettingsPanel is { IsShown: true }) pauseSettingsPanel.HidePanel(true);
+        else if (pauseController != null && PauseController.CanPause) pauseController.Toggle();
         else if (GameManager.Instance.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
     }
 }

@@ -26,7 +26,9 @@ public sealed class SteerHint : FadingPrompt
 
     public override void Update()
     {
-        if (!_gone && InputHandler.GetMouseButton() && InputHandler.DeltaMousePosition.X != 0f)
+        // A drag, or a held steering key or stick, that moves sideways.
+        bool steering = InputHandler.GetMouseButton() || InputHandler.SteerAxis() != 0f;
+        if (!_gone && steering && InputHandler.DeltaMousePosition.X != 0f)
         {
             _steered += Time.UnscaledDeltaTime;
             if (_steered >= steerSeconds) _gone = true;

@@ -65,7 +65,8 @@ public class UIPanel : Behaviour
         while (elapsed < fadeDuration)
         {
             CanvasGroup.alpha = start + elapsed / fadeDuration * distance;
-            elapsed += Platform.Core.Time.DeltaTime;
+            // A sheet over a pause (the pause sheet, its settings) fades on the clock's own time.
+            elapsed += Platform.Core.Time.Paused ? Platform.Core.Time.RealDeltaTime : Platform.Core.Time.DeltaTime;
             yield return WaitEndOfFrame.Instance;
         }
         if (target == 1f) SetInteractions();

@@ -16,6 +16,13 @@ public sealed class GameTime
     public float TimeSinceStart { get; private set; }
     public float UnscaledTime { get; private set; }
     public int FrameCount { get; private set; }
+    /// <summary>The clamped frame time of the clock, which runs on through a pause (for the pause's own sheets).</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>While set, both the scaled and the unscaled time stand still: every delta is 0 and no
+    /// total advances, so runners, physics, tweens, routines and delayed calls of either kind wait.
+    /// The time scale is left alone.</summary>
+    public bool Paused { get; set; }
     public int TargetFrameRate { get; set; } = -1;
 
     public float TimeScale
@@ -28,10 +35,17 @@ public sealed class GameTime
     internal void Advance(float unscaledDelta)
     {
         if (!(unscaledDelta >= 0f)) unscaledDelta = 0f;   // NaN and negatives from a bad clock
-        UnscaledDeltaTime = MathF.Min(unscaledDelta, MaxDelta);
+        RealDeltaTime = MathF.Min(unscaledDelta, MaxDelta);
+        FrameCount++;
+        if (Paused)
+        {
+            UnscaledDeltaTime = 0f;
+            DeltaTime = 0f;
+            return;
+        }
+        UnscaledDeltaTime = RealDeltaTime;
         DeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTime += UnscaledDeltaTime;
         TimeSinceStart += DeltaTime;
-        FrameCount++;
     }
 }

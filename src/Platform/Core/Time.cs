@@ -11,6 +11,13 @@ public static class Time
     public static float UnscaledTime => Current.UnscaledTime;
     public static int FrameCount => Current.FrameCount;
     public static float FixedDeltaTime => GameTime.FixedDeltaTime;
+    public static float RealDeltaTime => Current.RealDeltaTime;
+
+    public static bool Paused
+    {
+        get => Current.Paused;
+        set => Current.Paused = value;
+    }
 
     public static float TimeScale
     {

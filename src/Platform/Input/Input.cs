@@ -16,4 +16,6 @@ public static class Input
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    public static float GamepadAxisX => State.GamepadAxisX;
+    public static bool HasFocus => State.HasFocus;
 }

@@ -34,6 +34,12 @@ public sealed class InputState
     /// <summary>The density the platform reported, 0 when it reported none.</summary>
     public float ReportedDpi => _dpi;
 
+    /// <summary>The first gamepad's left stick across, -1 (left) to 1 (right); 0 without a gamepad.</summary>
+    public float GamepadAxisX { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; sources without a window leave it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool GetKey(Key key) => _down.Contains(key);
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
     public bool GetKeyUp(Key key) => _released.Contains(key);
@@ -48,6 +54,14 @@ public sealed class InputState
     }
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
+
+    /// <summary>A key pressed and let go between two frames: down this frame, and up again.</summary>
+    public void TapKey(Key key)
+    {
+        if (_down.Contains(key)) return;
+        _pressed.Add(key);
+        _released.Add(key);
+    }
 
     public void SetKey(Key key, bool down)
     {

@@ -1,4 +1,9 @@
-// The keys the game and its debug shortcuts listen to.
+// The keys the game and its debug shortcuts listen to, and the gamepad buttons it reads as keys.
 namespace Platform.Input;
 
-public enum Key { None, Escape, Enter, Space, F11, F12, V, G, R, Left, Right, Up, Down }
+public enum Key
+{
+    None, Escape, Enter, Space, F11, F12, V, G, R, Left, Right, Up, Down,
+    P, A, D, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, Tab,
+    GamepadA, GamepadStart, GamepadLeft, GamepadRight,
+}

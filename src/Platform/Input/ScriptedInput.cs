@@ -31,6 +31,7 @@ public sealed class ScriptedInput : IInputSource
         state.ScreenSize = ScreenSize;
         state.Dpi = Dpi;
         _pointer.Feed(state, PointerPosition, PointerDown);
+        PollHeld(state);
         foreach (var k in _releaseNext) state.SetKey(k, false);
         _releaseNext.Clear();
         foreach (var k in _tapKeys)
@@ -42,4 +43,27 @@ public sealed class ScriptedInput : IInputSource
     }
 
     private readonly List<Key> _releaseNext = new();
+
+    // ---- held keys, the gamepad stick and the window focus ----
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private readonly HashSet<Key> _held = new();
+
+    /// <summary>The left stick across, -1 to 1.</summary>
+    public float GamepadAxisX { get; set; }
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Holds a key down from the next poll until it is let go.</summary>
+    public void HoldKey(Key key, bool down = true)
+    {
+        if (down) _held.Add(key);
+        else _held.Remove(key);
+    }
+
+    private void PollHeld(InputState state)
+    {
+        foreach (var key in AllKeys)
+            if (!_tapKeys.Contains(key) && !_releaseNext.Contains(key)) state.SetKey(key, _held.Contains(key));
+        state.GamepadAxisX = GamepadAxisX;
+        state.HasFocus = HasFocus;
+    }
 }

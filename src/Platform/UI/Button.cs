@@ -50,11 +50,21 @@ public sealed class Button : Behaviour
             : pressedScale == 0f ? _scaleBeforePress : now / pressedScale;
         if (_tinted != null) _tinted.PressTint = 1f;
         _tinted = null;
-        if (click)
-        {
-            if (pressSound != null) Platform.Audio.Audio.Play(pressSound);
-            onClick.Invoke();
-        }
+        if (click) Clicked();
+    }
+
+    /// <summary>Clicks the button as a key or gamepad would, when it takes clicks; false when it does not.</summary>
+    public bool Click()
+    {
+        if (!IsInteractable()) return false;
+        Clicked();
+        return true;
+    }
+
+    private void Clicked()
+    {
+        if (pressSound != null) Platform.Audio.Audio.Play(pressSound);
+        onClick.Invoke();
     }
 
     public override void OnDisable() => Release(click: false);

@@ -17,17 +17,17 @@ public sealed class ContentValidationTests : IDisposable
         var report = ContentValidator.Validate(FlowFixture.ContentDirectory);
         Assert.Empty(report.Faults);
         Assert.True(report.Stages >= 8, $"{report.Stages} stages");
-        Assert.True(report.Levels >= 8, $"{report.Levels} levels");
+        Assert.True(report.Levels >= 30, $"{report.Levels} levels");
     }
 
     [Theory]
     [InlineData("Stages/Rise.json", "\"width\": 9", "\"width\": \"wide\"", "Stages/Rise.json: line", "road.width")]
     [InlineData("Stages/Rise.json", "\"road\"", "\"raod\"", "Stages/Rise.json", "raod")]
     [InlineData("Stages/Straight.json", "[0, 0, 0]", "[1, 0, 0]", "Stages/Straight.json", "origin")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
+    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
+    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
     [InlineData("Levels/Level02.json", "\"levelID\": 2", "\"levelID\": 1", "Levels/Level02.json", "already the ID")]
-    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
+    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"../../outside\"", "outside", "leaves the content folder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"Racers/Nobody\"", "Racers/Nobody", "no such resource")]
     [InlineData("StagesInfo.json", "\"name\": \"Descent\"", "\"name\": \"Missing\"", "Stages/Missing", "no such resource")]
@@ -38,6 +38,10 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("Stages/Hill.json", "\"path\"", "\"pathway\"", "Stages/Hill.json", "pathway")]
     [InlineData("Stages/Water.json", "\"type\": \"Water\"", "\"type\": \"Lava\"", "Stages/Water.json", "'Lava'")]
     [InlineData("Stages/Fork.json", "\"percent\": 0.08", "\"percent\": 1.5", "Stages/Fork.json", "outside 0..1")]
+    [InlineData("garage.json", "\"price\": 40", "\"price\": -5", "garage.json: field looks[0].price", "below 0")]
+    [InlineData("garage.json", "\"slot\": \"Suit\", \"price\": 40", "\"slot\": \"Hat\", \"price\": 40", "garage.json: line", "slot")]
+    [InlineData("garage.json", "\"id\": \"suit-racing\"", "\"id\": \"suit-red\"", "garage.json: field looks[1].id", "earlier look")]
+    [InlineData("garage.json", "\"price\": 80", "\"price\": \"cheap\"", "garage.json: line", "price")]
     public void A_broken_file_is_named_with_its_fault(string file, string find, string replace, string expectFile, string expectText)
     {
         var path = Path.Combine(_copy, file);
@@ -49,6 +53,16 @@ public sealed class ContentValidationTests : IDisposable
 
         Assert.False(report.IsValid);
         Assert.Contains(report.Faults, f => f.Contains(expectFile) && f.Contains(expectText));
+    }
+
+    [Fact]
+    public void A_garage_of_more_looks_than_its_sheet_shows_is_reported()
+    {
+        var path = Path.Combine(_copy, "garage.json");
+        var looks = string.Join(",", Enumerable.Range(0, 10).Select(i => $"{{ \"id\": \"l{i}\", \"name\": \"L{i}\", \"slot\": \"Paint\", \"price\": 1 }}"));
+        File.WriteAllText(path, $"{{ \"looks\": [{looks}] }}");
+        var report = ContentValidator.Validate(_copy);
+        Assert.Contains(report.Faults, f => f.StartsWith("garage.json: field looks: 10 looks"));
     }
 
     [Fact]

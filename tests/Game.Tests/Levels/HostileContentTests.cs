@@ -79,7 +79,7 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("MergeBoard.json", "\"dropPoint\": [0, 8, -10]", "\"dropPoint\": [0, -3, -10]", "MergeBoard.json", "field dropPoint: pieces must drop from above")]
     [InlineData("Pieces/Car.json", "\"collider\"", "\"mass\": 1e9, \"collider\"", "Pieces/Car.json", "field mass: 1000000000 is outside")]
     [InlineData("ui.json", "\"fadeDuration\": 0.5", "\"fadeDuration\": 100000", "ui.json", "field fadeDuration")]
-    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12\"", "\"\"", "settings.json", "names no existing level")]
+    [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30\"", "\"\"", "settings.json", "names no existing level")]
     [InlineData("settings.json", "\"Water\": [\"Ship\"],", "", "settings.json", "itemObstacleMatch: no entry for Water, which Stages/Water.json uses")]
     [InlineData("Stages/Wall.json", "\"rows\": 3, \"columns\": 7 },", "\"rows\": 100000, \"columns\": 100000 },", "Stages/Wall.json", "props[0].rows: 100000 is outside")]
     [InlineData("Vehicles/CarPlane.json", "\"blades\": 3", "\"blades\": 10000000", "Vehicles/CarPlane.json", "field propeller.blades")]
@@ -115,7 +115,7 @@ public sealed class HostileContentTests : IDisposable
     {
         Edit("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 1900] } ] } }");
         Edit("Levels/Level01.json", "\"S,R,L,S\"", "\"" + string.Join(",", Enumerable.Repeat("S", 11)) + "\"");
-        Edit("Levels/Level02.json", "\"S,W,L,S,RR,SL\"", "\"" + string.Join(",", Enumerable.Repeat("R", 101)) + "\"");
+        Edit("Levels/Level02.json", "\"S,W,L,W\"", "\"" + string.Join(",", Enumerable.Repeat("R", 101)) + "\"");
 
         var faults = Faults();
 

@@ -51,6 +51,21 @@ public class PromptTests
         Assert.Equal(0f, hint.group.alpha);
     }
 
+    [Theory]
+    [InlineData(Platform.Input.Key.Right)]
+    [InlineData(Platform.Input.Key.A)]
+    public void Steering_by_a_held_key_sends_the_prompt_away_too(Platform.Input.Key key)
+    {
+        var f = ToRace();
+        var hint = World.FindObjectOfType<SteerHint>()!;
+        f.Seconds(1f);
+        f.Finger.HoldKey(key);
+        f.Seconds(0.6f);
+        f.Finger.HoldKey(key, false);
+        f.Seconds(0.5f);
+        Assert.Equal(0f, hint.group.alpha);
+    }
+
     [Fact]
     public void Reaching_the_finish_sends_the_prompt_away()
     {

@@ -1,0 +1,101 @@
+// Counts, from the content files, how many obstacle stretches of a level suit a vehicle's pieces: each
+// water, dirt or reversed-road stretch and hill is one, the walls of one stage are one, so are its barriers;
+// a split road is one, suited when one of its branches holds only obstacles the pieces suit.
+using Game.Authoring;
+using Game.Levels;
+using Game.Merge;
+
+namespace Game.Tools;
+
+public sealed class StretchCount
+{
+    private readonly ContentLoader _content;
+    private readonly Dictionary<Obstacle.ObstacleType, List<MergeItem.ItemType>> _match;
+    private readonly Dictionary<string, List<MergeItem.ItemType>> _pieces;
+    private readonly Dictionary<string, string> _stageNames;
+    private readonly Dictionary<int, LevelData> _levels;
+    private readonly List<int> _order;
+
+    public StretchCount(string contentDirectory)
+    {
+        _content = new ContentLoader(contentDirectory);
+        var settings = _content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
+        _match = settings.itemObstacleMatch;
+        _order = LevelController.ParseOrder(settings.levelOrder);
+        _pieces = _content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile).mergeList
+            .ToDictionary(e => e.vehicle, e => e.pair);
+        _stageNames = _content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json").stageInfos
+            .ToDictionary(s => s.id, s => s.name);
+        _levels = MainSceneBuilder.LoadLevels(_content).ToDictionary(l => l.levelID);
+    }
+
+    /// <summary>The level at this position of the level order (1 is the first), as the balance tool plays it.</summary>
+    public LevelData? LevelAt(int position) =>
+        position >= 1 && position <= _order.Count && _levels.TryGetValue(_order[position - 1], out var level) ? level : null;
+
+    /// <summary>The stretches of the level and how many of them the vehicle's pieces suit.</summary>
+    public (int suited, int total) Count(LevelData level, string vehicle)
+    {
+        var pieces = _pieces.TryGetValue(vehicle, out var p) ? p : new List<MergeItem.ItemType>();
+        int suited = 0, total = 0;
+        foreach (var token in level.stageIDs.Split(','))
+        {
+            var id = RuntimeLevelCreator.StageIdOf(token.Trim());
+            if (!_stageNames.TryGetValue(id, out var name)) continue;
+            var stage = _content.Load<StageFile>(RuntimeLevelCreator.StagesFolder + name + ".json");
+            var rows = new HashSet<string>();
+            foreach (var prop in stage.props)
+            {
+                // A row of walls or barriers on one stage is one stretch.
+                if (prop.kind is "wall" or "barrier" && !rows.Add(prop.kind)) continue;
+                if (prop.kind == "splitRoad")
+                {
+                    total++;
+                    if (prop.branches.Any(b => b.props.All(x => !IsStretch(x) || Suits(x, pieces)))) suited++;
+                }
+                else if (IsStretch(prop))
+                {
+                    total++;
+                    if (Suits(prop, pieces)) suited++;
+                }
+            }
+        }
+        return (suited, total);
+    }
+
+    /// <summary>Per level, the share of runs in which the vehicles suiting the most stretches reached the
+    /// podium, and the same for those suiting the fewest; levels where all vehicles tie count for neither.</summary>
+    public (double suited, double unsuited) Podium(IEnumerable<BalanceRunner.Result> results)
+    {
+        int suitedRuns = 0, suitedPodiums = 0, unsuitedRuns = 0, unsuitedPodiums = 0;
+        foreach (var group in results.GroupBy(r => r.Level))
+        {
+            var level = LevelAt(group.Key);
+            if (level == null) continue;
+            var counted = group.Select(r => (result: r, suited: Count(level, r.Vehicle).suited)).ToList();
+            int most = counted.Max(c => c.suited), fewest = counted.Min(c => c.suited);
+            if (most == fewest) continue;
+            foreach (var (result, suited) in counted)
+            {
+                if (suited == most) { suitedRuns += result.Runs; suitedPodiums += result.Podiums; }
+                if (suited == fewest) { unsuitedRuns += result.Runs; unsuitedPodiums += result.Podiums; }
+            }
+        }
+        return (Share(suitedPodiums, suitedRuns), Share(unsuitedPodiums, unsuitedRuns));
+    }
+
+    private static double Share(int part, int whole) => whole == 0 ? double.NaN : 100.0 * part / whole;
+
+    private static bool IsStretch(PropData prop) => prop.kind is "obstacle" or "wall" or "barrier" or "hill";
+
+    private bool Suits(PropData prop, List<MergeItem.ItemType> pieces) => prop.kind switch
+    {
+        "hill" => pieces.Contains(MergeItem.ItemType.Plane),
+        "wall" => Matches(Obstacle.ObstacleType.Wall, pieces),
+        "barrier" => Matches(Obstacle.ObstacleType.Barrier, pieces),
+        _ => Enum.TryParse<Obstacle.ObstacleType>(prop.type, out var type) && Matches(type, pieces),
+    };
+
+    private bool Matches(Obstacle.ObstacleType type, List<MergeItem.ItemType> pieces) =>
+        _match.TryGetValue(type, out var items) && pieces.Any(items.Contains);
+}
