@@ -2,16 +2,11 @@
 // refuses truncated and random files, and a windowed launch on one falls back with one warning.
 using System.Diagnostics;
 using Platform.Raylib;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 public class DamagedFontTests
 {
-    private readonly ITestOutputHelper _output;
-
-    public DamagedFontTests(ITestOutputHelper output) => _output = output;
-
     private static string SystemFont()
     {
         var start = new ProcessStartInfo("fc-match") { ArgumentList = { "-f", "%{file}", "sans:bold" }, RedirectStandardOutput = true, UseShellExecute = false };
@@ -64,15 +59,10 @@ public class DamagedFontTests
         return copy;
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task A_window_on_a_truncated_font_falls_back_with_one_warning()
     {
-        if (!RaylibHost.DisplayAvailable(out var reason))
-        {
-            Assert.False(Environment.GetEnvironmentVariable("KITBASH_REQUIRE_DISPLAY") == "1", $"no display ({reason})");
-            _output.WriteLine($"not run: no display ({reason})");
-            return;
-        }
+        DisplayFactAttribute.AssertAvailable();
         using var dir = new TempDirectory();
         var fonts = Directory.CreateDirectory(dir.File("fonts")).FullName;
         var font = Path.Combine(fonts, "Bold.ttf");

@@ -64,6 +64,7 @@ public class HeadlessRunTests
     // Twelve levels after level 20 the order has come round to the same level again, so the two heap
     // figures hold the same built level and only what piled up in between can tell them apart.
     [Fact]
+    [Trait("Speed", "Slow")]
     public async Task A_soak_of_32_levels_logs_no_error_and_keeps_the_heap_within_10_percent()
     {
         using var dir = new TempDirectory();

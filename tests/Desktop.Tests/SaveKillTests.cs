@@ -8,6 +8,7 @@ namespace Desktop.Tests;
 public class SaveKillTests
 {
     [Fact]
+    [Trait("Speed", "Slow")]
     public void A_save_file_survives_a_hundred_kills_whole()
     {
         // Four lanes of 25 kills each, side by side, each with its own save folder.

@@ -1,13 +1,12 @@
 // Draws a small scene in a real window and reads the screenshot back: the world must come out
 // left-handed (+x on the right), faces the right way out and lit from above, under the sky gradient.
-// Needs a display like the window smoke test; fails without one only when KITBASH_REQUIRE_DISPLAY=1.
+// Needs a display like the window smoke test: skipped without one, failed when KITBASH_REQUIRE_DISPLAY=1.
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Raylib;
 using Platform.Rendering;
 using Platform.Scene;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
@@ -16,14 +15,11 @@ namespace Desktop.Tests;
 public class SceneRendererTests
 {
     private static readonly Color SkyTop = Color.FromBytes(40, 90, 200);
-    private readonly ITestOutputHelper _output;
 
-    public SceneRendererTests(ITestOutputHelper output) => _output = output;
-
-    [Fact]
+    [DisplayFact]
     public void A_box_at_plus_x_shows_right_of_centre_with_its_lit_top_brighter_than_its_front()
     {
-        if (!WindowDisplay.Available(_output)) return;
+        DisplayFactAttribute.AssertAvailable();
 
         using var dir = new TempDirectory();
         var shot = dir.File("scene.png");
@@ -60,10 +56,10 @@ public class SceneRendererTests
             $"the top row is ({skyR}, {skyG}, {skyB}), not the sky's top colour");
     }
 
-    [Fact]
+    [DisplayFact]
     public void Overlay_lines_are_drawn_in_white_over_an_empty_scene_and_nothing_when_there_are_none()
     {
-        if (!WindowDisplay.Available(_output)) return;
+        DisplayFactAttribute.AssertAvailable();
 
         using var dir = new TempDirectory();
         int Whites(string[] lines)

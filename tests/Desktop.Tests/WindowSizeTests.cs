@@ -20,13 +20,13 @@ public class WindowSizeTests
 
     public WindowSizeTests(ITestOutputHelper output) => _output = output;
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public void Menu_merge_and_result_screens_fill_the_window(int width, int height)
     {
-        if (!WindowDisplay.Available(_output)) return;
+        DisplayFactAttribute.AssertAvailable();
 
         using var dir = new TempDirectory();
         Prefs.Store = new PreferenceStore(null);

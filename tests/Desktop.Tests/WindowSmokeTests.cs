@@ -1,21 +1,16 @@
 // Starts the real program in a window (under the Xvfb that CI provides), lets it run and checks its
-// screenshot, and that ALSA says nothing of a missing sound card. Without a display it fails when
-// KITBASH_REQUIRE_DISPLAY=1, and is noted otherwise.
+// screenshot, and that ALSA says nothing of a missing sound card. Without a display they are reported
+// Skipped, or fail when KITBASH_REQUIRE_DISPLAY=1.
 using Platform.Raylib;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 public class WindowSmokeTests
 {
-    private readonly ITestOutputHelper _output;
-
-    public WindowSmokeTests(ITestOutputHelper output) => _output = output;
-
-    [Fact]
+    [DisplayFact]
     public async Task Running_120_frames_writes_a_screenshot_of_the_window()
     {
-        if (!WindowDisplay.Available(_output)) return;
+        DisplayFactAttribute.AssertAvailable();
 
         using var dir = new TempDirectory();
         var shot = Path.Combine(dir.Path, "shots", "last.png");   // a folder that does not exist yet
@@ -29,10 +24,10 @@ public class WindowSmokeTests
         Assert.True(image.DistinctColours() > 1, "the screenshot is one flat colour");
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task The_icon_is_a_square_picture_the_game_draws_and_the_save_is_not_touched()
     {
-        if (!WindowDisplay.Available(_output)) return;
+        DisplayFactAttribute.AssertAvailable();
 
         using var dir = new TempDirectory();
         var icon = Path.Combine(dir.Path, "icons", "kitbash.png");
@@ -49,10 +44,10 @@ public class WindowSmokeTests
 
     // The window opens while a worker reads the content ahead: a broken file must still end the run with the
     // main thread's one error line, not a second one or a crash from the worker.
-    [Fact]
+    [DisplayFact]
     public async Task A_broken_content_file_in_a_window_run_gives_one_error_line()
     {
-        if (!WindowDisplay.Available(_output)) return;
+        DisplayFactAttribute.AssertAvailable();
 
         using var dir = new TempDirectory();
         var content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -75,10 +70,10 @@ public class WindowSmokeTests
         Assert.DoesNotContain("   at ", run.Stderr);
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task Without_a_sound_card_only_the_games_own_line_says_so()
     {
-        if (!WindowDisplay.Available(_output)) return;
+        DisplayFactAttribute.AssertAvailable();
         using var dir = new TempDirectory();
 
         var run = await KitbashProcess.RunAsync(["--frames", "5", "--save-dir", dir.Path], new Dictionary<string, string?> { ["KITBASH_NO_AUDIO"] = null });

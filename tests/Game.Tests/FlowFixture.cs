@@ -86,4 +86,7 @@ public sealed class FlowFixture
 
     /// <summary>Runs whole seconds of frames at 60 per second.</summary>
     public void Seconds(float seconds) => Engine.Step((int)MathF.Round(seconds * 60f), 1f / 60);
+
+    /// <summary>Runs frames of 1/60 real second until this much game time has passed at the current time scale.</summary>
+    public void GameSeconds(float seconds) => Engine.Step((int)MathF.Round(seconds * 60f / Engine.Time.TimeScale), 1f / 60);
 }

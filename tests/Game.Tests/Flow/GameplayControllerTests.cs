@@ -68,13 +68,45 @@ public class GameplayControllerTests
         var f = new FlowFixture(fades: false);
         f.Step();
         f.Manager.ChangeCurrentGameState(GameState.Race);
+        f.HapticsRecord.ClearRecord();
         f.Gameplay.PrevLevel();
         Assert.Equal(1, LevelSaveData.GetLevel());
         Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);
+        Assert.Contains(HapticPreset.Success, f.HapticsRecord.Played);
 
         LevelSaveData.SetLevel(5);
         f.Gameplay.PrevLevel();
         Assert.Equal(4, LevelSaveData.GetLevel());
+    }
+
+    [Theory]
+    [InlineData(3UL)]
+    [InlineData(4UL)]
+    public void A_launch_past_the_ordered_levels_builds_a_drawn_non_tutorial_level(ulong seed)
+    {
+        var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", 500), configure: c => c.isRandomActive = true, seed: seed);
+        f.BootToMenu();
+        var levels = f.Gameplay.levelController;
+        Assert.True(levels.IsRandom);
+        Assert.Same(levels.levelDataRandom[levels.CurrentLevelIndex], levels.activeLevelData);
+        Assert.False(levels.activeLevelData!.isTutorial);
+        Assert.Equal($"Level {levels.activeLevelData.levelID}", levels.activeLevel!.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_retry_rebuilds_the_same_level_behind_the_menu_with_the_race_marked_active()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        var before = f.Gameplay.levelController.activeLevel!;
+        int level = LevelSaveData.GetLevel();
+        f.Manager.RetryGameplay();
+        f.Step();
+        Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
+        Assert.True(f.Gameplay.IsActive);
+        Assert.False(before.Exists);
+        Assert.Equal(before.GameObject.Name, f.Gameplay.levelController.activeLevel!.GameObject.Name);
+        Assert.Equal(level, LevelSaveData.GetLevel());
     }
 
     [Fact]
@@ -95,8 +127,11 @@ public class GameplayControllerTests
         Assert.Equal(1, PlayerPrefKeys.GetLevel());
     }
 
-    [Fact]
-    public void The_race_start_parents_the_vehicle_then_cuts_to_the_game_camera_and_starts_the_race()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void The_race_start_parents_the_vehicle_then_cuts_to_the_game_camera_and_starts_the_race(float timeScale)
     {
         var f = new FlowFixture(fades: false);
         f.BootToMenu();
@@ -118,19 +153,53 @@ public class GameplayControllerTests
         Assert.Equal(new Vector3(0.35f, 0.35f, 0.35f), vehicle.Transform.LocalScale);
         Assert.Same(vehicle, racer.playerCollisionHandler.mergedItem);
         var cameras = f.Gameplay.cameraController;
-        f.Seconds(0.45f);
+        f.Engine.Time.TimeScale = timeScale;
+        f.GameSeconds(0.45f);
         Assert.NotEqual(CameraController.CameraType.GameCamera, cameras.activeCameraType);
-        f.Seconds(0.1f);
+        f.GameSeconds(0.1f);
         Assert.Equal(CameraController.CameraType.GameCamera, cameras.activeCameraType);
-        f.Seconds(0.9f);
+        Assert.Same(racer.tracker, cameras.gameCamera.follow);
+        Assert.Same(racer.tracker2, cameras.splitCamera.follow);
+        f.Step();
+        // A cut, not a blend: the view stands at the game camera at once.
+        Assert.True(Vector3.Distance(cameras.gameCamera.State.Position, cameras.brain.Transform.Position) < 0.01f && !cameras.brain.IsBlending,
+            "the race start blends to the game camera instead of cutting");
+        f.GameSeconds(0.9f);
         Assert.Equal(0, started);
         var before = racer.Transform.Position;
-        f.Seconds(0.1f);
+        f.GameSeconds(0.1f);
         Assert.Equal(1, started);
         Assert.True(f.Gameplay.IsActive);
-        f.Seconds(1f);
+        // The start ramps the speed up over half a second rather than jumping to it.
+        f.GameSeconds(0.2f);
+        Assert.InRange(racer.CurrentSpeed, 0.3f * racer.moveSpeed, 0.95f * racer.moveSpeed);
+        f.GameSeconds(0.35f);
+        Assert.Equal(racer.moveSpeed, racer.CurrentSpeed);
+        f.GameSeconds(0.5f);
         Assert.True(racer.Transform.Position.Z > before.Z + 1f, "the player's racer drives off");
         Assert.All(f.Gameplay.levelController.currentBots, b => Assert.True(b.isActive));
+    }
+
+    [Fact]
+    public void Each_next_level_tears_down_the_old_racers_and_places_a_new_set_on_the_new_road()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        var levels = f.Gameplay.levelController;
+        int racers = World.FindObjectsOfType<PlayerController>().Count;
+        Assert.Equal(levels.currentBots.Count + 1, racers);
+        for (int round = 0; round < 2; round++)
+        {
+            var oldLevel = levels.activeLevel!;
+            var old = levels.currentBots.Append(levels.playerController).ToList();
+            f.Gameplay.NextLevel();
+            f.Step();
+            Assert.All(old, r => Assert.False(r.Exists, $"{r.Name} outlived its level"));
+            Assert.False(oldLevel.Exists);
+            Assert.Equal(racers, World.FindObjectsOfType<PlayerController>().Count);
+            var road = levels.activeLevel!.splineList[0];
+            Assert.All(levels.currentBots.Append(levels.playerController), r => Assert.Same(road, r.currentSpline));
+        }
     }
 
     [Fact]

@@ -113,4 +113,18 @@ public class LevelCatalogueTests
         Assert.False(c.IsRandom);
         Assert.InRange(c.CurrentLevelIndex, 0, 1);
     }
+
+    [Theory]
+    [InlineData(6, true, true)]     // from a random level: another random pick
+    [InlineData(3, false, true)]    // leaving level N or above draws at random, switch or not
+    [InlineData(2, true, false)]    // below N: back into the ordered list
+    public void Going_back_draws_at_random_from_level_N_on_and_lowers_the_saved_level(int saved, bool randomActive, bool random)
+    {
+        var c = Catalogue("1,2,3", randomActive, saved, (1, true), (2, false), (3, false), (4, false), (5, false));
+        c.DecreaseLevel();
+        Assert.Equal(random, c.IsRandom);
+        Assert.Equal(saved - 1, LevelSaveData.GetLevel());
+        Assert.Equal(saved - 1, c.levelCount);
+        Assert.InRange(c.CurrentLevelIndex, 0, random ? 3 : 2);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class StageAssemblyTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "Stages"));
         Stage("Straight", "S", "[0,0,0]", "[0,0,5]", "[0,0,10]");
         Stage("East", "E", "[0,0,0]", "[5,0,0]", "[10,0,0]");
+        Stage("Bend", "B", "[0,0,0]", "[0,0,5]", "[5,0,10]", "[10,0,10]");
         Resources.Store = new ResourceStore(_dir, (path, store) => TemplateFactory.Build(path, store, new LookSettings()));
     }
 
@@ -41,7 +42,7 @@ public sealed class StageAssemblyTests : IDisposable
         return creator;
     }
 
-    private const string Both = """{ "stageInfos": [ { "id": "S", "name": "Straight" }, { "id": "E", "name": "East" } ] }""";
+    private const string Both = """{ "stageInfos": [ { "id": "S", "name": "Straight" }, { "id": "E", "name": "East" }, { "id": "B", "name": "Bend" } ] }""";
 
     [Fact]
     public void A_one_stage_level_sits_at_the_origin_with_the_finish_on_its_last_point()
@@ -69,6 +70,16 @@ public sealed class StageAssemblyTests : IDisposable
         AssertNear(new Vector3(0, 0, 20), east.EvaluatePosition(1));
         AssertNear(new Vector3(0, 0, 30), level.splineList[2]!.EvaluatePosition(1));
         AssertNear(new Vector3(0, 0, 30), level.finishController!.Transform.Position);
+    }
+
+    [Fact]
+    public void The_finish_line_faces_the_road_heading_where_the_last_stage_ends()
+    {
+        var level = Creator(Both).CreateLevel(new LevelData { levelID = 1, stageIDs = "S,B" });
+        var end = level.splineList[1]!.Evaluate(1);
+        Assert.True(end.forward.X > 0.9f, "the bend does not end heading +x");
+        AssertNear(end.position, level.finishController!.Transform.Position);
+        AssertNear(end.forward, level.finishController.Transform.Forward);
     }
 
     [Fact]

@@ -114,6 +114,12 @@ public class MergeBoardTests
         Assert.NotNull(created);
         Assert.Equal(new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Ship }, created!.mergeItems);
         Assert.True(Vector3.Distance(at, created.Transform.Position) < 0.3f);
+
+        // It grows in, drops onto the board and its landing shakes the merge view.
+        Assert.False(created.rigidbody!.isKinematic);
+        _f.Step();
+        Assert.True(created.Transform.LocalScale.X < 0.5f * _f.Manager.mergeList.Select(e => e.mergedItem!).OfType<CarShip>().First().Transform.LocalScale.X, "the vehicle did not grow in");
+        Assert.True(_f.Engine.StepUntil(() => _f.Gameplay.cameraController.IsShaking, 240), "the vehicle's landing shook nothing");
     }
 
     [Fact]
@@ -152,6 +158,57 @@ public class MergeBoardTests
         Assert.True(World.Exists(Board.currentMergeItem));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_board_is_clean_again_after_a_reset_and_after_the_race_start(bool race)
+    {
+        EnterMerge();
+        var colours = Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList();
+        var models = Panel.mergeItemButtons.Select(b => b.mergeItem.renderers[0].sharedMaterial).ToList();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        var car = Shop(MergeItem.ItemType.Car).mergeItem;
+        Assert.Same(car.deActiveMaterial, car.renderers[0].sharedMaterial);   // the sold piece's model greys out
+        _f.Seconds(1.2f);
+        Assert.False(Board.raceButton.ActiveSelf);
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.True(_f.Engine.StepUntil(() => Panel.raceButton.IsReady && Board.raceButton.ActiveSelf, 400));
+        _f.Step();
+        Assert.False(Panel.raceButton.waitingHint!.ActiveSelf, "the ready button still says it is waiting");
+        var bars = new[] { Board.damage, Board.swim, Board.fly, Board.speed };
+        Assert.Contains(bars, b => b.Fill > 0f);
+        Assert.NotEqual(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
+
+        if (race)
+        {
+            _f.Seconds(0.3f);
+            _f.Tap(Panel.raceButton.button);
+            _f.Seconds(1.6f);
+            Assert.True(_f.Gameplay.IsActive);
+        }
+        else _f.Tap(World.FindObjectOfType<ResetButton>()!.button);
+        _f.Seconds(1.05f);   // the bars run down at their own pace
+
+        Assert.All(bars, b => Assert.Equal(0f, b.Fill));
+        Assert.False(Board.raceButton.ActiveSelf);
+        Assert.Equal(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
+        Assert.All(Panel.mergeItemButtons, b => Assert.True(b.button.interactable));
+        Assert.Equal(models, Panel.mergeItemButtons.Select(b => b.mergeItem.renderers[0].sharedMaterial).ToList());
+    }
+
+    [Fact]
+    public void A_bought_piece_is_thrown_down_and_its_landing_shakes_the_merge_view()
+    {
+        EnterMerge();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        var piece = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == GameLayers.Piece);
+        _f.Step();
+        // Faster down than one frame of gravity alone would make it.
+        Assert.True(piece.rigidbody.velocity.Y < -1f, $"the piece falls at {piece.rigidbody.velocity.Y}");
+        Assert.True(_f.Engine.StepUntil(() => piece.IsGrounded, 180), "the piece never landed");
+        Assert.True(_f.Gameplay.cameraController.IsShaking);
+    }
+
     [Fact]
     public void The_race_button_waits_for_a_live_vehicle()
     {
@@ -164,6 +221,7 @@ public class MergeBoardTests
         var race = Panel.raceButton;
         Assert.True(race.GameObject.ActiveSelf);
         Assert.False(race.IsReady);
+        Assert.True(race.waitingHint!.ActiveSelf, "the button does not say it is waiting");
         _f.Tap(race.button);
         Assert.Equal(GameState.Merge, _f.Manager.CurrentGameState);
     }

@@ -44,15 +44,20 @@ public class VehicleTests
         racer.ContinuePlayer(0f);
         float Height() => racer.Transform.Position.Y - racer.currentSample.position.Y;
 
+        v.roadParticle!.Play();
         v.HandleObstacle(water, racer);
         Assert.True(v.IsWaterCurveEnabled);
+        Assert.True(v.waterParticle!.IsPlaying && !v.roadParticle.IsPlaying, "no splash, or road dust in the water");
         _f.Seconds(0.15f);
         Assert.Equal(0f, Height(), 3);
+        float pitch = Platform.Core.Rotations.Wrap360(v.Transform.LocalEulerAngles.X + 180f) - 180f;
+        Assert.True(pitch < -10f, $"the vehicle does not rear up entering water (pitch {pitch})");
         _f.Seconds(1.2f);
         Assert.Equal(-1f, Height(), 2);
 
         v.HandleObstacleExit(water, racer);
         Assert.False(v.IsWaterCurveEnabled);
+        Assert.True(!v.waterParticle.IsPlaying && v.roadParticle.IsPlaying, "the splash goes on, or no road dust after the water");
         _f.Seconds(0.35f);
         Assert.Equal(0f, Height(), 2);
     }
@@ -69,11 +74,13 @@ public class VehicleTests
         dirt.obstacleType = Obstacle.ObstacleType.Dirt;
         v.HandleObstacle(dirt, racer);
         Assert.True(_f.Gameplay.cameraController.IsShakingSplit);
+        Assert.True(v.dirtParticle!.IsPlaying);
         _f.Seconds(0.5f);
         float roll = Platform.Core.Rotations.Wrap360(v.Transform.LocalEulerAngles.Z + 180f) - 180f;
         Assert.True(MathF.Abs(roll) > 1f, $"roll {roll}");
         v.HandleObstacleExit(dirt, racer);
         Assert.False(_f.Gameplay.cameraController.IsShakingSplit);
+        Assert.False(v.dirtParticle.IsPlaying);
         _f.Seconds(0.3f);
         roll = Platform.Core.Rotations.Wrap360(v.Transform.LocalEulerAngles.Z + 180f) - 180f;
         Assert.Equal(0f, roll, 1);

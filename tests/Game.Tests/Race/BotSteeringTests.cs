@@ -1,5 +1,13 @@
-// Bot steering runs and drift on a bot of the real main scene.
+// Bot steering runs, drift and the look-ahead for obstacle markers on a bot of the real main scene.
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
 using Game.Race;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Scene;
+using IT = Game.Merge.MergeItem.ItemType;
+using OT = Game.Merge.Obstacle.ObstacleType;
 
 namespace Game.Tests.Race;
 
@@ -77,5 +85,79 @@ public class BotSteeringTests
         // The first run starts 2 to 3 s in and lasts under a second; the next cannot start before 4 s.
         _f.Engine.Step((int)(3.95f * 60));
         Assert.InRange(_runner.offset, 2f - 3f * 1.05f, 2f - 0.6f + 1e-3f);
+    }
+
+    /// <summary>Arms the look-ahead on a bot that stands still, without its drift.</summary>
+    private void Arm(params IT[] pieces)
+    {
+        _f.Seconds(0.6f);
+        _runner.StopPlayer(0f);
+        _bot.StartChecking();
+        _bot.StopAllRoutines();
+        _runner.playerCollisionHandler.mergeItems = pieces.ToList();
+        Assert.True(_bot.IsChecking);
+    }
+
+    private GameObject Marker(float ahead, float lateral, OT type = OT.Water, bool exit = false)
+    {
+        var s = _runner.currentSample;
+        var go = new GameObject("marker") { Layer = GameLayers.Obstacle, Tag = exit ? "ObstacleExit" : "Untagged" };
+        go.Transform.Position = s.position + s.forward * ahead + _runner.RoundVector(s.right) * lateral;
+        go.Transform.Rotation = s.rotation;
+        go.AddComponent<Obstacle>().obstacleType = type;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(1f, 1f, 0.5f);
+        return _f.Engine.Scene.Add(go);
+    }
+
+    [Fact]
+    public void The_look_ahead_sees_markers_within_its_sweep_skips_exits_and_the_last_obstacle_and_re_arms_after_3_real_seconds()
+    {
+        Arm(IT.Ship);
+        var far = Marker(9f, 0f);
+        var exit = Marker(3f, 0f, exit: true);
+        _f.Step(3);
+        Assert.True(_bot.IsChecking, "a marker beyond the sweep or an exit marker was taken");
+        World.Destroy(far);
+        World.Destroy(exit);
+
+        var near = Marker(4f, 5f);
+        _f.Step();
+        Assert.False(_bot.IsChecking);
+        Assert.Same(near, _bot.LastObstacle!.GameObject);
+
+        _f.Engine.Time.TimeScale = 0.5f;      // the re-arm runs on real time
+        _f.Seconds(2.9f);
+        Assert.False(_bot.IsChecking);
+        _f.Seconds(0.2f);
+        _f.Step(3);
+        Assert.True(_bot.IsChecking, "the look-ahead did not re-arm after 3 real seconds, or took the last obstacle again");
+    }
+
+    [Theory]
+    [InlineData(IT.Ship, true)]
+    [InlineData(IT.Car, false)]
+    public void The_look_ahead_mostly_steers_into_a_suited_obstacle_and_away_from_an_unsuited_one(IT piece, bool suited)
+    {
+        Arm(piece);
+        int into = 0, trials = 30;
+        for (int i = 0; i < trials; i++)
+        {
+            Rng.SeedAll((ulong)(100 + i));
+            float lane = _runner.GetCurrentOffset();
+            _runner.offset = lane;
+            float side = i % 2 == 0 ? 1.5f : -1.5f;
+            var marker = Marker(3f, lane + side);
+            _f.Step();
+            Assert.False(_bot.IsChecking);
+            _f.Step(8);
+            if (MathF.Sign(_runner.offset - lane) == MathF.Sign(side)) into++;
+            World.Destroy(marker);
+            _f.Seconds(3.1f);
+            _bot.StopAllRoutines();
+        }
+        if (suited) Assert.True(into >= 17, $"steered into a suited obstacle {into} of {trials} times");
+        else Assert.True(into <= 13, $"steered into an unsuited obstacle {into} of {trials} times");
     }
 }

@@ -43,6 +43,23 @@ public class CameraRigTests
         Assert.Same(Rig.startCamera, Rig.GetCamera((CameraController.CameraType)7));
     }
 
+    [Theory]
+    [InlineData("NextLevel")]
+    [InlineData("StartMerge")]
+    public void The_next_level_and_the_merge_phase_cut_to_the_merge_camera(string step)
+    {
+        Rig.ActivateCamera(GameCamera, 0f);
+        _f.Step();
+        Assert.Same(Rig.gameCamera, Rig.brain.ActiveCamera);
+        Rig.brain.DefaultBlend = 1f;
+        if (step == "NextLevel") _f.Gameplay.NextLevel();
+        else _f.Manager.StartMerge();
+        _f.Step();
+        Assert.Same(Rig.mergeCamera, Rig.brain.ActiveCamera);
+        Assert.False(Rig.brain.IsBlending);
+        Assert.True(System.Numerics.Vector3.Distance(Rig.mergeCamera.State.Position, Rig.brain.Transform.Position) < 0.01f, "the view blends instead of cutting");
+    }
+
     [Fact]
     public void Game_and_merge_shakes_share_a_flag_and_the_split_shake_has_its_own()
     {
@@ -63,6 +80,22 @@ public class CameraRigTests
         Assert.False(Rig.IsShaking);
         Assert.Equal(0f, game.amplitudeGain);
         Assert.Equal(1f, game.frequencyGain);   // keeps its last value
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void A_shake_lasts_its_time_in_game_time(float timeScale)
+    {
+        var game = Rig.gameCamera.GetComponent<Platform.Cameras.CameraNoise>()!;
+        _f.Engine.Time.TimeScale = timeScale;
+        Rig.ShakeGameCamera(1f, 0.5f, 1f);
+        Rig.ShakeSplitCamera(1f, 0.5f, 1f);
+        _f.GameSeconds(0.45f);
+        Assert.True(Rig.IsShaking && Rig.IsShakingSplit && game.amplitudeGain > 0f, "the shake ended early");
+        _f.GameSeconds(0.1f);
+        Assert.False(Rig.IsShaking || Rig.IsShakingSplit);
+        Assert.Equal(0f, game.amplitudeGain);
     }
 
     [Fact]

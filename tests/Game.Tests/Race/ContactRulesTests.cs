@@ -108,6 +108,7 @@ public class ContactRulesTests
         _racer.isActive = true;
         _racer.ContinuePlayer(0f);
         _handler.HandleHillEnter(enter);
+        Assert.True(_handler.speedEffect2!.IsPlaying, "no boost streaks up the ramp");
         _f.Seconds(1.1f);
         Assert.Equal(1.2f, _racer.SpeedMultiplier, 3);
 
@@ -122,10 +123,21 @@ public class ContactRulesTests
         Assert.Same(spline, _racer.currentSpline);
         Assert.True(_racer.IsInSplitRoad());
 
+        Assert.Contains(Game.Flow.GameSounds.TakeOff, Platform.Audio.Audio.Played);
+        _f.Seconds(0.6f);   // the take-off shake is over
         var ground = _f.Engine.Scene.Add(new GameObject("ground") { Layer = GameLayers.Ground }).AddComponent<BoxCollider>();
+        var size = _racer.Transform.LocalScale;
         _handler.CheckGroundCollision(ground);
         Assert.True(_handler.IsGrounded);
         Assert.Equal(1f, _racer.SpeedMultiplier);
+        // The player's landing: a squash, a shake, the landing sound, boost streaks off.
+        Assert.True(_f.Gameplay.cameraController.IsShaking);
+        Assert.Contains(Game.Flow.GameSounds.Landing, Platform.Audio.Audio.Played);
+        Assert.False(_handler.speedEffect2!.IsPlaying);
+        _f.Seconds(0.15f);
+        Assert.True(_racer.Transform.LocalScale.Y < 0.9f * size.Y, "no squash on landing");
+        _f.Seconds(0.8f);
+        Assert.Equal(size.Y, _racer.Transform.LocalScale.Y, 2);
         _racer.SetSpeedMultiplier(0.9f);
         _handler.CheckGroundCollision(ground);   // once per flight
         Assert.Equal(0.9f, _racer.SpeedMultiplier);
@@ -147,6 +159,7 @@ public class ContactRulesTests
         Assert.Equal(0.75f, _racer.SpeedMultiplier);
         Assert.Equal(1.25f, bot.SpeedMultiplier);
         Assert.NotEqual(before, _racer.offset);
+        Assert.Equal(MathF.Sign(before - bot.offset), MathF.Sign(_racer.offset - before));   // away from the bot
         _f.Seconds(0.4f);
         Assert.Equal(1f, _racer.SpeedMultiplier);
         Assert.Equal(1f, bot.SpeedMultiplier);
@@ -173,6 +186,8 @@ public class ContactRulesTests
         _f.Step(10);
 
         Assert.True(bot.offset > before, "the bot was not knocked to the positive side");
+        Assert.Equal(1.25f, _racer.SpeedMultiplier);   // the hitter speeds up, the one hit slows down
+        Assert.Equal(0.75f, bot.SpeedMultiplier);
         Assert.Equal(gameShake, cameras.IsShaking);
         Assert.Equal(splitShake, cameras.IsShakingSplit);
         Assert.True(_handler.hitEffect!.IsPlaying);

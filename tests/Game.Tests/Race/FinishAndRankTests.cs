@@ -47,6 +47,60 @@ public class FinishAndRankTests
     }
 
     [Fact]
+    public void A_tie_is_not_ahead_and_a_racer_on_a_side_spline_ranks_by_the_road_piece_it_left()
+    {
+        var f = Raced();
+        var levels = f.Gameplay.levelController;
+        var player = levels.playerController;
+        var checker = World.FindObjectOfType<PositionChecker>()!;
+        var bot = levels.currentBots[0];
+        bot.startDistance = player.startDistance;
+        bot.SetSplineList(player.splineList);
+        Assert.Equal(player.GetPercent(), bot.GetPercent());
+        checker.CheckPlayerPosition();
+        Assert.Equal("1st", checker.index.text);
+
+        // A bot on a later piece of road is ahead whatever its share of that piece.
+        var later = levels.currentBots[1];
+        later.startDistance = 0f;
+        later.SetSplineList(player.splineList.Skip(1).Prepend(player.splineList[1]).ToList());   // drives piece 1 twice
+        later.isActive = true;
+        later.ContinuePlayer(0f);
+        f.Engine.StepUntil(() => later.GetSplineIndex() == 1, 600);
+        Assert.True(later.GetSplineIndex() == 1 && later.GetPercent() < player.GetPercent(), "the set-up did not put the bot early on a later piece");
+        checker.CheckPlayerPosition();
+        Assert.Equal("2nd", checker.index.text);
+        later.isActive = false;
+        later.SetSplineList(player.splineList);   // back behind the player
+
+        // A short side spline from the bot's place: driving it, the bot is ahead on the same road piece.
+        var side = f.Engine.Scene.Add(new GameObject("side")).AddComponent<Platform.Splines.Spline>();
+        var at = bot.Transform.Position;
+        side.SetPoints(new[] { new Platform.Splines.SplinePoint(at), new Platform.Splines.SplinePoint(at + bot.Transform.Forward * 20f) }, Platform.Splines.Space.World);
+        bot.isActive = true;
+        bot.ContinuePlayer(0f);
+        bot.ChangeSpline(side);
+        f.Seconds(1f);
+        Assert.True(bot.IsInSplitRoad());
+        checker.CheckPlayerPosition();
+        Assert.Equal("2nd", checker.index.text);
+    }
+
+    [Fact]
+    public void The_rank_is_shown_from_the_race_start()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        var checker = World.FindObjectOfType<PositionChecker>()!;
+        Assert.False(checker.IsActive);
+        f.PlayToRace(Game.Merge.MergeItem.ItemType.Car, Game.Merge.MergeItem.ItemType.Plane);
+        Assert.True(checker.IsActive);
+        checker.index.text = "";
+        f.Step();
+        Assert.Contains(checker.index.text, Enumerable.Range(1, 8).Select(PositionChecker.RankText));
+    }
+
+    [Fact]
     public void The_player_arriving_first_takes_slot_0_stops_the_rank_and_wins_after_4_real_seconds()
     {
         var f = Raced();
@@ -58,6 +112,7 @@ public class FinishAndRankTests
 
         finish.Finish(levels.playerController.GameObject);
 
+        Assert.Contains(Game.Flow.GameSounds.Finish, Platform.Audio.Audio.Played);
         Assert.False(checker.IsActive);
         Assert.Equal(1, finish.finishIndex);
         Assert.Same(finish.finishPositions[0], levels.playerController.Transform.Parent);
@@ -123,6 +178,7 @@ public class FinishAndRankTests
         // The camera stands in front of the podium, on the far side from the road the racers came by.
         var toCamera = podium.view.Transform.Position - slot;
         Assert.True(Vector3.Dot(toCamera, finish.Transform.Forward) > 5f, "the podium is seen face on");
+        Assert.True(Vector3.Dot(podium.view.Transform.Forward, Vector3.Normalize(-toCamera)) > 0.8f, "the podium camera looks away from the podium");
 
         f.Seconds(4f);
         Assert.Equal(GameState.FinishSuccess, f.Manager.CurrentGameState);

@@ -81,6 +81,37 @@ public class SplineRunnerTests
         Assert.Equal(expected, r.roadSpeed, 2);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(1f, 35f)]
+    public void A_racer_travels_speed_times_multiplier_times_road_speed_each_second(float multiplier, float rollDegrees)
+    {
+        var normal = Vector3.Transform(Vector3.UnitY, Rotations.AngleAxis(rollDegrees, Vector3.UnitZ));
+        var r = Racer();
+        r.SetSplineList(new List<Spline?> { Road(100, normal) });
+        r.isActive = true;
+        r.ContinuePlayer(0f);
+        r.SetSpeedMultiplier(multiplier);
+        _f.Step();
+        float before = r.TotalTravel;
+        _f.Seconds(1f);
+        Assert.Equal(r.moveSpeed * multiplier * r.roadSpeed, r.TotalTravel - before, 1);
+    }
+
+    [Fact]
+    public void Placement_turns_the_racer_and_its_trackers_along_the_road()
+    {
+        var go = _f.Engine.Scene.Add(new GameObject("east road"));
+        var road = go.AddComponent<Spline>();
+        road.SetPoints(new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(50, 0, 0)) }, Space.World);
+        road.RebuildImmediate();
+        var r = Racer();
+        r.SetSplineList(new List<Spline?> { road });
+        foreach (var t in new[] { r.Transform, r.tracker, r.tracker2 })
+            Assert.True(t.Forward.X > 0.99f, $"{t.GameObject.Name} faces {t.Forward}");
+    }
+
     [Fact]
     public void What_runs_past_the_end_of_a_spline_is_carried_onto_the_next()
     {
@@ -138,6 +169,8 @@ public class SplineRunnerTests
         float firstYaw = r.player.LocalEulerAngles.Y;
         Assert.True(firstYaw is > 7f and < 9f, $"yaw {firstYaw}");
 
+        r.CustomInput(-10f);
+        Assert.Equal(r.clampLimitMin, r.offset);
         r.CustomInput(10f);
         Assert.Equal(r.clampLimitMax, r.offset);
         float before = r.GetCurrentOffset();
@@ -152,17 +185,21 @@ public class SplineRunnerTests
         }
     }
 
-    [Fact]
-    public void SlowDown_restores_the_multiplier_at_its_own_time_whatever_it_is_by_then()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void SlowDown_restores_the_multiplier_at_its_own_game_time_whatever_it_is_by_then(float timeScale)
     {
         var r = Racer();
         r.SetSplineList(new List<Spline?> { Road(500) });
+        _f.Engine.Time.TimeScale = timeScale;
         r.SlowDown(0.75f, 0.35f);
-        _f.Seconds(0.1f);
+        _f.GameSeconds(0.1f);
         r.SetSpeedMultiplier(0.4f);
-        _f.Seconds(0.2f);
+        _f.GameSeconds(0.2f);
         Assert.Equal(0.4f, r.SpeedMultiplier);
-        _f.Seconds(0.1f);
+        _f.GameSeconds(0.1f);
         Assert.Equal(1f, r.SpeedMultiplier);
     }
 
@@ -172,7 +209,7 @@ public class SplineRunnerTests
         var chain = Road(40);
         var side = _f.Engine.Scene.Add(new GameObject("side")).AddComponent<Spline>();
         side.SetPoints(new[] { new SplinePoint(new Vector3(1, 0, 10)), new SplinePoint(new Vector3(1, 2, 20)) }, Space.World);
-        var r = Racer();
+        var r = Racer(offset: 0.5f);
         r.SetSplineList(new List<Spline?> { chain });
         r.StartPlayer();
         _f.Seconds(0.5f);
@@ -183,5 +220,29 @@ public class SplineRunnerTests
         Assert.False(r.IsInSplitRoad());
         Assert.Equal(0, r.GetSplineIndex());
         Assert.True(r.Transform.Position.Z > 20f);
+        // The body keeps its lane in the world onto the side spline and back onto the chain.
+        Assert.Equal(0.5f, r.offset, 2);
+        Assert.Equal(0.5f, r.player.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Slope_streaks_start_on_a_slope_and_stop_on_the_flat_for_the_player_only(bool bot)
+    {
+        var slope = Road(20, rise: 6f);
+        var flat = Road(40, at: new Vector3(0, 6, 20));
+        var r = Racer(bot: bot);
+        var streaks = Child(r.GameObject, "streaks").GameObject.AddComponent<Platform.Effects.ParticleEffect>();
+        streaks.loop = true;
+        r.playerCollisionHandler.speedEffect = streaks;
+        r.SetSplineList(new List<Spline?> { slope, flat });
+        r.StartPlayer();
+        _f.Seconds(1f);
+        Assert.Equal(0, r.GetSplineIndex());
+        Assert.Equal(!bot, streaks.IsPlaying);
+        Assert.True(_f.Engine.StepUntil(() => r.GetSplineIndex() == 1, 600));
+        _f.Seconds(0.5f);
+        Assert.False(streaks.IsPlaying);
     }
 }

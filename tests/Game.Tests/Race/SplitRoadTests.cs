@@ -77,4 +77,20 @@ public class SplitRoadTests
         Assert.Equal(1f, cameras.brain.DefaultBlend);
         Assert.Same(_fork.mainRoad, _racer.currentSpline);
     }
+
+    [Fact]
+    public void A_bot_taking_and_leaving_a_branch_never_moves_the_cameras()
+    {
+        var bot = _f.Gameplay.levelController.currentBots[0];
+        bot.playerCollisionHandler.mergedItem = Game.Authoring.RacerBuilder.AddDefaultVehicle(bot.player.GameObject, Platform.Core.Color.White, 5.615f);
+        bot.StartPlayer();
+        var cameras = _f.Gameplay.cameraController;
+        cameras.ActivateCamera(CameraController.CameraType.MergeCamera, 0f);
+        bot.EnterSplitRoad(_fork);
+        Assert.True(bot.IsOnJunction);
+        Assert.Equal(CameraController.CameraType.MergeCamera, cameras.activeCameraType);
+        Assert.True(_f.Engine.StepUntil(() => !bot.IsOnJunction, 600));
+        Assert.Equal(CameraController.CameraType.MergeCamera, cameras.activeCameraType);
+        Assert.Equal(0f, cameras.brain.DefaultBlend);
+    }
 }

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Game.UI;
 using Platform.Input;
+using Platform.Scene;
 
 namespace Game.Tests.UI;
 
@@ -82,6 +83,42 @@ public class CoinCounterTests
         }
         Assert.Equal(n * n, c.CurrencyAmount);
         Assert.Equal(Enumerable.Range(0, n + 1).Select(k => (k * n).ToString()), steps);
+    }
+
+    [Fact]
+    public void Spinning_coins_arrive_one_after_another_shrunk_to_a_fifth_and_go_back_to_their_pool()
+    {
+        var f = Booted();
+        var c = Counter(f);
+        var before = World.FindObjectsOfType<Money3D>(includeInactive: true).ToDictionary(m => m, m => m.Transform.LocalScale.X);
+        c.AddMoney3D(Vector3.Zero, 3);
+        var coins = World.FindObjectsOfType<Money3D>().Where(m => m.IsAnimating).ToList();
+        Assert.Equal(3, coins.Count);
+        var size = coins.Select(m => before.TryGetValue(m, out var x) ? x : 1f).ToList();
+        var arrivals = new List<float>();
+        int bursts = 0;
+        string shown = c.currencyText.text;
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            f.Step();
+            if (c.currencyText.text != shown)
+            {
+                arrivals.Add(f.Engine.Time.TimeSinceStart);
+                shown = c.currencyText.text;
+                if (c.moneyFinishedParticle.IsPlaying) bursts++;
+                c.moneyFinishedParticle.Stop();
+            }
+        }
+        Assert.Equal(3, arrivals.Count);
+        Assert.True(bursts == 3, $"{bursts} of 3 arrivals burst at the counter");
+        // Each coin holds a little longer than the one before it before diving into the counter.
+        for (int i = 1; i < 3; i++) Assert.InRange(arrivals[i] - arrivals[i - 1], 0.04f, 0.08f);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(coins[i].GameObject.ActiveSelf, "a coin stayed out of its pool");
+            Assert.Equal(size[i] * 0.2f, coins[i].Transform.LocalScale.X, 3);
+        }
+        Assert.Empty(World.FindObjectsOfType<Money3D>());
     }
 
     [Theory]

@@ -127,17 +127,38 @@ public class PanelFrameworkTests
         Assert.Equal(GameState.Menu, _f.Manager.CurrentGameState);
     }
 
-    [Fact]
-    public void The_intro_leads_to_loading_one_second_of_game_time_after_it_shows()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void The_intro_leads_to_loading_one_second_of_game_time_after_it_shows(float timeScale)
     {
         _f.Step();
+        _f.Engine.Time.TimeScale = timeScale;
         _f.Manager.ChangeCurrentGameState(GameState.Intro);
         Assert.True(Ui.introPanel.IsShown);
         Assert.Equal(1f, Alpha(Ui.introPanel));   // no fade
-        _f.Seconds(0.95f);
+        _f.GameSeconds(0.95f);
         Assert.Equal(GameState.Intro, _f.Manager.CurrentGameState);
-        _f.Seconds(0.1f);
+        _f.GameSeconds(0.1f);
         Assert.Equal(GameState.Loading, _f.Manager.CurrentGameState);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.01f)]
+    public void A_panel_fades_in_and_out_over_game_time(float timeScale)
+    {
+        _f.Step();
+        _f.Engine.Time.TimeScale = timeScale;
+        var panel = Ui.finishFailPanel;
+        _f.Manager.ChangeCurrentGameState(GameState.FinishFail);
+        _f.GameSeconds(panel.FadeDuration * 0.5f);
+        Assert.InRange(Alpha(panel), 0.25f, 0.75f);
+        Assert.False(Group(panel).interactable);
+        _f.GameSeconds(panel.FadeDuration * 0.6f);
+        Assert.Equal(1f, Alpha(panel));
+        Assert.True(Group(panel).interactable);
     }
 
     private static CanvasGroup Group(Platform.Scene.Behaviour panel) => panel.GetComponent<CanvasGroup>()!;

@@ -43,6 +43,26 @@ public class ScreensTests
         if (type == FadeType.Grow) Assert.Equal(Vector3.Zero, fade.growImage.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(FadeType.VerticalFade, 0.5f)]
+    [InlineData(FadeType.VerticalFade, 0.01f)]
+    [InlineData(FadeType.HorizontalFade, 0.01f)]
+    [InlineData(FadeType.Grow, 0.01f)]
+    public void The_overlay_runs_on_game_time(FadeType type, float timeScale)
+    {
+        _f.Step();
+        var fade = _f.Ui.fadePanel;
+        fade.fadeType = type;
+        fade.fadeDuration = 0.5f;
+        int closed = 0, finished = 0;
+        _f.Engine.Time.TimeScale = timeScale;
+        fade.PlayFadeAnimation(() => closed++, () => finished++);
+        _f.GameSeconds(0.2f);
+        Assert.Equal(0, closed);
+        _f.GameSeconds(1.2f);
+        Assert.Equal((1, 1), (closed, finished));
+    }
+
     [Fact]
     public void The_grow_style_reaches_50_times_its_size_at_full_cover()
     {
@@ -165,5 +185,188 @@ public class ScreensTests
         Platform.Audio.Audio.ClearRecord();
         _f.Tap(settings.backButton);
         Assert.Empty(Platform.Audio.Audio.Played);
+    }
+
+    [Theory]
+    [InlineData("sound")]
+    [InlineData("vibration")]
+    public void A_switch_moves_its_knob_and_colour_with_the_setting_and_stores_it_back_on(string which)
+    {
+        _f.BootToMenu();
+        var menu = _f.Ui.menuPanel;
+        _f.Tap(menu.settingsButton);
+        _f.Seconds(0.3f);
+        var settings = (SettingsPanel)menu.settingsPanel;
+        var (toggle, knob) = which == "sound" ? (settings.soundToggle!, settings.soundKnob!) : (settings.vibrationToggle!, settings.vibrationKnob!);
+        float onX = knob.RectTransform.anchoredPosition.X;
+        var onColour = toggle.targetGraphic!.color;
+        _f.Tap(toggle);
+        Assert.True(knob.RectTransform.anchoredPosition.X < onX, "the knob did not move to the off side");
+        Assert.NotEqual(onColour, toggle.targetGraphic.color);
+        _f.HapticsRecord.ClearRecord();
+        _f.Tap(toggle);
+        Assert.Equal(onX, knob.RectTransform.anchoredPosition.X);
+        Assert.Equal(onColour, toggle.targetGraphic.color);
+        if (which == "sound") Assert.Equal(1, _f.Store.GetInt(SettingsPanel.SoundKey, 0));
+        else
+        {
+            Assert.Contains(Platform.Services.HapticPreset.Selection, _f.HapticsRecord.Played);
+            Assert.Equal(1, _f.Store.GetInt(PlayerPrefKeys.IsVibrationEnabled, 0));
+        }
+    }
+
+    [Fact]
+    public void Esc_asks_to_quit_on_the_menu_closes_what_is_open_and_the_answers_work()
+    {
+        _f.BootToMenu();
+        var keys = Platform.Scene.World.FindObjectOfType<KeyboardShortcuts>()!;
+        void Esc(int frames)
+        {
+            _f.Finger.TapKey(Platform.Input.Key.Escape);
+            _f.Step(frames);
+        }
+
+        Esc(18);
+        Assert.True(keys.quitPanel.IsShown);
+        Esc(1);
+        Assert.False(keys.quitPanel.IsShown);
+
+        _f.Ui.menuPanel.ShowSettingsPanel();
+        _f.Seconds(0.3f);
+        Esc(1);
+        Assert.False(keys.settingsPanel.IsShown);
+        Assert.False(keys.quitPanel.IsShown);
+        _f.Seconds(0.3f);
+
+        Esc(18);
+        _f.Tap(keys.quitNoButton);
+        Assert.False(keys.quitPanel.IsShown);
+        Assert.False(_f.Engine.QuitRequested);
+        _f.Seconds(0.3f);
+        Esc(18);
+        _f.Tap(keys.quitYesButton);
+        Assert.True(_f.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(GameState.Intro)]
+    [InlineData(GameState.Race)]
+    [InlineData(GameState.FinishSuccess)]
+    [InlineData(GameState.FinishFail)]
+    [InlineData(GameState.NoConnection)]
+    public void Leaving_a_state_takes_its_panel_away(GameState state)
+    {
+        _f.BootToMenu();
+        _f.Manager.ChangeCurrentGameState(state);
+        _f.Seconds(0.3f);
+        _f.Manager.ChangeCurrentGameState(GameState.Merge);
+        _f.Seconds(0.3f);
+        var ui = _f.Ui;
+        var every = new UIPanel[] { ui.introPanel, ui.loadingPanel, ui.menuPanel, ui.gameplayPanel, ui.finishSuccessPanel,
+            ui.finishFailPanel, ui.noConnectionPanel, ui.mergePanel, ui.racePanel };
+        Assert.Equal(new UIPanel[] { ui.mergePanel }, every.Where(p => p.IsShown).ToArray());
+        Assert.All(_f.Ui.mergePanel.mergeItemButtons, b => Assert.True(b.mergeItem.GameObject.ActiveSelf, "a shop model is hidden"));
+    }
+
+    private sealed class RecordingLauncher : Platform.Services.IUrlLauncher
+    {
+        public readonly List<string> Opened = new();
+        public bool Launch(string url) { Opened.Add(url); return true; }
+    }
+
+    private static float Alpha(Platform.Scene.Behaviour panel) => panel.GetComponent<CanvasGroup>()!.alpha;
+
+    [Fact]
+    public void The_gear_toggles_the_settings_sheet_which_fades_out_and_its_privacy_button_opens_the_policy()
+    {
+        var launcher = new RecordingLauncher();
+        Platform.Services.Browser.Launcher = launcher;
+        _f.BootToMenu();
+        var menu = _f.Ui.menuPanel;
+        var settings = (SettingsPanel)menu.settingsPanel;
+        _f.Tap(menu.settingsButton);
+        _f.Seconds(0.3f);
+        Assert.True(settings.IsShown);
+        _f.Tap(settings.privacyPolicyButton);
+        Assert.Equal(new[] { settings.privacyPolicyUrl }, launcher.Opened);
+        Assert.StartsWith("http", settings.privacyPolicyUrl);
+
+        _f.Tap(settings.backButton);
+        AssertFadesOut(settings, 0);
+
+        // The gear's toggle: a second call fades the sheet out.
+        menu.ShowSettingsPanel();
+        _f.Seconds(0.3f);
+        Assert.Equal(1f, Alpha(settings));
+        menu.ShowSettingsPanel();
+        AssertFadesOut(settings, 2);
+    }
+
+    /// <summary>The panel is hidden at once but its alpha runs down over the next frames.</summary>
+    private void AssertFadesOut(UIPanel panel, int frames)
+    {
+        _f.Step(frames);
+        Assert.False(panel.IsShown);
+        Assert.InRange(Alpha(panel), 0.05f, 0.95f);
+        _f.Seconds(0.3f);
+        Assert.Equal(0f, Alpha(panel));
+    }
+
+    [Fact]
+    public void The_coin_counter_fades_out_on_entering_loading()
+    {
+        _f.BootToMenu();
+        var counter = _f.Ui.currencyPanel;
+        Assert.Equal(1f, Alpha(counter));
+        _f.Manager.ChangeCurrentGameState(GameState.Loading);
+        AssertFadesOut(counter, 3);
+    }
+
+    [Fact]
+    public void The_win_screen_throws_confetti_from_both_sides_and_plays_the_emoji()
+    {
+        _f.BootToMenu();
+        var win = _f.Ui.finishSuccessPanel;
+        Assert.False(win.confettiLeft.IsPlaying || win.confettiRight.IsPlaying);
+        _f.Manager.ChangeCurrentGameState(GameState.FinishSuccess);
+        _f.Step();
+        Assert.True(win.confettiLeft.IsPlaying && win.confettiRight.IsPlaying);
+        Assert.Contains(Game.Flow.GameSounds.Win, Platform.Audio.Audio.Played);
+        Assert.Equal("Emoji", win.emoji.CurrentState);
+        Assert.True(win.emoji.IsPlaying);
+    }
+
+    [Fact]
+    public void The_lost_screens_button_rebuilds_the_same_level_behind_the_menu()
+    {
+        _f.BootToMenu();
+        int level = PlayerPrefKeys.GetLevel();
+        var before = _f.Gameplay.levelController.activeLevel;
+        _f.Manager.ChangeCurrentGameState(GameState.FinishFail);
+        _f.Seconds(0.3f);
+        _f.Tap(_f.Ui.finishFailPanel.passButton);
+        _f.Seconds(1.2f);
+        Assert.Equal(GameState.Menu, _f.Manager.CurrentGameState);
+        Assert.Equal(level, PlayerPrefKeys.GetLevel());
+        var after = _f.Gameplay.levelController.activeLevel;
+        Assert.NotSame(before, after);
+        Assert.Equal(before!.GameObject.Name, after!.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_real_tap_under_the_covering_overlay_reaches_no_button()
+    {
+        _f.BootToMenu();
+        var win = _f.Ui.finishSuccessPanel;
+        _f.Manager.ChangeCurrentGameState(GameState.FinishSuccess);
+        _f.Seconds(0.5f);
+        _f.Ui.fadePanel.fadeDuration = 1f;   // room for a tap between the menu's fade-in and the overlay's end
+        _f.Tap(win.passButton);              // back to the menu through the overlay
+        var menu = _f.Ui.menuPanel;
+        Assert.True(_f.Engine.StepUntil(() => menu.IsShown, 120));
+        _f.Seconds(menu.FadeDuration + 0.05f);    // the menu under the overlay is ready for taps
+        Assert.True(menu.GetComponent<CanvasGroup>()!.interactable);
+        _f.Tap(_f.Ui.menuPanel.tapToStartButton);
+        Assert.Equal(GameState.Menu, _f.Manager.CurrentGameState);
     }
 }

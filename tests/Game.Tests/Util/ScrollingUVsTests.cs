@@ -54,4 +54,26 @@ public class ScrollingUVsTests
         _engine.Step();
         Assert.Equal(1f + 1f / 60, _water.GetTextureOffset(Material.MainTexture).X, 3);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_ribbon_scrolls_every_channels_material_or_its_own_without_channels(int channels)
+    {
+        var go = new GameObject("River");
+        var mesh = go.AddComponent<Platform.Splines.SplineMesh>();
+        mesh.sharedMaterial = new Material(Color.White, "ribbon");
+        var own = new List<Material>();
+        for (int i = 0; i < channels; i++)
+        {
+            var m = new Material(Color.White, "channel" + i);
+            own.Add(m);
+            mesh.channels.Add(new Platform.Splines.SplineMeshChannel { material = m });
+        }
+        go.AddComponent<ScrollingUVs_Layers>();
+        _engine.Scene.Add(go);
+        _engine.Step(30, 1f / 60);
+        foreach (var m in channels == 0 ? new List<Material> { mesh.sharedMaterial } : own)
+            Assert.Equal(0.5f, m.GetTextureOffset(Material.MainTexture).X, 2);
+    }
 }

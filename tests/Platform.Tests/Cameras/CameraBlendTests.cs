@@ -40,6 +40,16 @@ public class CameraBlendTests
         Assert.Equal(90f, scene.Fov);
     }
 
+    [Fact]
+    public void A_two_second_linear_blend_is_a_quarter_of_the_way_after_half_a_second()
+    {
+        var (scene, _, b) = TwoCameras(2f);
+        scene.Brain.blendEase = Ease.Linear;
+        b.Priority = 11;
+        scene.Step(30);
+        CameraAssert.Near(Vector3.Lerp(_fromPos, _toPos, 0.25f), scene.Position);
+    }
+
     [Theory]
     [InlineData(Ease.InOutSine, 15, 0.14644661f)]   // slow start: well short of a quarter of the way
     [InlineData(Ease.InOutSine, 30, 0.5f)]

@@ -1,0 +1,58 @@
+// A wall brick meets a vehicle through physics: only the piece layer knocks it; it turns solid and
+// dynamic and flies off along its own forward axis.
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Game.Tests.Merge;
+
+public class WallPartTests
+{
+    private readonly Engine _engine = new() { RethrowCallbackErrors = true };
+
+    public WallPartTests() => PhysicsWorld.Install(_engine);
+
+    private sealed class Drive : Behaviour
+    {
+        public Vector3 perFrame;
+        public override void Update() => Transform.Position += perFrame;
+    }
+
+    [Theory]
+    [InlineData(GameLayers.Piece, true)]
+    [InlineData(GameLayers.Racer, false)]
+    [InlineData(GameLayers.Default, false)]
+    public void Only_a_vehicle_on_the_piece_layer_knocks_a_brick_solid_and_off_along_its_forward(int layer, bool knocked)
+    {
+        var brick = new GameObject("brick");
+        brick.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);   // faces +x
+        var body = brick.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        body.mass = 0.3f;
+        var box = brick.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(1f, 0.55f, 0.6f);
+        var part = brick.AddComponent<WallPart>();
+        _engine.Scene.Add(brick);
+
+        var vehicle = new GameObject("vehicle") { Layer = layer };
+        vehicle.Transform.Position = new Vector3(0, 0, -3);
+        vehicle.AddComponent<Rigidbody>().isKinematic = true;
+        vehicle.AddComponent<BoxCollider>().size = Vector3.One;
+        vehicle.AddComponent<Drive>().perFrame = new Vector3(0, 0, 0.1f);
+        _engine.Scene.Add(vehicle);
+
+        _engine.Step(40);
+        Assert.Equal(knocked, part.IsKnocked);
+        Assert.Equal(!knocked, box.isTrigger);
+        Assert.Equal(!knocked, body.isKinematic);
+        if (knocked)
+            Assert.True(body.velocity.X > 1f && MathF.Abs(body.velocity.Z) < body.velocity.X, $"the brick flies {body.velocity}, not along its forward");
+        else
+            Assert.Equal(Vector3.Zero, brick.Transform.Position);
+    }
+}
