@@ -1,6 +1,8 @@
 // The benchmark program: launches the real program, builds the real game headless (and in a window when
-// a display is there) and prints one "name: value unit" line per figure; render-ratio is how many times
-// slower the game's frame is than the bare loop's. Run with `dotnet run -c Release --project bench`.
+// a display is there) and prints one "name: value unit" line per figure. Each goal is a ratio to a limit
+// taken in the same run: startup-ratio to a bare raylib program's launch, sim-ratio (how many times longer
+// a race frame is than a bare Jitter world's step with the same bodies) and render-ratio (how many times
+// slower the game's frame is than the bare loop's). Run with `dotnet run -c Release --project bench`.
 using System.Diagnostics;
 using System.Globalization;
 using Game.Flow;
@@ -13,6 +15,8 @@ internal static class Program
     private const int RampFrames = 180;
     private const int AllocFrames = 600;
     private const int WarmUpRaces = 3;
+    // Well into the race, with the racers among the level's obstacles (campaign races last 30-60 s).
+    private const int FloorFrame = 60 * 20;
 
     private static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -22,13 +26,22 @@ internal static class Program
         bool Wanted(string group) => args.Length == 0 || args.Contains(group);
         if (Wanted("startup"))
         {
+            Console.Error.WriteLine($"# startup of {Launch.Game}");
             var startup = Launch.FirstFrameMilliseconds(out var why);
-            Console.WriteLine(startup is { } ms ? Format("startup", ms, "ms") : $"startup: skipped ({why})");
+            if (startup is var (game, bare))
+            {
+                Print("startup", game, "ms");
+                Print("startup-bare", bare, "ms");
+                Print("startup-ratio", game / bare, "x");
+            }
+            else Console.WriteLine($"startup: skipped ({why})");
         }
         if (Wanted("race"))
         {
-            var (speed, alloc) = RaceFigures();
+            var (speed, alloc, floor) = RaceFigures();
             Print("sim-speed", speed, "x");
+            Print("sim-floor", floor, "x");
+            Print("sim-ratio", floor / speed, "x");
             Print("alloc-per-frame", alloc, "B");
         }
         if (Wanted("build")) Print("level-build", LevelBuild(), "ms");
@@ -47,24 +60,29 @@ internal static class Program
 
     /// <summary>Races that let the tiered compiler settle first (the first one runs mostly unoptimized code);
     /// the next is timed, and its steady middle is weighed for garbage.</summary>
-    private static (double speed, double allocPerFrame) RaceFigures()
+    private static (double speed, double allocPerFrame, double floor) RaceFigures()
     {
         var world = new BenchWorld(ContentDirectory, pilot: true);
         Console.Error.WriteLine($"# racing level {world.LevelId} ({world.StageCount} stages) with the player and every bot");
         for (int i = 0; i < WarmUpRaces; i++)
         {
-            RunRace(world, out _);
+            RunRace(world, out _, out _);
             if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
                 throw new InvalidOperationException("the pilot never left the finish screen");
         }
-        var result = RunRace(world, out var alloc);
+        var result = RunRace(world, out var alloc, out var bodies);
         world.Engine.Shutdown();
-        return (result, alloc);
+        // As many steps as the race had frames, at its rate.
+        double floor = bodies is var (copy, frames) ? SimFloor.Measure(copy, frames, BenchWorld.Step) : double.NaN;
+        return (result, alloc, floor);
     }
 
-    /// <summary>Waits for the pilot to start a race, then times the Race state's ticks; returns simulated s per wall s.</summary>
-    private static double RunRace(BenchWorld world, out double allocPerFrame)
+    /// <summary>Waits for the pilot to start a race, then times the Race state's ticks; returns simulated s per wall s.
+    /// The physics bodies are copied at FloorFrame for the bare world.</summary>
+    private static double RunRace(BenchWorld world, out double allocPerFrame, out (Jitter2.World copy, int frames)? bodies)
     {
+        bodies = null;
+        Jitter2.World? copy = null;
         if (!world.TickUntil(() => world.State == GameState.Race, MaxRaceFrames))
             throw new InvalidOperationException($"the pilot never started a race (state {world.State})");
         int frames = 0;
@@ -76,6 +94,12 @@ internal static class Program
             if (frames == RampFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
             world.Tick();
             frames++;
+            if (frames == FloorFrame)
+            {
+                watch.Stop();
+                copy = SimFloor.Copy(Platform.Physics.PhysicsWorld.For(world.Engine)!);
+                watch.Start();
+            }
             if (frames == RampFrames + AllocFrames)
             {
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -86,6 +110,7 @@ internal static class Program
         if (world.State == GameState.Race) throw new InvalidOperationException("the race did not end");
         if (world.State != GameState.FinishSuccess) Console.Error.WriteLine($"# the race ended in {world.State}");
         Console.Error.WriteLine($"# race: {frames} frames ({frames * BenchWorld.Step:0.0} s simulated) in {watch.Elapsed.TotalSeconds:0.00} s");
+        if (copy != null) bodies = (copy, frames);
         allocPerFrame = allocCount > 0 ? (double)(allocEnd - allocStart) / allocCount : double.NaN;
         return frames * BenchWorld.Step / watch.Elapsed.TotalSeconds;
     }

@@ -17,6 +17,10 @@ internal sealed class GameRunner
     public const string DebugVariable = "KITBASH_DEBUG";
     /// <summary>The start of the log line that tells how long the launch took (read by the benchmark).</summary>
     public const string FirstFrameMessage = "first frame presented";
+    /// <summary>The icon: the racers on the first level's menu, once it has faded in, at a fixed seed.</summary>
+    private const int IconFrames = 240;
+    private const int IconPixels = 256;
+    private static readonly ScreenshotCrop IconCrop = new(0.5f, 0.3f, 0.64f, IconPixels);
 
     private readonly RunOptions _options;
     private readonly TextWriter _output;
@@ -88,28 +92,39 @@ internal sealed class GameRunner
             return 1;
         }
 
-        ulong seed = _options.Seed ?? ClockSeed();
+        bool icon = _options.IconPath != null;
+        ulong seed = _options.Seed ?? (icon ? 1UL : ClockSeed());
         Rng.SeedAll(seed);
-        if (_options.Seed == null) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
+        if (_options.Seed == null && !icon) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
 
-        // A preview never touches the player's progress unless a save folder is named.
-        Prefs.Store = _options.Mode == RunMode.Preview && _options.SaveDir == null
+        // A preview or the icon never touches the player's progress unless a save folder is named.
+        Prefs.Store = (_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null
             ? new PreferenceStore(null)
             : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(), PlayerPrefKeys.Ranges, claimFolder: true);
         var engine = new Engine();
-        var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
-        var manager = MainSceneBuilder.Build(engine, content);
-        manager.debugKeysActive = _options.Debug;
-        if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
-        if (_options.Autoplay) AddAutoPilot(engine);
-        // A counted run cycles through the level order instead of drawing random levels after it, so that
-        // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
-        if (_options.Levels != null) manager.gameplayController.levelController.isRandomActive = false;
-        if (_options.LogStates)
-            manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
+        void BuildScene()
+        {
+            var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
+            var manager = MainSceneBuilder.Build(engine, content);
+            manager.debugKeysActive = _options.Debug;
+            if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
+            if (_options.Autoplay) AddAutoPilot(engine);
+            // A counted run cycles through the level order instead of drawing random levels after it, so that
+            // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
+            if (_options.Levels != null) manager.gameplayController.levelController.isRandomActive = false;
+            if (_options.LogStates)
+                manager.OnGameStateChanged += (oldState, newState) => _output.WriteLine($"state {oldState} -> {newState}");
+        }
 
         using var cancel = new CancelKeySignal();
-        return _options.Headless ? RunHeadless(engine, cancel) : RunWindow(engine, cancel);
+        if (_options.Headless)
+        {
+            BuildScene();
+            return RunHeadless(engine, cancel);
+        }
+        // The content loads on a worker while the window opens; the scene is built once the window is up.
+        ContentPreload.Start(_contentDirectory);
+        return RunWindow(engine, cancel, BuildScene);
     }
 
     private int RunHeadless(Engine engine, CancelKeySignal cancel)
@@ -125,13 +140,16 @@ internal sealed class GameRunner
         return 0;
     }
 
-    private int RunWindow(Engine engine, CancelKeySignal cancel)
+    private int RunWindow(Engine engine, CancelKeySignal cancel, Action buildScene)
     {
+        bool icon = _options.IconPath != null;
         var host = new RaylibHost(engine)
         {
-            ScreenshotPath = _options.ScreenshotPath,
+            ScreenshotPath = icon ? _options.IconPath : _options.ScreenshotPath,
+            ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,
             KeepEngineInput = _options.Autoplay,
+            WindowOpened = buildScene,
             ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(_contentDirectory, name)),
             FirstFramePresented = () => Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{FirstFrameMessage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started")),
@@ -144,7 +162,7 @@ internal sealed class GameRunner
             error.Flush();
         };
 
-        host.Run(_options.Frames);
+        host.Run(icon ? IconFrames : _options.Frames);
         if (host.ScreenshotError != null)
         {
             _error.WriteLine("error: " + host.ScreenshotError);

@@ -98,6 +98,12 @@ internal sealed class KitbashCommand
             int.TryParse(text, out var n) && n >= 1 ? n : (int?)null),
     };
 
+    private readonly Option<string?> _icon = new("--icon")
+    {
+        Description = "Draw the game's icon (the racers on the first level, 256 x 256) to a PNG file and exit",
+        HelpName = "PATH",
+    };
+
     private readonly Option<bool> _debug = new("--debug")
     {
         Description = "Turn on the debug keys: V flies ten coins into the counter (100 coins in all), G tries the accuracy gauge",
@@ -122,8 +128,19 @@ internal sealed class KitbashCommand
         });
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _debug, _preview, _validate, _balance,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _debug, _icon, _preview, _validate, _balance,
         };
+        _icon.Validators.Add(result =>
+        {
+            if (Token(result) is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                result.AddError("--icon must name a .png file");
+        });
+        _root.Validators.Add(result =>
+        {
+            if (result.GetResult(_icon) == null) return;
+            foreach (var other in new Option[] { _frames, _screenshot, _headless, _autoplay })
+                if (result.GetResult(other) != null) result.AddError($"--icon cannot be used with {other.Name}: it draws one picture of its own");
+        });
         // Validators read the raw tokens: asking a bad value for its converted form would throw.
         _screenshot.Validators.Add(result =>
         {
@@ -212,5 +229,6 @@ internal sealed class KitbashCommand
         Levels: parsed.CommandResult.Command == _root ? parsed.GetValue(_levels) : null,
         BalanceLevels: parsed.CommandResult.Command == _balance ? parsed.GetValue(_balanceLevels) : null,
         BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3,
+        IconPath: parsed.CommandResult.Command == _root ? parsed.GetValue(_icon) : null,
         Debug: parsed.CommandResult.Command == _root && parsed.GetValue(_debug));
 }

@@ -16,6 +16,7 @@ namespace Desktop;
 /// <param name="Levels">With Autoplay: stop after this many levels, printing a line for each.</param>
 /// <param name="BalanceLevels">The balance tool's level range "A-B" (or one level).</param>
 /// <param name="BalanceRuns">Races per vehicle and level in the balance tool.</param>
+/// <param name="IconPath">Draw the game's icon to this PNG file instead of playing.</param>
 /// <param name="PreviewWatch">A preview rebuilds its level when a content file changes.</param>
 /// <param name="Debug">The debug keys work (V flies coins into the counter, G tries the accuracy gauge).</param>
 internal sealed record RunOptions(
@@ -33,5 +34,6 @@ internal sealed record RunOptions(
     int? Levels = null,
     string? BalanceLevels = null,
     int BalanceRuns = 3,
+    string? IconPath = null,
     bool PreviewWatch = false,
     bool Debug = false);

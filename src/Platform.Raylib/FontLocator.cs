@@ -1,6 +1,7 @@
 // Finds a system TrueType font through fontconfig, so no fixed font path is ever written down.
 // Runs fc-match directly (no shell); any failure means "none", and the caller falls back to raylib's font.
-// A damaged font file is refused before raylib sees it, with one warning for the whole run.
+// A damaged font file is refused before raylib sees it, with one warning for the whole run. A lookup can
+// be started ahead on a worker while the window opens.
 using System.Diagnostics;
 using System.ComponentModel;
 using Platform.Core;
@@ -31,6 +32,9 @@ internal static class FontLocator
             return path;
         }
     }
+
+    /// <summary>Starts the lookup on a worker, so that the first Find finds it done.</summary>
+    public static void Prefetch(string pattern) => ThreadPool.QueueUserWorkItem(static p => Find(p), pattern, preferLocal: false);
 
     /// <summary>Whether the pattern's font was found but refused as damaged (and already reported).</summary>
     public static bool WasRejected(string pattern)

@@ -18,6 +18,7 @@ public sealed class RaylibHost
     public const int DefaultTargetFrameRate = 60;
 
     private const int TitleSize = 72;
+    internal const string UiFontPattern = "sans:bold";
     private const int LineSize = 40;
     private static readonly Color TextColor = new(255, 255, 255, 255);
     private static readonly Color OutlineColor = new(32, 48, 96, 255);
@@ -25,6 +26,7 @@ public sealed class RaylibHost
     private readonly Engine _engine;
     private Font _font;
     private bool _ownsFont;
+    private bool _fontLoaded;
     private bool _isLastFrame;
     private bool _screenshotTaken;
     private int _seenTargetFrameRate;
@@ -39,6 +41,9 @@ public sealed class RaylibHost
 
     /// <summary>Where the last frame is saved as a PNG; needs a frame limit on Run.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>When set, the screenshot is this square of the frame instead of the whole window.</summary>
+    public ScreenshotCrop? ScreenshotCrop { get; set; }
 
     /// <summary>Asked after each frame is drawn: a path saves that frame there as a PNG, null saves nothing.
     /// Failures go to ScreenshotError like the last frame's.</summary>
@@ -88,6 +93,10 @@ public sealed class RaylibHost
         set => RaylibLog.DisplayFailure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Called once the window and its renderers are up, before the first tick: where the scene is built,
+    /// so that whatever loads beside it while the window opens is ready when it is needed.</summary>
+    public Action? WindowOpened { get; set; }
+
     /// <summary>Called once, right after the first frame reached the screen.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -104,6 +113,8 @@ public sealed class RaylibHost
         if (!DisplayAvailable(out var reason)) throw new DisplayUnavailableException(reason);
 
         RaylibLog.Install();
+        // The user interface's font is looked up while the window opens.
+        FontLocator.Prefetch(UiFontPattern);
         SetConfigFlags(Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         RaylibLog.OpeningWindow = true;
         try
@@ -126,7 +137,8 @@ public sealed class RaylibHost
         {
             // Escape is the game's back key, not a way to quit.
             SetExitKey(KeyboardKey.Null);
-            LoadOverlayFont();
+            // The overlay's font is loaded when there first is an overlay to draw: most runs never show one.
+            _fontLoaded = false;
             Renderer = new SceneRenderer(_engine) { ResolveTexturePath = ResolveTexturePath };
             Ui = new UiRenderer();
             if (Environment.GetEnvironmentVariable("KITBASH_NO_AUDIO") != "1")
@@ -134,6 +146,7 @@ public sealed class RaylibHost
                 _audio = new RaylibAudio();
                 Platform.Audio.Audio.Backend = _audio;
             }
+            WindowOpened?.Invoke();
             _seenTargetFrameRate = _engine.Time.TargetFrameRate;
             SetTargetFPS(_seenTargetFrameRate > 0 ? _seenTargetFrameRate : DefaultTargetFrameRate);
 
@@ -174,6 +187,7 @@ public sealed class RaylibHost
                 }
                 if (_ownsFont) UnloadFont(_font);
                 _ownsFont = false;
+                _fontLoaded = false;
                 CloseWindow();
             }
         }
@@ -237,7 +251,7 @@ public sealed class RaylibHost
     {
         _font = GetFontDefault();
         _ownsFont = false;
-        var path = FontLocator.Find("sans:bold");
+        var path = FontLocator.Find(UiFontPattern);
         if (path == null) return;
         var font = LoadFontEx(path, TitleSize, null!, 0);
         if (!IsFontValid(font)) return;
@@ -265,6 +279,11 @@ public sealed class RaylibHost
     {
         var lines = OverlayText?.Invoke();
         if (lines == null || lines.Count == 0) return;
+        if (!_fontLoaded)
+        {
+            LoadOverlayFont();
+            _fontLoaded = true;
+        }
 
         const float gap = 16f;
         float total = 0f;
@@ -314,6 +333,7 @@ public sealed class RaylibHost
         var image = LoadImageFromScreen();
         try
         {
+            if (ScreenshotCrop is { } crop) Crop(ref image, crop);
             var full = Path.GetFullPath(path);
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
@@ -341,6 +361,18 @@ public sealed class RaylibHost
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    private static unsafe void Crop(ref Image image, ScreenshotCrop crop)
+    {
+        float side = MathF.Min(crop.Side * image.Width, MathF.Min(image.Width, image.Height));
+        float x = Math.Clamp(crop.CenterX * image.Width - side / 2f, 0f, image.Width - side);
+        float y = Math.Clamp(crop.CenterY * image.Height - side / 2f, 0f, image.Height - side);
+        fixed (Image* target = &image)
+        {
+            ImageCrop(target, new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(side), MathF.Round(side)));
+            ImageResize(target, crop.Pixels, crop.Pixels);
         }
     }
 }

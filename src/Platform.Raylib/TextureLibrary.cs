@@ -75,10 +75,12 @@ internal sealed class TextureLibrary : IDisposable
 
     private Texture2D Own(Image image, bool mipmaps = true, TextureFilter? filter = null)
     {
+        // Mipmaps keep stripes and squares from shimmering where the road runs into the distance. They are made
+        // on the CPU before the upload: the driver's own generator costs the launch about 170 ms under Mesa,
+        // which compiles its blit shaders on the first call.
+        if (mipmaps && image.Mipmaps <= 1) ImageMipmaps(ref image);
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
-        // Mipmaps keep stripes and squares from shimmering where the road runs into the distance.
-        if (mipmaps) GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, filter ?? (mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear));
         SetTextureWrap(texture, TextureWrap.Repeat);
         _owned.Add(texture);

@@ -62,7 +62,7 @@ internal sealed class UiFonts : IDisposable
     {
         if (_located) return;
         _located = true;
-        _path = FontLocator.Find("sans:bold");
+        _path = FontLocator.Find(RaylibHost.UiFontPattern);
         if (_path == null)
         {
             _fellBack = true;

@@ -56,6 +56,29 @@ public class SceneRendererTests
             $"the top row is ({skyR}, {skyG}, {skyB}), not the sky's top colour");
     }
 
+    [DisplayFact]
+    public void Overlay_lines_are_drawn_in_white_over_an_empty_scene_and_nothing_when_there_are_none()
+    {
+        DisplayFactAttribute.AssertAvailable();
+
+        using var dir = new TempDirectory();
+        int Whites(string[] lines)
+        {
+            var shot = dir.File($"overlay{lines.Length}.png");
+            var host = new RaylibHost(new Engine()) { ScreenshotPath = shot, OverlayText = () => lines };
+            host.Run(2);
+            Assert.True(host.ScreenshotError == null, host.ScreenshotError);
+            var image = PngImage.Load(shot);
+            int count = 0;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    if (Rgb(image.Pixel(x, y)) is ( > 240, > 240, > 240)) count++;
+            return count;
+        }
+        Assert.Equal(0, Whites([]));
+        Assert.True(Whites(["KITBASH", "no level"]) > 400, "the overlay text was not drawn");
+    }
+
     private static void AddBox(Engine engine, Vector3 position, Color colour)
     {
         var go = new GameObject("Box");

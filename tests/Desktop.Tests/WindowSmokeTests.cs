@@ -25,6 +25,52 @@ public class WindowSmokeTests
     }
 
     [DisplayFact]
+    public async Task The_icon_is_a_square_picture_the_game_draws_and_the_save_is_not_touched()
+    {
+        DisplayFactAttribute.AssertAvailable();
+
+        using var dir = new TempDirectory();
+        var icon = Path.Combine(dir.Path, "icons", "kitbash.png");
+        var home = Path.Combine(dir.Path, "config");
+
+        var run = await KitbashProcess.RunAsync(["--icon", icon], new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = home });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(icon);
+        Assert.Equal((256, 256), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 50, "the icon shows no scene");
+        Assert.False(Directory.Exists(Path.Combine(home, "kitbash")), "drawing the icon wrote a save");
+    }
+
+    // The window opens while a worker reads the content ahead: a broken file must still end the run with the
+    // main thread's one error line, not a second one or a crash from the worker.
+    [DisplayFact]
+    public async Task A_broken_content_file_in_a_window_run_gives_one_error_line()
+    {
+        DisplayFactAttribute.AssertAvailable();
+
+        using var dir = new TempDirectory();
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var f in Directory.GetFiles(content, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(dir.Path, "content", Path.GetRelativePath(content, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(f, target);
+        }
+        var player = Path.Combine(dir.Path, "content", "Racers", "Player.json");
+        File.WriteAllText(player, File.ReadAllText(player).Replace("\"offset\": 0", "\"offset\": \"middle\""));
+
+        var run = await KitbashProcess.RunAsync(["--frames", "5", "--content", Path.Combine(dir.Path, "content"), "--save-dir", dir.File("save")],
+            new Dictionary<string, string?> { ["KITBASH_NO_AUDIO"] = "1" });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var errors = run.Stderr.Split('\n').Where(l => l.Contains("error")).ToList();
+        Assert.True(errors.Count == 1, run.ToString());
+        Assert.StartsWith("error: Racers/Player.json", errors[0]);
+        Assert.DoesNotContain("   at ", run.Stderr);
+    }
+
+    [DisplayFact]
     public async Task Without_a_sound_card_only_the_games_own_line_says_so()
     {
         DisplayFactAttribute.AssertAvailable();

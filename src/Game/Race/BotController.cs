@@ -23,14 +23,22 @@ public sealed class BotController : Behaviour
 
     private readonly List<RaycastHit> _hits = new();
     private GameplayController? _gameplay;
+    // Steering runs kept for reuse (made on Start, so a template holds none) and the drift's wait.
+    private List<(Routine routine, BotSteeringRun run)>? _steering;
+    private readonly WaitSeconds _driftWait = new(0f);
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
     private const int ObstacleMask = 1 << GameLayers.Obstacle;
 
     public bool IsChecking => isCheck;
     public Obstacle? LastObstacle => _lastObstacle;
 
+    // Enough for the drift, a look-ahead run and a push at once; more are made if ever needed.
+    private const int ReservedRuns = 3;
+
     public override void Start()
     {
+        _steering = new List<(Routine, BotSteeringRun)>(ReservedRuns + 1);
+        for (int i = 0; i < ReservedRuns; i++) _steering.Add((ReserveRoutine(), new BotSteeringRun(playerController)));
         _gameplay = GameManager.Instance.gameplayController;
         _gameplay.OnGameplayStarted += StartChecking;
         playerController.DeactiavateInput();
@@ -57,30 +65,21 @@ public sealed class BotController : Behaviour
         StartRoutine(RandomInput());
     }
 
-    public void ApplyInput(float input, int frame) => StartRoutine(MoveInput(input, frame));
+    public void ApplyInput(float input, int frame) => Steer(input, frame);
 
-    public IEnumerator MoveInput(float input, int frameCount)
+    /// <summary>A new steering run's body; a race reuses its runs through Steer instead.</summary>
+    public IEnumerator MoveInput(float input, int frameCount) => new BotSteeringRun(playerController).Begin(input, frameCount);
+
+    /// <summary>Starts a steering run on a finished one of this bot's, so that steady steering allocates nothing.</summary>
+    private Routine Steer(float input, int frameCount)
     {
-        var rng = Rng.Gameplay;
-        float frame = rng.Range((float)frameCount, frameCount * 1.4f);
-        float frameInput = frame > 0f ? input / frame : 0f;
-        int i = 0;
-        while (i < frame)
-        {
-            float o = playerController.offset;
-            bool atEdge = (frameInput > 0f && o + frameInput >= playerController.clampLimitMax - 0.1f)
-                          || (frameInput <= 0f && o + frameInput < playerController.clampLimitMin + 0.1f);
-            if (atEdge)
-            {
-                playerController.CustomInput(0f);
-                i++;
-                continue;
-            }
-            playerController.CustomInput(frameInput);
-            yield return WaitEndOfFrame.Instance;
-            i++;
-        }
-        playerController.CustomInput(0f);
+        _steering ??= new List<(Routine, BotSteeringRun)>();
+        foreach (var (routine, run) in _steering)
+            if (routine.Owner == this && routine.CanRestart) return RestartRoutine(routine, run.Begin(input, frameCount));
+        var fresh = new BotSteeringRun(playerController).Begin(input, frameCount);
+        var started = StartRoutine(fresh);
+        _steering.Add((started, fresh));
+        return started;
     }
 
     public IEnumerator RandomInput()
@@ -88,11 +87,11 @@ public sealed class BotController : Behaviour
         var rng = Rng.Gameplay;
         while (true)
         {
-            yield return new WaitSeconds(rng.Range(2f, 3f));
+            yield return _driftWait.Set(rng.Range(2f, 3f));
             float k = rng.Range(0.1f, 0.5f);
             float x = k * playerController.offset;
             float input = MathF.Abs(x) >= 0.1f ? -x : rng.Range(-0.75f, 0.75f);
-            StartRoutine(MoveInput(input, (int)(MathF.Abs(input) * 40f)));
+            Steer(input, (int)(MathF.Abs(input) * 40f));
         }
     }
 
@@ -138,7 +137,7 @@ public sealed class BotController : Behaviour
                 length = (int)(MathF.Abs(input) * 40f);
             }
 
-            StartRoutine(MoveInput(input, length));
+            Steer(input, length);
             _lastObstacle = obstacle;
             isCheck = false;
             Tween.DelayedCall(3f, () => isCheck = true, unscaled: true).SetTarget(this);

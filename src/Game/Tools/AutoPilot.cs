@@ -25,6 +25,7 @@ public sealed class AutoPilot : Behaviour
     /// <summary>Raised when a level the pilot raced ends: the level number, the final rank, the race's game seconds.</summary>
     public event Action<int, int, float>? OnLevelPlayed;
 
+    private readonly WaitSeconds _steerWait = new(0f);
     private int _racingLevel;
     private float _raceStartedAt;
 
@@ -68,7 +69,23 @@ public sealed class AutoPilot : Behaviour
                     yield return BuyAndRace();
                     break;
                 case GameState.Race when Ready(ui.racePanel):
-                    yield return Steer();
+                    // A gentle drag left or right now and then, as a player weaving between lanes; written
+                    // out here rather than as a nested routine so that a race's steering allocates nothing.
+                    yield return _steerWait.Set(Rng.Gameplay.Range(1.5f, 3f));
+                    if (manager.CurrentGameState != GameState.Race) break;
+                    var size = Platform.Input.Input.ScreenSize;
+                    var start = new Vector2(size.X * 0.5f, size.Y * 0.3f);
+                    float dx = Rng.Gameplay.Range(-60f, 60f);
+                    finger.PointerPosition = start;
+                    finger.PointerDown = true;
+                    for (int i = 1; i <= 10; i++)
+                    {
+                        yield return null;
+                        finger.PointerPosition = start + new Vector2(dx * i / 10f, 0);
+                    }
+                    yield return null;
+                    finger.PointerDown = false;
+                    yield return null;
                     break;
                 case GameState.FinishSuccess when Ready(ui.finishSuccessPanel):
                     yield return Tap(ui.finishSuccessPanel.passButton);
@@ -106,26 +123,6 @@ public sealed class AutoPilot : Behaviour
         }
         yield return Tap(race.button);
         RacesStarted++;
-    }
-
-    /// <summary>A gentle drag left or right now and then, as a player weaving between lanes.</summary>
-    private IEnumerator Steer()
-    {
-        yield return new WaitSeconds(Rng.Gameplay.Range(1.5f, 3f));
-        if (GameManager.Instance.CurrentGameState != GameState.Race) yield break;
-        var size = Platform.Input.Input.ScreenSize;
-        var start = new Vector2(size.X * 0.5f, size.Y * 0.3f);
-        float dx = Rng.Gameplay.Range(-60f, 60f);
-        finger.PointerPosition = start;
-        finger.PointerDown = true;
-        for (int i = 1; i <= 10; i++)
-        {
-            yield return null;
-            finger.PointerPosition = start + new Vector2(dx * i / 10f, 0);
-        }
-        yield return null;
-        finger.PointerDown = false;
-        yield return null;
     }
 
     /// <summary>Two shop buttons whose pieces the merge list pairs, drawn with the gameplay generator.</summary>

@@ -20,30 +20,66 @@ public sealed class BalanceRunner
 
     public BalanceRunner(string contentDirectory) => _content = contentDirectory;
 
-    /// <summary>Every vehicle on every level of the range, runs times each with seeds from seed on.</summary>
-    public List<Result> Run(int firstLevel, int lastLevel, int runs, ulong seed, Action<string>? progress = null)
+    /// <summary>Every vehicle on every level of the range, runs times each with seeds from seed on. The races
+    /// run side by side on up to threads threads (0: one per core), each on its own engine and thread; a race
+    /// depends only on its level, vehicle and seed, so the results are those of a serial run.</summary>
+    public List<Result> Run(int firstLevel, int lastLevel, int runs, ulong seed, Action<string>? progress = null, int threads = 0)
     {
-        var results = new List<Result>();
+        var cells = new List<(int level, string vehicle)>();
         var vehicles = VehicleNames();
         for (int level = firstLevel; level <= lastLevel; level++)
-            foreach (var vehicle in vehicles)
+            foreach (var vehicle in vehicles) cells.Add((level, vehicle));
+        runs = Math.Max(runs, 0);
+        var races = new (int rank, float seconds)[cells.Count * runs];
+        var left = new int[cells.Count];
+        Array.Fill(left, runs);
+        var results = new Result?[cells.Count];
+        int reported = 0;
+        var gate = new object();
+
+        void Finish(int cell)
+        {
+            double ranks = 0, seconds = 0;
+            int done = 0, podiums = 0;
+            for (int r = 0; r < runs; r++)
             {
-                double ranks = 0, seconds = 0;
-                int done = 0, podiums = 0;
-                for (int r = 0; r < runs; r++)
-                {
-                    var (rank, time) = Race(level, vehicle, seed + (ulong)r);
-                    if (rank <= 0) continue;
-                    ranks += rank;
-                    seconds += time;
-                    done++;
-                    if (rank <= 3) podiums++;
-                }
-                var result = new Result(level, vehicle, done > 0 ? ranks / done : double.NaN, done > 0 ? seconds / done : double.NaN, done, podiums);
-                results.Add(result);
-                progress?.Invoke($"level {level}, {vehicle}: rank {result.MeanRank:0.00}, {result.MeanSeconds:0.0} s");
+                var (rank, time) = races[cell * runs + r];
+                if (rank <= 0) continue;
+                ranks += rank;
+                seconds += time;
+                done++;
+                if (rank <= 3) podiums++;
             }
-        return results;
+            var (level, vehicle) = cells[cell];
+            lock (gate)
+            {
+                results[cell] = new Result(level, vehicle, done > 0 ? ranks / done : double.NaN, done > 0 ? seconds / done : double.NaN, done, podiums);
+                // Reported in table order, as a serial run would.
+                for (; reported < cells.Count && results[reported] is { } next; reported++)
+                    progress?.Invoke($"level {next.Level}, {next.Vehicle}: rank {next.MeanRank:0.00}, {next.MeanSeconds:0.0} s");
+            }
+        }
+
+        if (runs == 0)
+            for (int cell = 0; cell < cells.Count; cell++) Finish(cell);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : Environment.ProcessorCount };
+        try
+        {
+            // One race at a time per worker, taken in table order.
+            var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, races.Length),
+                System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(order, options, i =>
+            {
+                int cell = i / runs;
+                races[i] = Race(cells[cell].level, cells[cell].vehicle, seed + (ulong)(i % runs));
+                if (Interlocked.Decrement(ref left[cell]) == 0) Finish(cell);
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+        return results.Select(r => r!).ToList();
     }
 
     private List<string> VehicleNames() => VehicleNames(_content);

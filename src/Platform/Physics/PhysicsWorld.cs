@@ -55,6 +55,8 @@ public sealed partial class PhysicsWorld
 
     public Engine Engine { get; }
 
+    internal World JitterWorld => _world;
+
     public Vector3 Gravity
     {
         get => _world.Gravity;

@@ -20,18 +20,34 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    public Routine Start(Behaviour? owner, IEnumerator body)
+    public Routine Start(Behaviour? owner, IEnumerator body) => Launch(new Routine(owner, body));
+
+    /// <summary>Runs a finished routine again with a new body, exactly as Start would run a new one, without
+    /// allocating: for things that start over and over.</summary>
+    public Routine Restart(Routine routine, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
-        if (owner != null)
-        {
-            if (!owner.IsActiveAndEnabled)
-                throw new InvalidOperationException($"{owner} is inactive or disabled and cannot start a routine");
-            (owner._routines ??= new List<Routine>()).Add(routine);
-        }
+        if (!routine.CanRestart)
+            throw new InvalidOperationException("only a finished routine that has left the runner can restart");
+        CheckOwner(routine.Owner);
+        routine.Reset(body);
+        return Launch(routine);
+    }
+
+    private Routine Launch(Routine routine)
+    {
+        var owner = routine.Owner;
+        CheckOwner(owner);
+        if (owner != null) (owner._routines ??= new List<Routine>()).Add(routine);
         _routines.Add(routine);
+        routine._listed = true;
         Advance(routine);
         return routine;
+    }
+
+    private static void CheckOwner(Behaviour? owner)
+    {
+        if (owner is { IsActiveAndEnabled: false })
+            throw new InvalidOperationException($"{owner} is inactive or disabled and cannot start a routine");
     }
 
     /// <summary>Resumes routines waiting a frame, seconds, a condition or another routine.</summary>
@@ -49,7 +65,12 @@ public sealed class RoutineRunner
             if (r.Owner != null && !r.Owner.IsActiveAndEnabled) { r.Stop(); continue; }
             if (IsReady(r, endOfFrame)) Advance(r);
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        _routines.RemoveAll(static r =>
+        {
+            if (!r.IsDone) return false;
+            r._listed = false;
+            return true;
+        });
     }
 
     private bool IsReady(Routine r, bool endOfFrame)
@@ -129,7 +150,11 @@ public sealed class RoutineRunner
 
     internal void StopAll()
     {
-        foreach (var r in _routines.ToArray()) r.Stop();
+        foreach (var r in _routines.ToArray())
+        {
+            r.Stop();
+            r._listed = false;
+        }
         _routines.Clear();
     }
 }

@@ -54,6 +54,17 @@ public abstract class Behaviour : Component
         return graph.Engine.Routines.Start(this, routine);
     }
 
+    /// <summary>A finished routine of this behaviour, made ahead (when a level is built) for RestartRoutine.</summary>
+    public Routine ReserveRoutine() => Routine.Finished(this);
+
+    /// <summary>Runs a finished routine of this behaviour again with a new body (see RoutineRunner.Restart).</summary>
+    public Routine RestartRoutine(Routine routine, System.Collections.IEnumerator body)
+    {
+        if (routine.Owner != this) throw new ArgumentException($"the routine does not belong to {this}", nameof(routine));
+        var graph = GameObject.Graph ?? throw new InvalidOperationException($"{this} cannot start a routine outside a live scene");
+        return graph.Engine.Routines.Restart(routine, body);
+    }
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()

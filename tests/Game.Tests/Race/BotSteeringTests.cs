@@ -63,6 +63,21 @@ public class BotSteeringTests
     }
 
     [Fact]
+    public void Pushes_one_after_another_reuse_the_bots_runs_and_each_moves_it_by_the_gain()
+    {
+        _runner.offset = -1.5f;
+        for (int push = 0; push < 5; push++)
+        {
+            float before = _runner.offset;
+            float sign = push % 2 == 0 ? 1f : -1f;
+            _bot.ApplyInput(sign, 5);
+            _f.Step(10);
+            Assert.InRange(sign * (_runner.offset - before), 3f - 1e-3f, 3f + 3f * 0.2f);
+            Assert.Equal(0f, _runner.GetDelta());
+        }
+    }
+
+    [Fact]
     public void The_drift_steers_a_bot_at_lane_2_toward_the_centre_by_0_6_to_3()
     {
         _runner.offset = 2f;

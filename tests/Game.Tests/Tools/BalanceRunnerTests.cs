@@ -33,4 +33,17 @@ public class BalanceRunnerTests
             engine.Shutdown();
         }
     }
+
+    [Fact]
+    public void Races_run_side_by_side_give_the_results_and_the_progress_of_a_serial_run()
+    {
+        var runner = new BalanceRunner(FlowFixture.ContentDirectory);
+        var serialLines = new List<string>();
+        var parallelLines = new List<string>();
+        var serial = runner.Run(5, 5, 3, 1, serialLines.Add, threads: 1);
+        var parallel = runner.Run(5, 5, 3, 1, parallelLines.Add, threads: 4);
+        Assert.Equal(serial, parallel);
+        Assert.Equal(serialLines, parallelLines);
+        Assert.All(serial, r => Assert.Equal(3, r.Runs));
+    }
 }

@@ -108,4 +108,41 @@ public class RoutineTests
         _engine.Tick(0.1f);
         Assert.Equal(7, steps);
     }
+
+    [Fact]
+    public void A_restarted_routine_runs_like_a_new_one_started_then_and_only_once_it_has_left_the_runner()
+    {
+        IEnumerator Twice(string label)
+        {
+            _log.Add(label + "-1");
+            yield return null;
+            _log.Add(label + "-2");
+        }
+        var reused = _host.ReserveRoutine();
+        Assert.True(reused.CanRestart);
+        _host.StartRoutine(Wait(null!, "older"));
+        _host.RestartRoutine(reused, Twice("a"));
+        Assert.False(reused.CanRestart);
+        Assert.Throws<InvalidOperationException>(() => _host.RestartRoutine(reused, Twice("b")));
+
+        // Restarted after an older routine, it resumes after it, as a routine started now would.
+        _engine.Step();
+        Assert.Equal(new[] { "a-1", "older", "a-2" }, _log);
+        Assert.True(reused.CanRestart);
+
+        // Finished inside the runner's pass, it stays listed until the pass ends.
+        _log.Clear();
+        IEnumerator Check()
+        {
+            yield return null;
+            _log.Add(reused.IsDone && !reused.CanRestart ? "listed" : "free");
+        }
+        _host.RestartRoutine(reused, Wait(null!, "c"));
+        _host.StartRoutine(Check());
+        _engine.Step();
+        Assert.Equal(new[] { "c", "listed" }, _log);
+        Assert.True(reused.CanRestart);
+        var other = _engine.Scene.Add(new GameObject("other")).AddComponent<Host>();
+        Assert.Throws<ArgumentException>(() => other.RestartRoutine(reused, Wait(null!, "x")));
+    }
 }
