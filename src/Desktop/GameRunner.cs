@@ -148,6 +148,7 @@ internal sealed class GameRunner
             ScreenshotPath = icon ? _options.IconPath : _options.ScreenshotPath,
             ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,
+            WindowSize = WindowSizeSetting.Read(),
             KeepEngineInput = _options.Autoplay,
             WindowOpened = buildScene,
             ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(_contentDirectory, name)),

@@ -49,7 +49,7 @@ public sealed class RaylibHost
     /// Failures go to ScreenshotError like the last frame's.</summary>
     public Func<string?>? ScreenshotTrigger { get; set; }
 
-    /// <summary>The size the window opens at; StartSize() when unset.</summary>
+    /// <summary>The size the window opens at; WindowWidth x WindowHeight when unset.</summary>
     public (int Width, int Height)? WindowSize { get; set; }
 
     /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
@@ -119,7 +119,7 @@ public sealed class RaylibHost
         RaylibLog.OpeningWindow = true;
         try
         {
-            var (width, height) = WindowSize ?? StartSize();
+            var (width, height) = WindowSize ?? (WindowWidth, WindowHeight);
             InitWindow(width, height, Title);
         }
         finally
@@ -195,24 +195,6 @@ public sealed class RaylibHost
         if (ScreenshotPath != null && !_screenshotTaken && ScreenshotError == null)
             ScreenshotError = $"the window closed after {FramesRun} of {maxFrames} frames, before the screenshot";
     }
-
-    /// <summary>The window's first size: 540 x 960, or WIDTHxHEIGHT from KITBASH_WINDOW_SIZE (each 64 to 8192)
-    /// for looking at other screens; an unreadable value is reported and ignored.</summary>
-    public static (int Width, int Height) StartSize()
-    {
-        var text = Environment.GetEnvironmentVariable(WindowSizeVariable);
-        if (string.IsNullOrEmpty(text)) return (WindowWidth, WindowHeight);
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
-            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
-            return (w, h);
-        Log.Warning($"{WindowSizeVariable}='{text}' is not WIDTHxHEIGHT (64 to 8192 each); the window opens at {WindowWidth}x{WindowHeight}");
-        return (WindowWidth, WindowHeight);
-    }
-
-    public const string WindowSizeVariable = "KITBASH_WINDOW_SIZE";
 
     /// <summary>A path under the content folder beside the program, with ".png" added when the name has no extension.</summary>
     public static string? ContentTexturePath(string name)

@@ -54,7 +54,7 @@ public abstract class Behaviour : Component
         return graph.Engine.Routines.Start(this, routine);
     }
 
-    /// <summary>A finished routine of this behaviour, made ahead (when a level is built) for RestartRoutine.</summary>
+    /// <summary>A finished routine of this behaviour, made ahead (outside the per-frame path) for RestartRoutine.</summary>
     public Routine ReserveRoutine() => Routine.Finished(this);
 
     /// <summary>Runs a finished routine of this behaviour again with a new body (see RoutineRunner.Restart).</summary>

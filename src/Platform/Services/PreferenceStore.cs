@@ -76,7 +76,7 @@ public sealed class PreferenceStore
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
-            Log.Warning($"the save folder '{Path.GetDirectoryName(FilePath)}' is in use by another kitbash; this one plays without saving");
+            Log.Warning($"the save folder '{Path.GetDirectoryName(FilePath)}' is in use by another instance; this one plays without saving");
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,7 +87,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Holds every write back until the returned scope ends, then writes once: changes made
-    /// together (a level won and its coins) reach the file together or not at all.</summary>
+    /// together (say, a step of progress and its reward) reach the file together or not at all.</summary>
     public IDisposable DeferWrites()
     {
         _deferred++;
