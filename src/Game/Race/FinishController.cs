@@ -22,11 +22,22 @@ public sealed class FinishController : Behaviour
     public List<Transform> finishPositions = new();
     public int finishIndex;
 
+    /// <summary>Racers arrived so far, the player among them, podium or not.</summary>
+    public int arrivals;
+
+    /// <summary>The player's place in arrival order, 0 until it arrives: the line settles a near tie that
+    /// the rank, taken from the frame before, cannot see.</summary>
+    public int PlayerPlace { get; private set; }
+
     public void Finish(GameObject other)
     {
         // A racer already on the podium that passes the marker again (on its way to its step) keeps its place.
         if (other.Transform.Parent is { } parent && finishPositions.Contains(parent)) return;
         var gameplay = GameManager.Instance.gameplayController;
+        bool player = !other.CompareTag("Bot") && other.CompareTag("Player");
+        if (player && PlayerPlace > 0) return;
+        arrivals++;
+        if (player) PlayerPlace = arrivals;
         if (finishIndex < finishPositions.Count)
         {
             var slot = finishPositions[finishIndex];
@@ -46,7 +57,7 @@ public sealed class FinishController : Behaviour
                     Tween.To(() => step.LocalPosition.Y, y => step.LocalPosition = new Vector3(step.LocalPosition.X, y, step.LocalPosition.Z), 0f, 1f).SetTarget(step);
                 other.Transform.TweenLocalRotation(Quaternion.Identity, 1f);
             });
-            if (!other.CompareTag("Bot") && other.CompareTag("Player"))
+            if (player)
             {
                 Platform.Audio.Audio.Play(Game.Flow.GameSounds.Finish);
                 _onPlayerReachedFinish?.Invoke();
@@ -54,10 +65,11 @@ public sealed class FinishController : Behaviour
             }
             return;
         }
-        if (other.CompareTag("Player"))
+        if (player)
         {
-            gameplay.FinishGameplay(true, 2f);
+            // The rank is settled before the win banks its reward, as on a podium arrival.
             _onPlayerReachedFinish?.Invoke();
+            gameplay.FinishGameplay(true, 2f);
         }
     }
 }

@@ -26,7 +26,12 @@ public sealed class PositionChecker : Behaviour
 
     public void StartCheck() => _isActive = true;
 
-    public void StopCheck() => _isActive = false;
+    public void StopCheck()
+    {
+        _isActive = false;
+        // The finish line knows the arrival order; the racers' progress is a frame old by then.
+        if (levelController.activeLevel?.finishController is { PlayerPlace: > 0 } finish) index.text = Text(finish.PlayerPlace);
+    }
 
     public override void Update()
     {
@@ -44,8 +49,10 @@ public sealed class PositionChecker : Behaviour
             int kB = Key(bot);
             if (kB > kP || (kB == kP && bot.GetPercent() > pP)) rank++;
         }
-        index.text = rank < Texts.Length ? Texts[rank] : RankText(rank);
+        index.text = Text(rank);
     }
+
+    private static string Text(int rank) => rank < Texts.Length ? Texts[rank] : RankText(rank);
 
     private static int Key(PlayerController racer) => racer.GetSplineIndex() + (racer.IsInSplitRoad() ? 1 : 0);
 

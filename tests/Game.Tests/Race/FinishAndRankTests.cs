@@ -109,8 +109,10 @@ public class FinishAndRankTests
         var checker = World.FindObjectOfType<PositionChecker>()!;
         checker.StartCheck();
         f.Engine.Time.TimeScale = 0.5f;
+        checker.index.text = "2nd";   // a frame-old rank from a near tie at the line
 
         finish.Finish(levels.playerController.GameObject);
+        Assert.Equal("1st", checker.index.text);
 
         Assert.Contains(Game.Flow.GameSounds.Finish, Platform.Audio.Audio.Played);
         Assert.False(checker.IsActive);
@@ -141,6 +143,12 @@ public class FinishAndRankTests
         Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
 
         Assert.Equal(finish.finishPositions.Count, finish.finishIndex);
+        var checker = World.FindObjectOfType<PositionChecker>()!;
+        checker.StartCheck();
+        checker.index.text = "3rd";   // a frame-old rank: the last bot crossed the line in the same step
+        finish.Finish(levels.playerController.GameObject);
+        Assert.Equal(1, reached);
+        Assert.Equal("4th", checker.index.text);
         finish.Finish(levels.playerController.GameObject);
         Assert.Equal(1, reached);
         f.Seconds(1.9f);
