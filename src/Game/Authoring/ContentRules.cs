@@ -4,6 +4,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Game.Levels;
 
 namespace Game.Authoring;
 

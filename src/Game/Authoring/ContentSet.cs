@@ -4,6 +4,7 @@
 using Game.Levels;
 using Game.Merge;
 using Platform.Content;
+using Game.Race.Obstacles;
 
 namespace Game.Authoring;
 

@@ -5,6 +5,7 @@ using Game.Levels;
 using Platform.Content;
 using Platform.Core;
 using Platform.Scene;
+using Game.Race.Obstacles;
 
 namespace Game.Authoring;
 
@@ -80,12 +81,12 @@ public sealed class ContentValidator
     /// hill marker, a controller on every split-road and barrier marker, and a finish marker before the end.</summary>
     private static void CheckRaceRules(string file, LevelManager level, Flow.GameManager manager, List<string> faults)
     {
-        foreach (var obstacle in level.GetComponentsInChildren<Merge.Obstacle>(includeInactive: true))
+        foreach (var obstacle in level.GetComponentsInChildren<Race.Obstacles.Obstacle>(includeInactive: true))
         {
             if (!manager.itemObstacleMatch.ContainsKey(obstacle.obstacleType))
                 faults.Add($"{MainSceneBuilder.SettingsFile}: field itemObstacleMatch: no entry for {obstacle.obstacleType}, which {file} uses");
-            if (obstacle.obstacleType == Merge.Obstacle.ObstacleType.Barrier && !obstacle.GameObject.CompareTag("ObstacleExit")
-                && obstacle.GetComponent<Merge.BarrierController>() == null)
+            if (obstacle.obstacleType == Race.Obstacles.Obstacle.ObstacleType.Barrier && !obstacle.GameObject.CompareTag("ObstacleExit")
+                && obstacle.GetComponent<Race.Obstacles.BarrierController>() == null)
                 faults.Add($"{file}: a barrier marker ({obstacle.GameObject.Name}) has no BarrierController");
         }
         foreach (var collider in level.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true))

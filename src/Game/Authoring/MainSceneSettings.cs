@@ -1,5 +1,6 @@
 // The designer's settings of the main scene (content/settings.json).
 using Game.Flow;
+using Game.Race.Obstacles;
 
 namespace Game.Authoring;
 
@@ -27,7 +28,7 @@ public sealed class MainSceneSettings
     /// <summary>Speed power of the default vehicle that previews give racers without one.</summary>
     public float previewVehicleSpeedPower = 5.615f;
     /// <summary>For each obstacle type, the piece types that pass it at speed.</summary>
-    public Dictionary<Game.Merge.Obstacle.ObstacleType, List<Game.Merge.MergeItem.ItemType>> itemObstacleMatch = new();
+    public Dictionary<Game.Race.Obstacles.Obstacle.ObstacleType, List<Game.Merge.MergeItem.ItemType>> itemObstacleMatch = new();
     public CameraRigSettings cameras = new();
     public LookSettings look = new();
 }

@@ -10,6 +10,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Splines;
+using Game.Race.Obstacles;
 
 namespace Game.Authoring;
 

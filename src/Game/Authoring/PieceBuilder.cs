@@ -6,6 +6,7 @@ using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
+using Game.Race;
 
 namespace Game.Authoring;
 

@@ -1,6 +1,7 @@
 // The game's physics and drawing layers, in one place: what each object of the game sits on and what
 // the layer matrix and the queries test against. Register names them in the engine's layer table.
 using Platform.Physics;
+using Game.Race.Obstacles;
 
 namespace Game.Flow;
 

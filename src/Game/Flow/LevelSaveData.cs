@@ -2,7 +2,7 @@
 // never past the largest number when raised.
 using Platform.Services;
 
-namespace Save;
+namespace Game.Flow;
 
 public static class LevelSaveData
 {

@@ -12,7 +12,7 @@ public static class PlayerPrefKeys
     /// <summary>The valid values of every saved key; a save holding others is clamped to them on load.</summary>
     public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Ranges = new Dictionary<string, (int, int)>
     {
-        [Save.LevelSaveData.Level] = (1, int.MaxValue),
+        [LevelSaveData.Level] = (1, int.MaxValue),
         [Game.UI.CurrencyController.MoneyKey] = (0, int.MaxValue),
         [Coin] = (0, int.MaxValue),
         [IsVibrationEnabled] = (0, 1),
@@ -22,11 +22,11 @@ public static class PlayerPrefKeys
     public static void ResetGameData() => Prefs.DeleteAll();
 
     // The same key as LevelSaveData: both read and write one value, so they share its code.
-    public static int GetLevel() => Save.LevelSaveData.GetLevel();
+    public static int GetLevel() => LevelSaveData.GetLevel();
 
-    public static void SetLevel(int level) => Save.LevelSaveData.SetLevel(level);
+    public static void SetLevel(int level) => LevelSaveData.SetLevel(level);
 
-    public static int IncreaseLevel() => Save.LevelSaveData.IncreaseLevel();
+    public static int IncreaseLevel() => LevelSaveData.IncreaseLevel();
 
     public static int GetCoin()
     {

@@ -5,7 +5,7 @@ using Game.Race;
 using Platform.Content;
 using Platform.Core;
 using Platform.Scene;
-using Save;
+using Game.Flow;
 
 namespace Game.Levels;
 

@@ -2,7 +2,7 @@
 // is a tutorial (played only where the order names it, never drawn at random).
 using Platform.Scene;
 
-namespace Game;
+namespace Game.Levels;
 
 public sealed class LevelData
 {

@@ -10,6 +10,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Tweening;
+using Game.Race;
 
 namespace Game.Merge;
 

@@ -13,6 +13,7 @@ using Platform.Physics;
 using Platform.Scene;
 using Platform.Tweening;
 using Game.Race;
+using Game.Race.Obstacles;
 
 namespace Game.Merge;
 

@@ -10,6 +10,7 @@ using Platform.Physics;
 using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
+using Game.Race.Obstacles;
 
 namespace Game.Race;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Game.Merge;
 using Platform.Scene;
 using Platform.Splines;
+using Game.Race.Obstacles;
 
 namespace Game.Race;
 

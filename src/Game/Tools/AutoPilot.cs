@@ -44,7 +44,7 @@ public sealed class AutoPilot : Behaviour
     {
         if (to == GameState.Race)
         {
-            _racingLevel = Save.LevelSaveData.GetLevel();
+            _racingLevel = Flow.LevelSaveData.GetLevel();
             _raceStartedAt = Time.TimeSinceStart;
         }
         else if (from == GameState.Race && to is GameState.FinishSuccess or GameState.FinishFail)

@@ -8,7 +8,6 @@ using Platform.Content;
 using Platform.Core;
 using Platform.Scene;
 using Platform.Services;
-using Save;
 
 namespace Game.Tools;
 

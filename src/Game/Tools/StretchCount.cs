@@ -4,6 +4,7 @@
 using Game.Authoring;
 using Game.Levels;
 using Game.Merge;
+using Game.Race.Obstacles;
 
 namespace Game.Tools;
 

@@ -2,7 +2,6 @@
 using Game.Flow;
 using Platform.Scene;
 using Platform.UI;
-using Save;
 
 namespace Game.UI;
 

@@ -9,6 +9,7 @@ using Platform.Core;
 using Platform.Scene;
 using Platform.Splines;
 using Platform.UI;
+using Game.Race.Obstacles;
 
 namespace Game.UI;
 

@@ -7,7 +7,7 @@ using Game.Race;
 using Platform.Core;
 using Platform.Scene;
 using Platform.Services;
-using Save;
+using Game.Levels;
 
 namespace Game.Tests.Flow;
 
@@ -51,7 +51,7 @@ public class GameplayControllerTests
         var gameplay = go.AddComponent<GameplayController>();
         var levels = go.AddComponent<Game.Levels.LevelController>();
         levels.levelOrder = "1";
-        levels.levelData.Add(new Game.LevelData { levelID = 1 });
+        levels.levelData.Add(new Game.Levels.LevelData { levelID = 1 });
         gameplay.levelController = levels;
         bool called = false;
 

@@ -3,7 +3,6 @@
 using Game.Flow;
 using Game.UI;
 using Platform.Services;
-using Save;
 
 namespace Game.Tests.Flow;
 

@@ -3,7 +3,7 @@ using Game.Levels;
 using Platform.Core;
 using Platform.Scene;
 using Platform.Services;
-using Save;
+using Game.Flow;
 
 namespace Game.Tests.Levels;
 

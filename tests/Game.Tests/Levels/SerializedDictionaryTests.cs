@@ -1,6 +1,7 @@
 // The dictionary's storable form: a round trip, unequal lists and repeated keys.
 using Game.Levels;
 using Game.Merge;
+using Game.Race.Obstacles;
 
 namespace Game.Tests.Levels;
 

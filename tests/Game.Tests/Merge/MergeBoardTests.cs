@@ -5,6 +5,7 @@ using Game.Flow;
 using Game.Merge;
 using Game.UI;
 using Platform.Scene;
+using Game.Race;
 
 namespace Game.Tests.Merge;
 

@@ -2,6 +2,7 @@
 using System.Numerics;
 using Game.Merge;
 using Platform.Scene;
+using Game.Race.Obstacles;
 
 namespace Game.Tests.Merge;
 

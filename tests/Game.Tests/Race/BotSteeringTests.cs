@@ -7,7 +7,8 @@ using Platform.Core;
 using Platform.Physics;
 using Platform.Scene;
 using IT = Game.Merge.MergeItem.ItemType;
-using OT = Game.Merge.Obstacle.ObstacleType;
+using OT = Game.Race.Obstacles.Obstacle.ObstacleType;
+using Game.Race.Obstacles;
 
 namespace Game.Tests.Race;
 

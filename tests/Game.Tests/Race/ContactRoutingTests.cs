@@ -9,7 +9,8 @@ using Platform.Physics;
 using Platform.Scene;
 using Platform.Splines;
 using IT = Game.Merge.MergeItem.ItemType;
-using OT = Game.Merge.Obstacle.ObstacleType;
+using OT = Game.Race.Obstacles.Obstacle.ObstacleType;
+using Game.Race.Obstacles;
 
 namespace Game.Tests.Race;
 

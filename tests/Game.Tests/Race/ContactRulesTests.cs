@@ -6,8 +6,9 @@ using Game.Merge;
 using Game.Race;
 using Platform.Physics;
 using Platform.Scene;
-using OT = Game.Merge.Obstacle.ObstacleType;
+using OT = Game.Race.Obstacles.Obstacle.ObstacleType;
 using IT = Game.Merge.MergeItem.ItemType;
+using Game.Race.Obstacles;
 
 namespace Game.Tests.Race;
 

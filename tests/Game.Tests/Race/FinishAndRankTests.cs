@@ -4,7 +4,6 @@ using System.Numerics;
 using Game.Flow;
 using Game.Race;
 using Platform.Scene;
-using Save;
 
 namespace Game.Tests.Race;
 

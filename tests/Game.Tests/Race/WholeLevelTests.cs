@@ -2,7 +2,6 @@
 // race of the tutorial level to the level-won screen and back to the menu with the next level built.
 using Game.Flow;
 using Game.Merge;
-using Save;
 
 namespace Game.Tests.Race;
 

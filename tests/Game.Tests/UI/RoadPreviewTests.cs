@@ -4,6 +4,7 @@ using System.Text.Json;
 using Game.Merge;
 using Game.UI;
 using Kind = Game.UI.RoadPreview.RoadKind;
+using Game.Race.Obstacles;
 
 namespace Game.Tests.UI;
 

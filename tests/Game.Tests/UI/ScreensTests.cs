@@ -4,7 +4,6 @@ using System.Numerics;
 using Game.Flow;
 using Game.UI;
 using Platform.UI;
-using Save;
 
 namespace Game.Tests.UI;
 

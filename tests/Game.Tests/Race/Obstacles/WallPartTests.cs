@@ -6,8 +6,9 @@ using Game.Merge;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Scene;
+using Game.Race.Obstacles;
 
-namespace Game.Tests.Merge;
+namespace Game.Tests.Race.Obstacles;
 
 public class WallPartTests
 {

@@ -11,8 +11,11 @@ using Platform.Physics;
 using Platform.Scene;
 using Platform.Splines;
 using Platform.Tweening;
+using Game.Race.Obstacles;
 
-namespace Game.Merge;
+using Game.Merge;
+
+namespace Game.Race;
 
 public sealed class PlayerCollisionHandler : Behaviour
 {

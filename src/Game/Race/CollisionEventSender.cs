@@ -3,7 +3,9 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace Game.Merge;
+using Game.Merge;
+
+namespace Game.Race;
 
 public sealed class CollisionEventSender : Behaviour
 {

@@ -3,7 +3,9 @@ using Game.Flow;
 using Platform.Effects;
 using Platform.Scene;
 
-namespace Game.Merge;
+using Game.Merge;
+
+namespace Game.Race.Obstacles;
 
 public sealed class BarrierController : Behaviour
 {

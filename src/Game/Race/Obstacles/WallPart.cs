@@ -5,7 +5,9 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace Game.Merge;
+using Game.Merge;
+
+namespace Game.Race.Obstacles;
 
 public sealed class WallPart : Behaviour
 {

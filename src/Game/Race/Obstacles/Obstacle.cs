@@ -3,7 +3,9 @@
 using Platform.Scene;
 using Platform.Splines;
 
-namespace Game.Merge;
+using Game.Merge;
+
+namespace Game.Race.Obstacles;
 
 public sealed class Obstacle : Behaviour
 {
