@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
     /// <summary>Full extents, not half extents.</summary>
     public Vector3 size = Vector3.One;
 
+    internal override Vector3 SizeSetting => size;
+
     internal override ShapeGeometry Geometry(Vector3 scale) =>
         new(ShapeKind.Box, Vector3.Max(Vector3.Abs(size * scale), new Vector3(ShapeGeometry.MinExtent)));
 }

@@ -30,12 +30,22 @@ public abstract class Collider : Component
     internal bool _tracked;
     internal int _id;
     internal Rigidbody? _trackedWith;
+    // What the shape was last synced from; while all of it holds, a sync has nothing to do.
+    internal bool _synced;
+    internal int _syncedVersion;
+    internal Vector3 _syncedCenter;
+    internal Vector3 _syncedSize;
+    internal bool _syncedTrigger;
+    internal int _syncedLayer;
 
     /// <summary>The nearest Rigidbody on this object or its parents; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 
     /// <summary>Full extents of the shape once scaled (a sphere reports its radius on every axis).</summary>
     internal abstract ShapeGeometry Geometry(Vector3 scale);
+
+    /// <summary>The collider's own size setting (a box's extents, a sphere's radius in X).</summary>
+    internal abstract Vector3 SizeSetting { get; }
 
     internal override void ResetEngineStateForClone()
     {
@@ -44,5 +54,6 @@ public abstract class Collider : Component
         _tracked = false;
         _id = 0;
         _trackedWith = null;
+        _synced = false;
     }
 }

@@ -1,5 +1,6 @@
 // The Jitter shape of one collider, placed in its body's frame; it carries the collider, its layer and
-// trigger flag so that filters and queries need no lookup.
+// trigger flag so that filters and queries need no lookup. A change of size or placement is made in
+// place (an animated scale would otherwise build a new shape every frame).
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -20,9 +21,9 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
     public PhysicsBody Owner { get; }
-    public ShapeGeometry Geometry { get; }
-    public Vector3 Offset { get; }
-    public Quaternion LocalRotation { get; }
+    public ShapeGeometry Geometry { get; private set; }
+    public Vector3 Offset { get; private set; }
+    public Quaternion LocalRotation { get; private set; }
     public bool IsTrigger { get; set; }
     public int Layer { get; set; }
 
@@ -31,6 +32,25 @@ internal sealed class ColliderShape : TransformedShape
 
     public bool Matches(PhysicsBody owner, in ShapeGeometry geometry, Vector3 offset, Quaternion rotation) =>
         Owner == owner && Geometry == geometry && Offset == offset && LocalRotation == rotation;
+
+    /// <summary>Whether Reshape can turn this shape into the given one.</summary>
+    public bool CanReshape(PhysicsBody owner, in ShapeGeometry geometry) => Owner == owner && Geometry.Kind == geometry.Kind;
+
+    /// <summary>New size and placement for the same kind of shape on the same body; the caller updates
+    /// the proxy's bounding box and the body's mass.</summary>
+    public void Reshape(in ShapeGeometry geometry, Vector3 offset, Quaternion rotation)
+    {
+        if (geometry.Size != Geometry.Size)
+        {
+            if (OriginalShape is BoxShape box) box.Size = geometry.Size;
+            else ((SphereShape)OriginalShape).Radius = geometry.Size.X;
+        }
+        if (offset != Offset) Translation = offset;
+        if (rotation != LocalRotation) Transformation = JMatrix.CreateFromQuaternion(rotation);
+        Geometry = geometry;
+        Offset = offset;
+        LocalRotation = rotation;
+    }
 
     private static RigidBodyShape Build(ShapeGeometry g) => g.Kind switch
     {

@@ -39,11 +39,20 @@ internal sealed class PhysicsBody
     /// <summary>The transform pose last pushed to or written from the body.</summary>
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
-    /// <summary>The body pose at its last overlap query, and whether it moved since.</summary>
+    /// <summary>The body pose at its last overlap query, and whether it moved since (or must be queried
+    /// again for another reason: a shape or its flags changed).</summary>
     public bool Queried;
     public bool Moved;
+    public bool Requery;
     public Vector3 QueriedPosition;
     public Quaternion QueriedRotation;
+    /// <summary>A kinematic body whose transform stood still: its transform's version and the body's pose
+    /// when the push last gave it no velocity. While both hold, the push would give none again.</summary>
+    public bool Resting;
+    public int RestingVersion;
+    public float RestingTeleportDistance;
+    public Vector3 RestingPosition;
+    public Quaternion RestingRotation;
     /// <summary>The body pose last written to the transform.</summary>
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation;

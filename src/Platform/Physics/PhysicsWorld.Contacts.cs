@@ -77,8 +77,9 @@ public sealed partial class PhysicsWorld
             var entry = _rigidbodies[i]._body!;
             Vector3 position = entry.Body.Position;
             Quaternion rotation = entry.Body.Orientation;
-            entry.Moved = full || !entry.Queried || position != entry.QueriedPosition || rotation != entry.QueriedRotation;
+            entry.Moved = full || entry.Requery || !entry.Queried || position != entry.QueriedPosition || rotation != entry.QueriedRotation;
             if (!entry.Moved) continue;
+            entry.Requery = false;
             entry.Queried = true;
             entry.QueriedPosition = position;
             entry.QueriedRotation = rotation;

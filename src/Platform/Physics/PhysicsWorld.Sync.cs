@@ -1,7 +1,8 @@
 // Keeping Jitter in step with the scene. Whenever the scene's structure changed, a step walks the live
 // scene: new colliders and bodies are made, and those of destroyed, inactive, disabled or re-parented
 // components dropped; otherwise it goes over the colliders it knows. Either way settings, shapes and
-// poses are pushed. Dynamic poses are written back after the step.
+// poses are pushed, skipping colliders and kinematic bodies whose transforms and settings are as they
+// were last time. Dynamic poses are written back after the step.
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -125,6 +126,7 @@ public sealed partial class PhysicsWorld
         if (rb.isKinematic != entry.Kinematic)
         {
             entry.Kinematic = rb.isKinematic;
+            entry.Resting = false;
             body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (!rb.isKinematic)
             {
@@ -169,24 +171,40 @@ public sealed partial class PhysicsWorld
     {
         var body = entry.Body;
         var t = rb.Transform;
-        Vector3 position = t.Position;
-        Quaternion rotation = t.Rotation;
         if (entry.Kinematic)
         {
             rb._pendingForce = rb._pendingAcceleration = rb._pendingVelocityChange = Vector3.Zero;
             rb._pendingVelocity = null;
-            Vector3 delta = position - (Vector3)body.Position;
+            int version = t.WorldVersion;
+            if (entry.Resting && entry.RestingVersion == version && StillAt(body, entry.RestingPosition, entry.RestingRotation)
+                && entry.RestingTeleportDistance == KinematicTeleportDistance) return;
+            entry.Resting = false;
+            Vector3 target = t.Position;
+            Quaternion turn = t.Rotation;
+            Vector3 delta = target - (Vector3)body.Position;
             if (delta.Length() > KinematicTeleportDistance)
             {
-                body.Position = position;
-                body.Orientation = rotation;
+                body.Position = target;
+                body.Orientation = turn;
                 SetVelocities(body, Vector3.Zero, Vector3.Zero);
                 return;
             }
             Vector3 linear = delta.LengthSquared() < 1e-14f ? Vector3.Zero : delta / dt;
-            SetVelocities(body, linear, AngularVelocityTo(body.Orientation, rotation, dt));
+            Vector3 angular = AngularVelocityTo(body.Orientation, turn, dt);
+            SetVelocities(body, linear, angular);
+            if (linear == Vector3.Zero && angular == Vector3.Zero)
+            {
+                entry.Resting = true;
+                entry.RestingVersion = version;
+                entry.RestingTeleportDistance = KinematicTeleportDistance;
+                entry.RestingPosition = body.Position;
+                entry.RestingRotation = body.Orientation;
+            }
             return;
         }
+
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
 
         if (position != entry.SyncedPosition || rotation != entry.SyncedRotation)
         {
@@ -211,6 +229,11 @@ public sealed partial class PhysicsWorld
             body.SetActivationState(true);
         }
     }
+
+    /// <summary>The body has not moved from the pose and has no velocity.</summary>
+    private static bool StillAt(RigidBody body, Vector3 position, Quaternion rotation) =>
+        (Vector3)body.Velocity == Vector3.Zero && (Vector3)body.AngularVelocity == Vector3.Zero &&
+        (Vector3)body.Position == position && (Quaternion)body.Orientation == rotation;
 
     private static void SetVelocities(RigidBody body, Vector3 linear, Vector3 angular)
     {
@@ -287,12 +310,20 @@ public sealed partial class PhysicsWorld
         }
 
         var shape = c._shape;
+        int version = c.Transform.WorldVersion;
+        if (shape != null && c._synced && c._syncedVersion == version && (rb == null ? shape.Owner.IsStatic : shape.Owner == rb._body) &&
+            c._syncedCenter == c.center && c._syncedSize == c.SizeSetting && c._syncedTrigger == c.isTrigger && c._syncedLayer == c.GameObject.Layer)
+            return;
         if (rb != null)
         {
             var owner = rb._body!;
             RelativePlacement(c, rb.Transform, out var offset, out var rotation, out var scale);
             var geometry = c.Geometry(scale);
-            if (shape == null || !shape.Matches(owner, geometry, offset, rotation))
+            if (shape != null && shape.CanReshape(owner, geometry))
+            {
+                if (!shape.Matches(owner, geometry, offset, rotation)) Reshape(shape, geometry, offset, rotation);
+            }
+            else
             {
                 RemoveShape(c, keepStaticBody: false);
                 shape = AddShape(c, owner, geometry, offset, rotation);
@@ -305,7 +336,11 @@ public sealed partial class PhysicsWorld
             var offset = c.center * scale;
             var geometry = c.Geometry(scale);
             var owner = shape is { Owner.IsStatic: true } ? shape.Owner : null;
-            if (shape == null || owner == null || !shape.Matches(owner, geometry, offset, Quaternion.Identity))
+            if (shape != null && owner != null && shape.CanReshape(owner, geometry))
+            {
+                if (!shape.Matches(owner, geometry, offset, Quaternion.Identity)) Reshape(shape, geometry, offset, Quaternion.Identity);
+            }
+            else
             {
                 RemoveShape(c, keepStaticBody: owner != null);
                 owner ??= CreateStaticBody();
@@ -318,11 +353,17 @@ public sealed partial class PhysicsWorld
         int layer = c.GameObject.Layer;
         if (shape.IsTrigger != trigger || shape.Layer != layer)
         {
-            _overlapsFullPass = true;
+            Requery(shape.Owner);
             shape.IsTrigger = trigger;
             shape.Layer = layer;
             DropRejectedContacts(shape.Owner.Body);
         }
+        c._synced = true;
+        c._syncedVersion = version;
+        c._syncedCenter = c.center;
+        c._syncedSize = c.SizeSetting;
+        c._syncedTrigger = trigger;
+        c._syncedLayer = layer;
     }
 
     /// <summary>The collider's shape placement in the frame of the body's transform, from local values only,
@@ -363,6 +404,28 @@ public sealed partial class PhysicsWorld
         owner.SyncedRotation = rotation;
         owner.Body.Position = position;
         owner.Body.Orientation = rotation;
+    }
+
+    /// <summary>Resizes or moves a shape within its body; the body wakes as for a new shape.</summary>
+    private void Reshape(ColliderShape shape, in ShapeGeometry geometry, Vector3 offset, Quaternion rotation)
+    {
+        shape.Reshape(geometry, offset, rotation);
+        _world.DynamicTree.Update(shape);
+        var owner = shape.Owner;
+        Requery(owner);
+        if (!owner.IsStatic)
+        {
+            owner.MassDirty = true;
+            owner.Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>The body's overlaps are looked for again at the next query even if it did not move;
+    /// a static body cannot look, so everything does.</summary>
+    private void Requery(PhysicsBody owner)
+    {
+        if (owner.IsStatic) _overlapsFullPass = true;
+        else owner.Requery = true;
     }
 
     private ColliderShape AddShape(Collider c, PhysicsBody owner, in ShapeGeometry geometry, Vector3 offset, Quaternion rotation)

@@ -1,4 +1,4 @@
-// What a collider's Jitter shape is built from; a change of any part rebuilds the shape.
+// What a collider's Jitter shape is built from; a change of kind rebuilds the shape, a change of size resizes it.
 using System.Numerics;
 
 namespace Platform.Physics;

@@ -7,6 +7,8 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
+    internal override Vector3 SizeSetting => new(radius, 0f, 0f);
+
     internal override ShapeGeometry Geometry(Vector3 scale)
     {
         var s = Vector3.Abs(scale);

@@ -9,6 +9,10 @@ public sealed class SceneGraph
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
+    // The behaviours that have an Update or a LateUpdate, in the same order, so that the frame loop does
+    // not step over the many that have neither.
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _stillWaiting = new();
     private readonly List<object> _destroyQueue = new();
@@ -172,6 +176,8 @@ public sealed class SceneGraph
         {
             b._registered = true;
             _behaviours.Add(b);
+            if (b._hasUpdate) _updaters.Add(b);
+            if (b._hasLateUpdate) _lateUpdaters.Add(b);
         }
         if (!b._started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
         Call(b, Callback.OnEnable);
@@ -201,21 +207,21 @@ public sealed class SceneGraph
         (_pendingStart, _stillWaiting) = (_stillWaiting, _pendingStart);
         _stillWaiting.Clear();
 
-        int count = _behaviours.Count;
+        int count = _updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b._started && b._enabledCalled && !b._destroyed && b._hasUpdate) Call(b, Callback.Update);
+            var b = _updaters[i];
+            if (b._started && b._enabledCalled && !b._destroyed) Call(b, Callback.Update);
         }
     }
 
     internal void RunLateUpdates()
     {
-        int count = _behaviours.Count;
+        int count = _lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b._started && b._enabledCalled && !b._destroyed && b._hasLateUpdate) Call(b, Callback.LateUpdate);
+            var b = _lateUpdaters[i];
+            if (b._started && b._enabledCalled && !b._destroyed) Call(b, Callback.LateUpdate);
         }
     }
 
@@ -264,6 +270,8 @@ public sealed class SceneGraph
         if (_anyRemoved)
         {
             _behaviours.RemoveAll(static b => b._destroyed);
+            _updaters.RemoveAll(static b => b._destroyed);
+            _lateUpdaters.RemoveAll(static b => b._destroyed);
             _pendingStart.RemoveAll(static b => b._destroyed);
             _anyRemoved = false;
         }

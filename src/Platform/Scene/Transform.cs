@@ -19,6 +19,7 @@ public sealed class Transform : Component
     private Matrix4x4 _worldMatrix;
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
+    private int _worldVersion;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -115,6 +116,17 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Changes whenever the world placement may have changed (this transform's or an ancestor's
+    /// local values, or the parent), so that a reader can tell that nothing moved without comparing.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldVersion;
+        }
+    }
+
     /// <summary>Row-vector matrix (v * M) from local to world space.</summary>
     public Matrix4x4 LocalToWorldMatrix => WorldMatrix;
 
@@ -146,6 +158,7 @@ public sealed class Transform : Component
             _worldScale = _parent._worldScale * _localScale;
         }
         _worldValid = true;
+        _worldVersion++;
     }
 
     private void Invalidate()

@@ -233,6 +233,30 @@ public class ContactTests
         Assert.InRange(box.Transform.Position.Y, 0.47f, 0.51f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_whose_scale_swells_and_shrinks_each_frame_enters_what_it_grows_into_once_per_reach(bool kinematic)
+    {
+        // Static colliders never meet each other, so a static trigger swells into a still kinematic post.
+        var kind = kinematic ? BodyKind.Kinematic : BodyKind.Static;
+        var post = _s.Box("post", new Vector3(2.2f, 0.5f, 0), kind: kinematic ? BodyKind.Static : BodyKind.Kinematic, log: true);
+        var pulse = _s.Box("pulse", new Vector3(0, 0.5f, 0), kind: kind, trigger: true, log: true);
+        int frame = 0;
+        pulse.AddComponent<Pulse>().scale = () => 1f + 3f * MathF.Abs(MathF.Sin(frame++ * MathF.PI / 60f));
+        // Two swells reach the post (at full size the trigger spans x -2..2, the post starts at 1.7).
+        _s.Step(120);
+
+        Assert.Equal(2, Log(post).Triggers.Count);
+        Assert.Equal(2, Log(pulse).Triggers.Count);
+    }
+
+    private sealed class Pulse : Behaviour
+    {
+        public Func<float> scale = () => 1f;
+        public override void Update() => Transform.LocalScale = new Vector3(scale(), 1, 1);
+    }
+
     [Fact]
     public void Changing_a_colliders_layer_or_trigger_flag_applies_at_the_next_step()
     {

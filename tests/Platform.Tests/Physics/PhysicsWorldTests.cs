@@ -3,6 +3,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Scene;
 using static Platform.Tests.Physics.PhysicsScene;
 
 namespace Platform.Tests.Physics;
@@ -85,10 +86,17 @@ public class PhysicsWorldTests
         for (int i = 0; i < 5; i++) s.Box($"crate{i}", new Vector3(i * 2, 0.5f, 4), kind: BodyKind.Dynamic);
         for (int i = 0; i < 3; i++) s.Box($"gate{i}", new Vector3(-20 + 10 * i, 1, 0), new Vector3(1, 2, 4), trigger: true);
         var racer = s.Box("racer", new Vector3(-25, 1.05f, 0), kind: BodyKind.Kinematic);
+        // A hull that squashes and stretches as the racer goes, as landing vehicles do.
+        var hull = new GameObject("hull");
+        hull.Transform.SetParent(racer.Transform, worldPositionStays: false);
+        hull.AddComponent<Rigidbody>().isKinematic = true;
+        hull.AddComponent<BoxCollider>().isTrigger = true;
+        int frame = 0;
         var hits = new List<RaycastHit>(16);
         void Frame()
         {
             racer.Transform.Position += new Vector3(0.1f, 0, 0);
+            hull.Transform.LocalScale = new Vector3(1f, 1f + 0.2f * MathF.Sin(frame++ * 0.3f), 1f);
             s.World.Step(PhysicsScene.Dt);
             s.World.BoxCastAll(racer.Transform.Position, new Vector3(0.5f), Quaternion.Identity, Vector3.UnitX, 10f, LayerMask.All, hits);
             s.World.Raycast(racer.Transform.Position, Vector3.UnitX, 10f, LayerMask.All, out _);

@@ -117,6 +117,51 @@ public class QueryTests
         Assert.False(_s.World.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ObstacleMask, out _));
     }
 
+    /// <summary>A box 1 m deep whose near face is 4.5 m ahead, left alone long enough to count as still, then changed.</summary>
+    [Theory]
+    [InlineData(false, "parent moved", 7.5f)]
+    [InlineData(false, "object moved", 7.5f)]
+    [InlineData(false, "size", 3.5f)]
+    [InlineData(false, "center", 5.5f)]
+    [InlineData(false, "scale", 3.5f)]
+    [InlineData(false, "trigger", -1f)]
+    [InlineData(false, "layer", -1f)]
+    [InlineData(true, "parent moved", 7.5f)]
+    [InlineData(true, "size", 3.5f)]
+    [InlineData(true, "center", 5.5f)]
+    [InlineData(true, "scale", 3.5f)]
+    [InlineData(true, "trigger", -1f)]
+    public void A_collider_that_stood_still_is_seen_anew_after_any_change(bool onBody, string change, float expected)
+    {
+        var holder = new GameObject("holder");
+        var wall = new GameObject("wall") { Layer = Obstacle };
+        wall.Transform.SetParent(holder.Transform);
+        wall.Transform.Position = new Vector3(0, 0, 5);
+        if (onBody) wall.AddComponent<Rigidbody>().isKinematic = true;
+        var box = wall.AddComponent<BoxCollider>();
+        _s.Engine.Scene.Add(holder);
+        _s.World.QueriesHitTriggers = false;
+        _s.Step(30);
+        Assert.True(_s.World.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ObstacleMask, out var before));
+        Assert.Equal(4.5f, before.distance, 0.001f);
+
+        switch (change)
+        {
+            case "parent moved": holder.Transform.Position = new Vector3(0, 0, 3); break;
+            case "object moved": wall.Transform.Position = new Vector3(0, 0, 8); break;
+            case "size": box.size = new Vector3(1, 1, 3); break;
+            case "center": box.center = new Vector3(0, 0, 1); break;
+            case "scale": wall.Transform.LocalScale = new Vector3(1, 1, 3); break;
+            case "trigger": box.isTrigger = true; break;
+            case "layer": wall.Layer = Ground; break;
+        }
+        _s.Step(2);
+
+        bool hit = _s.World.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ObstacleMask, out var after);
+        Assert.Equal(expected >= 0, hit);
+        if (hit) Assert.Equal(expected, after.distance, 0.001f);
+    }
+
     [Fact]
     public void Triggers_are_hit_unless_queries_leave_them_out()
     {

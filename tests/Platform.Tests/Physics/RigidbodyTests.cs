@@ -1,6 +1,7 @@
 // Bodies: resting on a floor with the pose written back, kinematic following and pushing, switching
 // to dynamic at run time, force modes, drag, sleeping, teleports and colliders of child objects.
 using System.Numerics;
+using Platform.Core;
 using Platform.Physics;
 using Platform.Scene;
 using static Platform.Tests.Physics.PhysicsScene;
@@ -49,6 +50,32 @@ public class RigidbodyTests
         Assert.Equal(0.6f, mover.Transform.Position.Y, 0.0001f);
         float gap = pushed.Transform.Position.X - 0.5f - (moverX + 0.5f);
         Assert.InRange(gap, -0.05f, 0.3f);                          // ahead of the mover, not inside it
+    }
+
+    [Theory]
+    [InlineData("parent")]
+    [InlineData("own")]
+    public void A_kinematic_body_that_stood_still_follows_its_transform_again_at_once(string moved)
+    {
+        var holder = new GameObject("holder");
+        var mover = new GameObject("mover");
+        mover.Transform.SetParent(holder.Transform);
+        mover.AddComponent<Rigidbody>().isKinematic = true;
+        mover.AddComponent<BoxCollider>();
+        _s.Engine.Scene.Add(holder);
+        _s.Step(60);
+        Assert.Equal(Vector3.Zero, Body(mover).velocity);
+
+        var which = moved == "parent" ? holder.Transform : mover.Transform;
+        which.Position += new Vector3(0.05f, 0, 0);
+        which.Rotation = Rotations.Euler(0, 3f, 0);
+        _s.Step(1);
+
+        Assert.Equal(3f, Body(mover).velocity.X, 0.01f);
+        Assert.Equal(3f * MathF.PI / 180f * 60f, Body(mover).angularVelocity.Y, 0.01f);
+        _s.Step(1);
+        Assert.Equal(Vector3.Zero, Body(mover).velocity);
+        Assert.Equal(Vector3.Zero, Body(mover).angularVelocity);
     }
 
     [Fact]

@@ -23,6 +23,34 @@ public class WallPartTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_knocked_brick_is_switched_off_once_it_has_fallen_far_below_the_wall_and_a_standing_one_never(bool knock)
+    {
+        var brick = new GameObject("brick");
+        brick.Transform.Position = new Vector3(0, 3f, 0);
+        var body = brick.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.mass = 0.3f;
+        brick.AddComponent<BoxCollider>().isTrigger = true;
+        brick.AddComponent<WallPart>();
+        _engine.Scene.Add(brick);
+        var vehicle = new GameObject("vehicle") { Layer = GameLayers.Piece };
+        vehicle.Transform.Position = new Vector3(0, 3f, knock ? -0.5f : -30f);
+        vehicle.AddComponent<Rigidbody>().isKinematic = true;
+        vehicle.AddComponent<BoxCollider>().size = Vector3.One;
+        _engine.Scene.Add(vehicle);
+
+        // Falling from rest, 50 m take 3.2 s.
+        _engine.Step(150);
+        Assert.True(brick.ActiveSelf);
+        _engine.Step(150);
+
+        Assert.Equal(!knock, brick.ActiveSelf);
+        if (knock) Assert.InRange(brick.Transform.Position.Y, 3f - WallPart.FallDepth - 5f, 3f - WallPart.FallDepth);
+    }
+
+    [Theory]
     [InlineData(GameLayers.Piece, true)]
     [InlineData(GameLayers.Racer, false)]
     [InlineData(GameLayers.Default, false)]
