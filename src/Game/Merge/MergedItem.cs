@@ -43,6 +43,9 @@ public class MergedItem : Behaviour
     private bool _isGrounded;
     private PlayerCollisionHandler? playerCollisionHandler;
     private bool _subscribedToReset;
+    // The racer that settles to the water's height a moment after entering it; the call is kept.
+    private PlayerController? _sinking;
+    private Action? _sink;
 
     public bool IsGrounded => _isGrounded;
     public bool IsWaterCurveEnabled => isWaterCurveEnabled;
@@ -123,7 +126,8 @@ public class MergedItem : Behaviour
             case Obstacle.ObstacleType.Water:
                 SetAnimated(false);
                 _time = 0f;
-                Tween.DelayedCall(0.2f, () => playerController.SetHeight(WaterHeight, 1f));
+                _sinking = playerController;
+                Tween.CallLater(0.2f, _sink ??= () => _sinking!.SetHeight(WaterHeight, 1f));
                 isWaterCurveEnabled = true;
                 var e = Transform.LocalEulerAngles;
                 Transform.TweenLocalRotation(new Vector3(-20f, e.Y, e.Z), 0.3f).OnComplete(() =>

@@ -27,6 +27,7 @@ public sealed class BotController : Behaviour
     // Steering runs kept for reuse (made on Start, so a template holds none) and the drift's wait.
     private List<(Routine routine, BotSteeringRun run)>? _steering;
     private readonly WaitSeconds _driftWait = new(0f);
+    private Action? _resumeLookAhead;
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
     private const int ObstacleMask = 1 << GameLayers.Obstacle;
 
@@ -38,6 +39,8 @@ public sealed class BotController : Behaviour
 
     public override void Start()
     {
+        // A clone starts with an empty list; the look-ahead's sweeps fill it from the first frame on.
+        _hits.EnsureCapacity(16);
         _steering = new List<(Routine, BotSteeringRun)>(ReservedRuns + 1);
         for (int i = 0; i < ReservedRuns; i++) _steering.Add((ReserveRoutine(), new BotSteeringRun(playerController)));
         _gameplay = GameManager.Instance.gameplayController;
@@ -141,7 +144,7 @@ public sealed class BotController : Behaviour
             Steer(input, length);
             _lastObstacle = obstacle;
             isCheck = false;
-            Tween.DelayedCall(3f, () => isCheck = true, unscaled: true).SetTarget(this);
+            Tween.CallLater(3f, _resumeLookAhead ??= () => isCheck = true, this, unscaled: true);
             break;
         }
     }

@@ -32,6 +32,9 @@ public sealed class CameraController : Behaviour
     private CameraNoise? splitCameraNoise;
     private bool _isShaking;
     private bool _isShakingSplit;
+    // One shake of each kind runs at a time; its end is a kept call, so shaking allocates nothing.
+    private CameraNoise? _shaken;
+    private Action? _endShake, _endSplitShake;
 
     private GameplayController? _subscribedTo;
 
@@ -117,11 +120,20 @@ public sealed class CameraController : Behaviour
             noise.frequencyGain = frequency;
             noise.amplitudeGain = intensity;
         }
-        Tween.DelayedCall(time, () =>
+        if (split)
+            Tween.CallLater(time, _endSplitShake ??= () =>
+            {
+                if (splitCameraNoise != null) splitCameraNoise.amplitudeGain = 0f;
+                _isShakingSplit = false;
+            });
+        else
         {
-            if (noise != null) noise.amplitudeGain = 0f;
-            if (split) _isShakingSplit = false;
-            else _isShaking = false;
-        });
+            _shaken = noise;
+            Tween.CallLater(time, _endShake ??= () =>
+            {
+                if (_shaken != null) _shaken.amplitudeGain = 0f;
+                _isShaking = false;
+            });
+        }
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld
     // a shape, a layer or trigger flag, the layer matrix, or a static collider's pose.
     private bool _overlapsFullPass = true;
     private readonly List<IDynamicTreeProxy> _overlapHits = new();
+    // One collision object per depth of nested deliveries, refilled for every solid contact.
+    private readonly List<Collision> _collisions = new();
+    private int _deliveryDepth;
 
     /// <summary>Called from Jitter's BeginCollide during the step: copies what the arbiter says, as Jitter reuses it.</summary>
     internal void QueueArbiter(Arbiter arbiter)
@@ -144,6 +147,7 @@ public sealed partial class PhysicsWorld
         if (_pending.Count == 0) return;
         // Swapped, so that a callback that steps again cannot disturb this list.
         (_delivering, _pending) = (_pending, _delivering);
+        _deliveryDepth++;
         try
         {
             for (int i = 0; i < _delivering.Count; i++)
@@ -167,6 +171,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
+            _deliveryDepth--;
             _delivering.Clear();
         }
     }
@@ -227,14 +232,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Collision MakeCollision(Collider other, in PendingContact contact, bool towardA)
+    /// <summary>The collision object of this delivery depth (a callback may step again), filled for one side.</summary>
+    private Collision MakeCollision(Collider other, in PendingContact contact, bool towardA)
     {
-        var points = new ContactPoint[contact.Count];
-        for (int i = 0; i < points.Length; i++)
+        while (_collisions.Count < _deliveryDepth) _collisions.Add(new Collision());
+        var collision = _collisions[_deliveryDepth - 1];
+        Span<ContactPoint> points = stackalloc ContactPoint[4];
+        for (int i = 0; i < contact.Count; i++)
         {
             var p = contact[i];
             points[i] = towardA ? p with { Normal = -p.Normal } : p;
         }
-        return new Collision(other, points);
+        collision.Refill(other, points[..contact.Count]);
+        return collision;
     }
 }

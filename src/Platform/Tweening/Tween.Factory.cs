@@ -39,6 +39,12 @@ public abstract partial class Tween
         return Add(call);
     }
 
+    /// <summary>Calls back once after delay seconds, as DelayedCall, but gives no handle: the runner reuses the
+    /// wait once it has called back, so that a steady stream of calls with a kept delegate allocates nothing.
+    /// With a target, Kill(target) stops it and a destroyed target drops it silently.</summary>
+    public static void CallLater(float delay, Action callback, object? target = null, bool unscaled = false) =>
+        TweenRunner.Current.AddLater(delay, callback, target, unscaled);
+
     /// <summary>Kills the top-level tweens of TweenRunner.Current whose Target equals target; returns how many.</summary>
     public static int Kill(object target, bool complete = false) => TweenRunner.Current.Kill(target, complete);
 

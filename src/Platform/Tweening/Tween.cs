@@ -233,6 +233,25 @@ public abstract partial class Tween
         _onComplete?.Invoke();
     }
 
+    /// <summary>Back to a tween that was never played, for a reused handle-less call.</summary>
+    private protected void ResetForReuse()
+    {
+        _position = 0d;
+        _started = false;
+        _killed = false;
+        IsComplete = false;
+        _onStart = _onUpdate = _onComplete = null;
+        Parent = null;
+        SlotStart = 0d;
+        Target = null;
+        Delay = 0f;
+        IsUnscaled = false;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.OutQuad;
+        EaseCurve = null;
+    }
+
     private void MarkKilled()
     {
         if (_killed) return;

@@ -1,5 +1,6 @@
 // Holds and steps the tweens and delayed calls of one frame loop: scaled ones first, then unscaled ones.
-// Finished tweens leave by compaction; stepping allocates nothing once the list has grown to size.
+// Finished tweens leave by compaction; stepping allocates nothing once the list has grown to size, and
+// handle-less calls that have left are kept for the next CallLater.
 using System.Diagnostics.CodeAnalysis;
 
 namespace Platform.Tweening;
@@ -9,6 +10,7 @@ public sealed class TweenRunner
     [ThreadStatic] private static TweenRunner? _current;
 
     private readonly List<Tween> _tweens = new(64);
+    private readonly Stack<CallbackTween> _spareCalls = new();
     private bool _updating;
 
     /// <summary>The runner the Tween factories add to. The frame loop sets it; reading it when unset creates a fresh one.</summary>
@@ -32,6 +34,9 @@ public sealed class TweenRunner
     }
 
     internal void Add(Tween tween) => _tweens.Add(tween);
+
+    internal void AddLater(float delay, Action callback, object? target, bool unscaled) =>
+        _tweens.Add(CallbackTween.Later(_spareCalls.Count > 0 ? _spareCalls.Pop() : null, callback, delay, target, unscaled));
 
     public void Update(float scaledDelta, float unscaledDelta)
     {
@@ -100,6 +105,11 @@ public sealed class TweenRunner
         {
             var tween = _tweens[i];
             if (IsPlayedHere(tween)) _tweens[kept++] = tween;
+            else if (tween is CallbackTween { Reusable: true } spare)
+            {
+                spare.Release();
+                _spareCalls.Push(spare);
+            }
         }
         if (kept < _tweens.Count) _tweens.RemoveRange(kept, _tweens.Count - kept);
     }

@@ -1,4 +1,4 @@
-// A behaviour that records the trigger and collision begins it hears of.
+// A behaviour that records the trigger and collision begins it hears of (copies of the collisions).
 using Platform.Physics;
 using Platform.Scene;
 
@@ -10,5 +10,6 @@ public sealed class ContactLog : Behaviour
     public readonly List<Collision> Collisions = new();
 
     public override void OnTriggerEnter(Collider other) => Triggers.Add(other);
-    public override void OnCollisionEnter(Collision collision) => Collisions.Add(collision);
+    // The world reuses the object it hands out, so the log keeps a copy.
+    public override void OnCollisionEnter(Collision collision) => Collisions.Add(new Collision(collision.Collider, collision.Contacts.ToArray()));
 }

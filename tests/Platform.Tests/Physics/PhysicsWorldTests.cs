@@ -111,4 +111,41 @@ public class PhysicsWorldTests
 
         Assert.Equal(0, allocated);
     }
+
+    private sealed class ReadsContacts : Behaviour
+    {
+        public int begins;
+        public Vector3 lastPoint;
+        public override void OnCollisionEnter(Collision collision)
+        {
+            begins++;
+            for (int i = 0; i < collision.Contacts.Count; i++) lastPoint = collision.Contacts[i].Point;
+        }
+    }
+
+    [Fact]
+    public void Solid_contact_begins_reported_again_and_again_allocate_nothing()
+    {
+        var s = new PhysicsScene();
+        for (int i = 0; i < 4; i++) s.Box($"post{i}", new Vector3(-6 + 4 * i, 0.5f, 0));
+        var mover = s.Box("mover", new Vector3(-9, 0.5f, 0), kind: BodyKind.Kinematic);
+        var reader = mover.AddComponent<ReadsContacts>();
+        int frame = 0;
+        void Frame()
+        {
+            // Back and forth through the row of posts, a begin at each one.
+            float x = -9f + 18f * MathF.Abs(MathF.Sin(frame++ * 0.02f));
+            mover.Transform.Position = new Vector3(x, 0.5f, 0);
+            s.World.Step(PhysicsScene.Dt);
+        }
+        for (int i = 0; i < 400; i++) Frame();
+        int before = reader.begins;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 400; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.True(reader.begins - before >= 8, $"only {reader.begins - before} begins");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,4 +1,5 @@
-// Delayed calls: fire once after their delay on scaled or real time, can be killed by their handle.
+// Delayed calls: fire once after their delay on scaled or real time, can be killed by their handle;
+// handle-less calls behave the same, stop with their target, and are reused without allocating.
 using Platform.Tweening;
 
 namespace Platform.Tests.Tweening;
@@ -68,5 +69,84 @@ public class DelayedCallTests : TweenTestBase
 
         Assert.Equal(0, calls);
         Assert.False(handle.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 5)]
+    [InlineData(0.5f, 1)]
+    public void A_call_without_a_handle_fires_once_when_a_delayed_call_would(float delta, int firingUpdate)
+    {
+        int calls = 0;
+        Tween.CallLater(0.5f, () => calls++);
+
+        for (int update = 1; update <= 8; update++)
+        {
+            Step(delta);
+            Assert.Equal(update >= firingUpdate ? 1 : 0, calls);
+        }
+        Assert.Equal(0, Runner.ActiveCount);
+    }
+
+    [Fact]
+    public void Calls_with_and_without_handles_due_in_one_update_fire_in_the_order_they_were_made_also_when_reused()
+    {
+        var fired = new List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            fired.Clear();
+            Tween.CallLater(0.2f, () => fired.Add("a"));
+            Tween.DelayedCall(0.2f, () => fired.Add("b"));
+            Tween.CallLater(0.1f, () => fired.Add("c"));
+            Tween.CallLater(0.3f, () => fired.Add("d"), unscaled: true);
+            Runner.Update(0.5f, 0.2f);
+            Assert.Equal(new[] { "a", "b", "c" }, fired);
+            Runner.Update(0f, 0.2f);
+            Assert.Equal(new[] { "a", "b", "c", "d" }, fired);
+        }
+    }
+
+    [Fact]
+    public void A_call_without_a_handle_stops_with_its_target_killed_or_gone()
+    {
+        int calls = 0;
+        var killed = new FakeExistence();
+        var gone = new FakeExistence();
+        Tween.CallLater(0.5f, () => calls++, killed);
+        Tween.CallLater(0.5f, () => calls++, gone);
+        Tween.CallLater(0.5f, () => calls += 10, new FakeExistence());
+        Step(0.25f);
+
+        Assert.Equal(1, Tween.Kill(killed));
+        gone.Exists = false;
+        Step(1f);
+
+        Assert.Equal(10, calls);
+        // Their waits are reused, and do not remember their old targets.
+        Tween.CallLater(0.5f, () => calls += 100);
+        Tween.CallLater(0.5f, () => calls += 100);
+        Assert.Equal(0, Tween.Kill(killed));
+        Step(1f);
+        Assert.Equal(210, calls);
+    }
+
+    [Fact]
+    public void A_steady_stream_of_calls_without_handles_allocates_nothing()
+    {
+        int calls = 0;
+        Action count = () => calls++;
+        void Frame()
+        {
+            Tween.CallLater(0.05f, count);
+            Tween.CallLater(0.1f, count, this, unscaled: true);
+            Step(1f / 60f);
+        }
+        for (int i = 0; i < 30; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(calls > 500);
     }
 }
