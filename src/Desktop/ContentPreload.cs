@@ -1,45 +1,58 @@
-// Reads the content files and builds the templates the main scene starts with on a worker thread while the
-// main thread opens the window, so that the first build on the main thread finds the code compiled, the files
-// cached and the shared models made. Only loading runs there: no scene comes to life, no game code runs, and
-// what it loads is dropped (faults are left for the main thread's build to report).
+// Reads and checks the content files on a worker thread while the main thread opens the window; the main
+// thread then takes the worker's content set to build the scene from, so the files are read once. Only
+// loading runs there: no scene comes to life and no game code runs.
 using Game.Authoring;
-using Game.Flow;
-using Game.Levels;
-using Game.Merge;
-using Game.Race;
-using Platform.Content;
 using Platform.Core;
 
 namespace Desktop;
 
-internal static class ContentPreload
+internal sealed class ContentPreload
 {
-    public static void Start(string contentDirectory)
+    private readonly string _contentDirectory;
+    private readonly Thread _worker;
+    private ContentSet? _set;
+    private List<LogEntry> _said = new();
+
+    private ContentPreload(string contentDirectory)
     {
-        var worker = new Thread(() => Load(contentDirectory)) { IsBackground = true, Name = "content preload" };
-        worker.Start();
+        _contentDirectory = contentDirectory;
+        _worker = new Thread(Load) { IsBackground = true, Name = "content preload" };
     }
 
-    private static void Load(string contentDirectory)
+    public string ContentDirectory => _contentDirectory;
+
+    public static ContentPreload Start(string contentDirectory)
     {
-        // Everything it logs stays on this thread; the main thread's build says it again if it matters.
-        using var quiet = Log.Capture();
+        var preload = new ContentPreload(contentDirectory);
+        preload._worker.Start();
+        return preload;
+    }
+
+    /// <summary>The worker's content set once it is done, with what reading it logged said again on this
+    /// thread; a set read here when the worker could not make one, or when it was taken already.</summary>
+    public ContentSet Take()
+    {
+        _worker.Join();
+        var set = _set;
+        _set = null;
+        if (set == null) return ContentSet.Load(_contentDirectory);
+        foreach (var entry in _said) Log.Write(entry.Level, entry.Message);
+        return set;
+    }
+
+    private void Load()
+    {
+        // What reading the files logs is said on the main thread when it takes the set.
+        using var reading = Log.Capture();
         try
         {
-            // Its own set and store: nothing it makes is shared with the main thread but the models' cache.
-            var set = ContentSet.Load(contentDirectory);
-            if (!set.IsValid) return;
-            Resources.Store = set.CreateStore();
-            var settings = set.settings;
-            Resources.Load<LevelManager>(settings.emptyLevel);
-            Resources.Load<FinishController>(settings.finish);
-            Resources.Load<PlayerController>(settings.player);
-            foreach (var bot in settings.bots) Resources.Load<PlayerController>(bot);
-            foreach (var entry in set.board.mergeList) Resources.Load<MergedItem>(entry.vehicle);
+            _set = ContentSet.Load(_contentDirectory);
+            _said = reading.Entries;
         }
         catch (Exception)
         {
-            // The build on the main thread meets the same fault and reports it with its file.
+            // The main thread reads the files itself and reports the fault with its file.
+            _set = null;
         }
     }
 }

@@ -27,13 +27,19 @@ internal sealed class GameRunner
     private readonly TextWriter _error;
     private readonly string _contentDirectory;
 
-    public GameRunner(RunOptions options, TextWriter output, TextWriter error, string? contentDirectory = null)
+    private readonly ContentPreload? _earlyPreload;
+
+    /// <summary>An early preload (started before the command line was read) is used when it reads this run's folder.</summary>
+    public GameRunner(RunOptions options, TextWriter output, TextWriter error, string? contentDirectory = null, ContentPreload? earlyPreload = null)
     {
         _options = options;
         _output = output;
         _error = error;
-        _contentDirectory = contentDirectory ?? options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
+        _contentDirectory = contentDirectory ?? options.ContentDir ?? DefaultContentDirectory;
+        _earlyPreload = earlyPreload;
     }
+
+    public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static string NoDisplayMessage(string reason) =>
         $"error: no display found ({reason}); run under xvfb-run or pass --headless";
@@ -102,9 +108,10 @@ internal sealed class GameRunner
             ? new PreferenceStore(null)
             : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(), PlayerPrefKeys.Ranges, claimFolder: true);
         var engine = new Engine();
+        ContentPreload? preload = null;
         void BuildScene()
         {
-            var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
+            var content = (preload?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
             var manager = MainSceneBuilder.Build(engine, content);
             manager.debugKeysActive = _options.Debug;
             if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
@@ -122,8 +129,8 @@ internal sealed class GameRunner
             BuildScene();
             return RunHeadless(engine, cancel);
         }
-        // The content loads on a worker while the window opens; the scene is built once the window is up.
-        ContentPreload.Start(_contentDirectory);
+        // The content loads on a worker while the window opens; the scene is built from it once the window is up.
+        preload = _earlyPreload is { } early && early.ContentDirectory == _contentDirectory ? early : ContentPreload.Start(_contentDirectory);
         return RunWindow(engine, cancel, BuildScene);
     }
 

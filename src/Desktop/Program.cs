@@ -6,8 +6,10 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        // Most runs play from the content beside the program: reading it starts before the command line is.
+        var preload = ContentPreload.Start(GameRunner.DefaultContentDirectory);
         var output = new SafeWriter(Console.Out);
         var error = new SafeWriter(Console.Error);
-        return new KitbashCommand(options => new GameRunner(options, output, error).Run()).Invoke(args, output, error);
+        return new KitbashCommand(options => new GameRunner(options, output, error, earlyPreload: preload).Run()).Invoke(args, output, error);
     }
 }
