@@ -100,11 +100,11 @@ public class RegisteredArtTests
     {
         int count = 0;
         for (int y = 0; y < image.Height; y++)
-        for (int x = 0; x < image.Width; x++)
-        {
-            uint p = image.Pixel(x, y);
-            if (match((int)(p >> 24), (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF)) count++;
-        }
+            for (int x = 0; x < image.Width; x++)
+            {
+                uint p = image.Pixel(x, y);
+                if (match((int)(p >> 24), (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF)) count++;
+            }
         return count;
     }
 }

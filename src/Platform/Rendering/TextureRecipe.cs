@@ -31,8 +31,8 @@ public abstract class TextureRecipe
         if (pixels.Length != Size * Size)
             throw new ArgumentException($"{this} fills {Size * Size} pixels, not {pixels.Length}", nameof(pixels));
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-            pixels[y * Size + x] = Pixel((x + 0.5f) / Size, (y + 0.5f) / Size, x, y);
+            for (int x = 0; x < Size; x++)
+                pixels[y * Size + x] = Pixel((x + 0.5f) / Size, (y + 0.5f) / Size, x, y);
     }
 
     /// <summary>The pixel in column x and row y, whose centre is at (u, v) in 0..1.</summary>

@@ -20,8 +20,8 @@ public class TextureRecipeTests
         recipe.Paint(pixels);
 
         for (int y = 0; y < 4; y++)
-        for (int x = 0; x < 4; x++)
-            Assert.Equal(new Rgba32((byte)x, (byte)y, (byte)(10 + 20 * x), (byte)(10 + 20 * y)), pixels[y * 4 + x]);
+            for (int x = 0; x < 4; x++)
+                Assert.Equal(new Rgba32((byte)x, (byte)y, (byte)(10 + 20 * x), (byte)(10 + 20 * y)), pixels[y * 4 + x]);
     }
 
     [Theory]
