@@ -1,8 +1,8 @@
 // Draws the UI canvases over the 3D frame: every root canvas in sorting order, its graphics depth-first,
-// each faded by its canvas groups. A frame has two passes: layout, which also paints any icon or text
-// bitmap not yet in the atlas (the built-in icons and those the game registered), then drawing, in which flat shapes and atlas bitmaps share one texture
-// and premultiplied blending, so a canvas costs about one draw call. The model's y-up pixels become
-// raylib's y-down pixels here and nowhere else.
+// each faded by its canvas groups. A frame has two passes: layout, which also paints any icon (built in
+// or registered) or text bitmap not yet in the atlas, then drawing, in which flat shapes and atlas
+// bitmaps share one texture and premultiplied blending, so a canvas costs about one draw call. The
+// model's y-up pixels become raylib's y-down pixels here and nowhere else.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Core;
