@@ -10,11 +10,15 @@ namespace Game.Generators;
 [Generator(LanguageNames.CSharp)]
 public sealed class KeysGenerator : IIncrementalGenerator
 {
+    /// <summary>Names of the pipeline's steps, for tests that check what an edit makes it redo.</summary>
+    public const string PrefKeysStep = "PrefKeysModel", DebugOptionsStep = "DebugOptionsModel", KeyNamesStep = "KeyNames";
+
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var prefs = context.AdditionalTextsProvider
             .Where(f => IsNamed(f.Path, PrefKeysFile.FileName))
-            .Select((f, ct) => f.GetText(ct) is { } text ? PrefKeysFile.Read(f.Path, text) : null);
+            .Select((f, ct) => f.GetText(ct) is { } text ? PrefKeysFile.Read(f.Path, text) : null)
+            .WithTrackingName(PrefKeysStep);
         context.RegisterSourceOutput(prefs, static (spc, model) =>
         {
             if (model == null) return;
@@ -24,10 +28,12 @@ public sealed class KeysGenerator : IIncrementalGenerator
 
         // Only the names of the engine's keys, so that an edit elsewhere in the game changes nothing here.
         var keyNames = context.CompilationProvider.Select(static (c, _) =>
-            new EquatableArray<string>(c.GetTypeByMetadataName("Platform.Input.Key")?.MemberNames ?? Enumerable.Empty<string>()));
+            new EquatableArray<string>(c.GetTypeByMetadataName("Platform.Input.Key")?.MemberNames ?? Enumerable.Empty<string>()))
+            .WithTrackingName(KeyNamesStep);
         var debug = context.AdditionalTextsProvider
             .Where(f => IsNamed(f.Path, DebugOptionsFile.FileName))
             .Select((f, ct) => f.GetText(ct) is { } text ? DebugOptionsFile.Read(f.Path, text) : null)
+            .WithTrackingName(DebugOptionsStep)
             .Combine(keyNames);
         context.RegisterSourceOutput(debug, static (spc, pair) =>
         {
