@@ -2,6 +2,7 @@
 // column of the offending text, with a message naming the file and what is wrong.
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.Testing;
+using Microsoft.CodeAnalysis.Text;
 
 namespace Game.Generators.Tests;
 
@@ -59,5 +60,17 @@ public sealed class DiagnosticTests
             .WithSpan(file, line, column, line, endColumn)
             .WithMessage($"{file}: {message}"));
         await test.RunAsync();
+    }
+
+    [Fact]
+    public void A_file_cut_anywhere_is_reported_as_faulty_and_never_throws()
+    {
+        string json = Keys(
+            """{ "name": "Level", "type": "int", "default": 1, "min": 1, "max": 99, "storeDefault": true, "counter": true, "about": "A \"level\" \u0041" }""",
+            """{ "name": "Look", "type": "int", "default": -2, "prefix": true }""");
+        Assert.Empty(PrefKeysFile.Read(Prefs, SourceText.From(json)).Problems);
+
+        for (int length = 0; length < json.TrimEnd().Length; length++)
+            Assert.NotEmpty(PrefKeysFile.Read(Prefs, SourceText.From(json.Substring(0, length))).Problems);
     }
 }
