@@ -49,7 +49,7 @@ internal static class PrefKeysWriter
         string arg = key.Prefix ? "id" : "";
         string name = key.Prefix ? $"{key.Name}Key(id)" : key.Name;
         string stored = key.IsBool ? (key.Default == 1 ? "true" : "false") : SourceWriter.Int(key.Default);
-        string read(string call) => key.IsBool ? $"{call} == 1" : call;
+        string Read(string call) => key.IsBool ? $"{call} == 1" : call;
 
         w.Summary(key.About);
         if (key.Prefix)
@@ -64,12 +64,12 @@ internal static class PrefKeysWriter
         if (key.StoreDefault)
         {
             w.Open($"public static {type} Get{key.Name}({param})")
-                .Line($"if ({Prefs}.HasKey({name})) return {read($"{Prefs}.GetInt({name})")};")
+                .Line($"if ({Prefs}.HasKey({name})) return {Read($"{Prefs}.GetInt({name})")};")
                 .Line($"{Prefs}.SetInt({name}, {SourceWriter.Int(key.Default)});")
                 .Line($"return {stored};")
                 .Close();
         }
-        else w.Line($"public static {type} Get{key.Name}({param}) => {read($"{Prefs}.GetInt({name}, {SourceWriter.Int(key.Default)})")};");
+        else w.Line($"public static {type} Get{key.Name}({param}) => {Read($"{Prefs}.GetInt({name}, {SourceWriter.Int(key.Default)})")};");
         w.Line()
             .Line($"public static void Set{key.Name}({(key.Prefix ? "string id, " : "")}{type} value) => {Prefs}.SetInt({name}, {(key.IsBool ? "value ? 1 : 0" : "value")});")
             .Line();

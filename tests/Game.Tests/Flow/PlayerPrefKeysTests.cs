@@ -28,8 +28,11 @@ public sealed class PlayerPrefKeysTests : IDisposable
         Assert.Equal(new[] { "Look." }, PlayerPrefKeys.Prefixes);
         Assert.Equal(new Dictionary<string, (int, int)>
         {
-            ["Level"] = (1, int.MaxValue), ["Money"] = (0, int.MaxValue), ["Coin"] = (0, int.MaxValue),
-            ["IsVibrationEnabled"] = (0, 1), ["IsSoundEnabled"] = (0, 1),
+            ["Level"] = (1, int.MaxValue),
+            ["Money"] = (0, int.MaxValue),
+            ["Coin"] = (0, int.MaxValue),
+            ["IsVibrationEnabled"] = (0, 1),
+            ["IsSoundEnabled"] = (0, 1),
         }, PlayerPrefKeys.Ranges.ToDictionary(r => r.Key, r => r.Value));
     }
 
@@ -68,7 +71,12 @@ public sealed class PlayerPrefKeysTests : IDisposable
         var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(SavePath));
         Assert.Equal(new Dictionary<string, int>
         {
-            ["Level"] = 3, ["Money"] = 40, ["Coin"] = 1, ["IsVibrationEnabled"] = 0, ["IsSoundEnabled"] = 1, ["Look.paint-mint"] = 1,
+            ["Level"] = 3,
+            ["Money"] = 40,
+            ["Coin"] = 1,
+            ["IsVibrationEnabled"] = 0,
+            ["IsSoundEnabled"] = 1,
+            ["Look.paint-mint"] = 1,
         }, saved);
     }
 }
