@@ -1,7 +1,6 @@
 // The incremental generator: each of PlayerPrefKeys.json and DebugOptions.json (AdditionalFiles of the
 // game) is read only when its text changes, and its class is written again only when what it says changes.
 using System;
-using System.Collections.Generic;
 using System.Linq;
 using Microsoft.CodeAnalysis;
 
