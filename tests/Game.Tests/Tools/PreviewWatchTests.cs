@@ -44,9 +44,9 @@ public sealed class PreviewWatchTests : IDisposable
         Assert.Equal(4, before.splineList.Count(s => s != null));
         var pose = Camera.Transform.Position;
 
-        Edit("Levels/Level02.json", "\"S,W,L,W\"", "\"S,W,L\"");
+        Edit("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,L,WP\"");
         _f.Seconds(0.3f);
-        Edit("Levels/Level02.json", "\"S,W,L\"", "\"S,W\"");
+        Edit("Levels/Level02.json", "\"S,L,WP\"", "\"S,L\"");
         _f.Seconds(1.5f);
 
         Assert.Equal(1, _preview.Rebuilds);
@@ -58,9 +58,9 @@ public sealed class PreviewWatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Stages/Water.json", "\"road\"", "\"road\" [", "Stages/Water.json: line")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,W,NOPE\"", "unknown stage id 'NOPE'")]
-    [InlineData("StagesInfo.json", "\"name\": \"Water\"", "\"name\": \"Lake\"", "Stages/Lake")]
+    [InlineData("Stages/Pools.json", "\"road\"", "\"road\" [", "Stages/Pools.json: line")]
+    [InlineData("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,L,NOPE\"", "unknown stage id 'NOPE'")]
+    [InlineData("StagesInfo.json", "\"name\": \"Pools\"", "\"name\": \"Lake\"", "Stages/Lake")]
     public void A_broken_file_keeps_the_last_good_level_and_shows_its_error(string file, string find, string replace, string expected)
     {
         var before = Catalogue.activeLevel!;
