@@ -88,6 +88,8 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 0] } ] } }", "Stages/Straight.json", "shorter than a metre")]
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 3000] } ] } }", "Stages/Straight.json", "the road is 3000 m long, at most 2000 m")]
     [InlineData("Stages/Wall.json", "\"rows\": 3, \"columns\": 7", "\"rows\": 20, \"columns\": 40", "Stages/Wall.json", "the walls hold 4800 bricks, at most 1000")]
+    [InlineData("garage.json", "\"price\": 40,", "\"price\": -40,", "garage.json", "line 6, column 61, field looks[0].price: -40 is outside 0..100000")]
+    [InlineData("garage.json", "{ \"id\": \"suit-red\"", "null, { \"id\": \"suit-red\"", "garage.json", "field looks[0]: needs a value, not null")]
     public void A_broken_file_of_any_kind_fails_validate_and_the_game_with_the_same_message(string file, string find, string replace, string expectFile, string expectText)
     {
         Edit(file, find, replace);
