@@ -68,7 +68,7 @@ public static class ContentRules
         ["CoinSettings.rewardCoinCount"] = new(0, 100),
         ["MoveData.spawnRange"] = new(0, 5000),
         ["MoveData.spawnDuration"] = new(0, 10),
-        ["MoveData.UIMoveDurtaion"] = new(0, 10),
+        ["MoveData.uiMoveDuration"] = new(0, 10),
         ["MoveData.scaleDuration"] = new(0, 10),
         ["GaugeSettings.duration"] = new(0.05, 60),
         ["GaugeSettings.rotationRange"] = new(-180, 180),

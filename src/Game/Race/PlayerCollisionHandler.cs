@@ -25,7 +25,7 @@ public sealed class PlayerCollisionHandler : Behaviour
     public bool isBot;
     public MergedItem? mergedItem;
     public ParticleEffect? speedEffect;
-    public ParticleEffect? speedEffect2;
+    public ParticleEffect? boostEffect;
     public ParticleEffect? hitEffect;
     /// <summary>The relay of the racer's hull, which rides on the body: its trigger contacts are this racer's.</summary>
     public CollisionEventSender? hullContacts;
@@ -44,10 +44,10 @@ public sealed class PlayerCollisionHandler : Behaviour
         if (hullContacts != null) hullContacts.OnTrigger -= OnTriggerEnter;
     }
 
-    public void SetMergedItems(MergedItem mergedItem1)
+    public void SetMergedItems(MergedItem vehicle)
     {
-        mergedItem = mergedItem1;
-        ListenForGround(mergedItem1);
+        mergedItem = vehicle;
+        ListenForGround(vehicle);
     }
 
     private void ListenForGround(MergedItem vehicle)
@@ -128,7 +128,7 @@ public sealed class PlayerCollisionHandler : Behaviour
             if (!isBot)
             {
                 Cameras.ShakeGameCamera(1.5f, 0.5f, 1f);
-                speedEffect2?.Play();
+                boostEffect?.Play();
                 Audio.Play(GameSounds.ObstaclePass);
             }
             GoFast(obstacle.obstacleType);
@@ -180,7 +180,7 @@ public sealed class PlayerCollisionHandler : Behaviour
     {
         var obstacle = ObstacleOf(other);
         if (obstacle.obstacleType != Obstacle.ObstacleType.Wall) playerController.SetSpeedMultiplier(1f);
-        if (!isBot) speedEffect2?.Stop();
+        if (!isBot) boostEffect?.Stop();
         mergedItem?.HandleObstacleExit(obstacle, playerController);
     }
 
@@ -189,7 +189,7 @@ public sealed class PlayerCollisionHandler : Behaviour
     public void HandleHillEnter(Collider other)
     {
         if (!HasPlane) return;
-        if (!isBot) speedEffect2?.Play();
+        if (!isBot) boostEffect?.Play();
         Tween.To(() => 1f, v =>
         {
             playerController.SetSpeedMultiplier(v);
@@ -231,7 +231,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         if (!isBot)
         {
             Cameras.ShakeGameCamera(0.1f, 0.5f, 1f);
-            speedEffect2?.Stop();
+            boostEffect?.Stop();
             Audio.Play(GameSounds.Landing);
         }
         mergedItem?.ChangeSpecialEffectSpeed(1f);
@@ -269,7 +269,7 @@ public sealed class PlayerCollisionHandler : Behaviour
         if (isBot) return;
 
         var view = Cameras.activeCameraType;
-        a.DeactiavateInput();
+        a.DeactivateInput();
         if (hitEffect != null)
         {
             hitEffect.Transform.Position = (a.player.Position + b.player.Position) * 0.5f;

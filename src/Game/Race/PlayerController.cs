@@ -19,7 +19,7 @@ public sealed class PlayerController : Behaviour
     public List<Spline?> splineList = new();
     public Transform player = null!;
     public Transform tracker = null!;
-    public Transform tracker2 = null!;
+    public Transform splitCameraTracker = null!;
     public float startDistance = 3f;
     public float clampLimitMin = -3f;
     public float clampLimitMax = 3f;
@@ -80,7 +80,7 @@ public sealed class PlayerController : Behaviour
         {
             var cameras = _subscribedTo.cameraController;
             cameras.SetCameraTargets(tracker);
-            cameras.SetSplitCameraTarget(tracker2);
+            cameras.SetSplitCameraTarget(splitCameraTracker);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class PlayerController : Behaviour
             _subscribedTo.OnGameplayFinished -= StopPlayer;
         }
         Tween.Kill(player);
-        Tween.Kill(tracker2);
+        Tween.Kill(splitCameraTracker);
         Tween.Kill(tracker);
     }
 
@@ -110,14 +110,14 @@ public sealed class PlayerController : Behaviour
 
         var at = currentSpline.EvaluatePosition(_percent);
         _transform.Position = at;
-        tracker2.Position = at;
+        splitCameraTracker.Position = at;
         tracker.Position = at;
         var trackerLocal = tracker.LocalPosition;
         float bodyX = player.LocalPosition.X;
 
         var ahead = currentSpline.EvaluatePosition(Math.Min(_percent + 0.005, 1.0));
         _transform.LookAt(ahead);
-        tracker2.LookAt(ahead);
+        splitCameraTracker.LookAt(ahead);
         tracker.LookAt(ahead);
         tracker.LocalPosition = new Vector3(bodyX * trackerCoef, trackerLocal.Y, trackerLocal.Z);
         currentSample = currentSpline.Evaluate(_percent);
@@ -137,7 +137,7 @@ public sealed class PlayerController : Behaviour
         _horizontalCurrentSpeed = horizontalSpeed;
     }
 
-    public void StopPlayer(bool obj) => isActive = false;
+    public void StopPlayer(bool success) => isActive = false;
 
     public void Finish() => isActive = false;
 
@@ -217,7 +217,7 @@ public sealed class PlayerController : Behaviour
         _currentOffset = Rotations.Lerp(_currentOffset, offset, dt * horizontalMoveLerpSpeed);
         var lane = new Vector3(_currentOffset, body.Y, body.Z);
         player.LocalPosition = lane;
-        tracker2.LocalPosition = lane;
+        splitCameraTracker.LocalPosition = lane;
         if (!_isJunction) tracker.LocalPosition = new Vector3(_currentOffset * trackerCoef, body.Y, body.Z);
 
         _rotation += _delta * lookDirectionMultiplier;
@@ -250,7 +250,7 @@ public sealed class PlayerController : Behaviour
 
     public void ActivateInput() => _getInput = true;
 
-    public void DeactiavateInput() => _getInput = false;
+    public void DeactivateInput() => _getInput = false;
 
     public void CacheClampLimit()
     {
@@ -272,7 +272,7 @@ public sealed class PlayerController : Behaviour
         _splineIndex--;
         float a = CalculateOffset(spline);
         player.LocalPosition = new Vector3(a, 0, 0);
-        tracker2.LocalPosition = new Vector3(a, 0, 0);
+        splitCameraTracker.LocalPosition = new Vector3(a, 0, 0);
         _currentOffset = a;
         offset = a;
         currentSpline = spline;

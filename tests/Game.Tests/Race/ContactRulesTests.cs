@@ -109,7 +109,7 @@ public class ContactRulesTests
         _racer.isActive = true;
         _racer.ContinuePlayer(0f);
         _handler.HandleHillEnter(enter);
-        Assert.True(_handler.speedEffect2!.IsPlaying, "no boost streaks up the ramp");
+        Assert.True(_handler.boostEffect!.IsPlaying, "no boost streaks up the ramp");
         _f.Seconds(1.1f);
         Assert.Equal(1.2f, _racer.SpeedMultiplier, 3);
 
@@ -134,7 +134,7 @@ public class ContactRulesTests
         // The player's landing: a squash, a shake, the landing sound, boost streaks off.
         Assert.True(_f.Gameplay.cameraController.IsShaking);
         Assert.Contains(Game.Flow.GameSounds.Landing, Platform.Audio.Audio.Played);
-        Assert.False(_handler.speedEffect2!.IsPlaying);
+        Assert.False(_handler.boostEffect!.IsPlaying);
         _f.Seconds(0.15f);
         Assert.True(_racer.Transform.LocalScale.Y < 0.9f * size.Y, "no squash on landing");
         _f.Seconds(0.8f);
