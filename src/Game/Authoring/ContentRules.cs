@@ -2,6 +2,7 @@
 // number that is not finite or lies outside its field's range, no list longer than its bound. Checked
 // before anything is built, so a huge count never reaches a builder.
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Game.Levels;
@@ -152,11 +153,11 @@ public static class ContentRules
     {
         switch (value)
         {
-            case float f: return NumberFault(f, name, key);
+            case float f: return FloatFault(f, name, key);
             case double d: return NumberFault(d, name, key);
             case int i: return NumberFault(i, name, key);
-            case Vector2 v: return NumberFault(v.X, name + "[0]", key) ?? NumberFault(v.Y, name + "[1]", key);
-            case Vector3 v: return NumberFault(v.X, name + "[0]", key) ?? NumberFault(v.Y, name + "[1]", key) ?? NumberFault(v.Z, name + "[2]", key);
+            case Vector2 v: return FloatFault(v.X, name + "[0]", key) ?? FloatFault(v.Y, name + "[1]", key);
+            case Vector3 v: return FloatFault(v.X, name + "[0]", key) ?? FloatFault(v.Y, name + "[1]", key) ?? FloatFault(v.Z, name + "[2]", key);
             case string or bool or Enum or Platform.Core.Color: return null;
             case IDictionary map:
                 foreach (DictionaryEntry entry in map)
@@ -183,6 +184,11 @@ public static class ContentRules
                 return IsContentType(value.GetType()) ? FirstFault(value, name) : null;
         }
     }
+
+    // A float is checked and shown as the designer wrote it (0.07), not as the double it widens to
+    // (0.07000000029802322): its shortest text read back as a double.
+    private static (string, string)? FloatFault(float value, string name, string key) =>
+        NumberFault(double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture), name, key);
 
     private static (string, string)? NumberFault(double value, string name, string key)
     {
