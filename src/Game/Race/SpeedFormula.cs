@@ -1,5 +1,6 @@
 // A speed multiplier drawn from a racer's powers: a start value plus a coefficient per power point.
-// The terms are summed in a fixed order (damage, swim, speed, fly), the order the rules were tuned in.
+// The terms are summed in one fixed order (damage, swim, speed, fly): a float sum depends on its order,
+// and this one gives the tuned races the very multipliers they were balanced with.
 using Game.Merge;
 
 namespace Game.Race;
