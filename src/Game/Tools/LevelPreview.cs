@@ -97,6 +97,8 @@ public sealed class LevelPreview : Behaviour
             trial.SetActive(false);
             World.Destroy(trial);
             catalogue.levelData = levels;
+            // The contact rules' numbers are tuned while watching, like the level itself.
+            GameManager.Instance.contactTuning = settings.contactTuning;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
