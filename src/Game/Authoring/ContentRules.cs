@@ -89,7 +89,7 @@ public static class ContentRules
         ["SpeedFormula.speed"] = new(0, 1),
         ["ContactTuning.wallSlowMultiplier"] = new(0, 1),
         ["ContactTuning.wallSlowSeconds"] = new(0, 10),
-        ["ContactTuning.hillBoost"] = new(0.1, 5),
+        ["ContactTuning.hillBoost"] = new(1, 5),
         ["ContactTuning.hillBoostSeconds"] = new(0, 10),
         ["ContactTuning.pushKnock"] = new(0, 10),
         ["ContactTuning.pushBotKnockFrames"] = new(1, 120),
