@@ -106,7 +106,7 @@ internal sealed class KitbashCommand
 
     private readonly Option<bool> _debug = new("--debug")
     {
-        Description = "Turn on the debug keys: V flies ten coins into the counter (100 coins in all), G tries the accuracy gauge",
+        Description = Game.Flow.DebugOptions.HelpText,
     };
 
     private readonly RootCommand _root;

@@ -27,7 +27,6 @@ public static class CoinBuilder
         controller.moveData3D = s.spinning;
         controller.rankRewards = s.rankRewards;
         controller.rewardCoinCount = s.rewardCoinCount;
-        controller.debugKey = s.debugKey;
         controller.moneyPool = Pool(counter, "FlatCoins", FlatCoin(s), s.poolSize);
         controller.money3DPool = Pool(counter, "SpinningCoins", SpinningCoin(s), s.poolSize);
         controller.moneyFinishedParticle = Burst(counter);

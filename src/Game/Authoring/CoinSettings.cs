@@ -2,7 +2,6 @@
 // the pool sizes and the reward paid for each finishing rank of a won level.
 using Game.UI;
 using Platform.Content;
-using Platform.Input;
 
 namespace Game.Authoring;
 
@@ -20,7 +19,6 @@ public sealed class CoinSettings
     /// <summary>Coins for 1st, 2nd, 3rd and any later rank.</summary>
     public int[] rankRewards = { 50, 30, 20, 10 };
     public int rewardCoinCount = 10;
-    public Key debugKey = Key.V;
 
     /// <summary>The shipped file when the resource store has it, the defaults otherwise.</summary>
     public static CoinSettings LoadOrDefault() => LoadOrDefault<CoinSettings>(File);

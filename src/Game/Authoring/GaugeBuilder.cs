@@ -57,7 +57,6 @@ public static class GaugeBuilder
 
         var key = host.AddComponent<AccuracyGaugeKey>();
         key.widget = widget;
-        key.key = s.debugKey;
         key.resultTexts = s.resultTexts;
         key.resultLabel = Text(gauge, "Result", "", Center, new Vector2(0, -240), new Vector2(900, 130), 90, Color.White, theme.outline, 7);
         return widget;

@@ -173,11 +173,11 @@ public sealed class GameManager : Behaviour
 
     public bool IsVibrationEnabled
     {
-        get => Prefs.GetInt(PlayerPrefKeys.IsVibrationEnabled, 1) == 1;
+        get => PlayerPrefKeys.GetIsVibrationEnabled();
         set
         {
             if (value == IsVibrationEnabled) return;
-            Prefs.SetInt(PlayerPrefKeys.IsVibrationEnabled, value ? 1 : 0);
+            PlayerPrefKeys.SetIsVibrationEnabled(value);
             VibrationSettingChanged(value);
         }
     }

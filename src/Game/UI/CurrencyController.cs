@@ -8,7 +8,6 @@ using Platform.Core;
 using Platform.Curves;
 using Platform.Effects;
 using Platform.Scene;
-using Platform.Services;
 using Platform.Tweening;
 using Platform.UI;
 using Game.Util;
@@ -18,7 +17,7 @@ namespace Game.UI;
 
 public sealed class CurrencyController : Behaviour
 {
-    public const string MoneyKey = "Money";
+    public const string MoneyKey = PlayerPrefKeys.Money;
 
     public Image currencyImage = null!;
     public Label currencyText = null!;
@@ -39,7 +38,7 @@ public sealed class CurrencyController : Behaviour
     /// <summary>Sprites flown for a reward, whatever its amount.</summary>
     public int rewardCoinCount = 10;
     /// <summary>With the debug keys on: flies ten spinning coins from the world origin, each adding ten.</summary>
-    public Platform.Input.Key debugKey = Platform.Input.Key.V;
+    public Platform.Input.Key debugKey = DebugOptions.FlyCoins;
 
     private Canvas? _canvas;
     private OutputCamera? _camera;
@@ -61,7 +60,7 @@ public sealed class CurrencyController : Behaviour
         _canvas = GetComponentInParent<Canvas>();
         _rectTransform = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this} needs a rect transform");
         _camera = GameManager.Instance?.gameplayController?.cameraController?.brain?.GetComponent<OutputCamera>();
-        _currencyAmount = Prefs.GetInt(MoneyKey, 0);
+        _currencyAmount = PlayerPrefKeys.GetMoney();
         UpdateMoneyText();
         if (rewardPanel != null) rewardPanel.OnPanelShown += RewardWin;
         _gameplay = GameManager.Instance?.gameplayController;
@@ -210,7 +209,7 @@ public sealed class CurrencyController : Behaviour
         UpdateMoneyText();
     }
 
-    private void Save() => Prefs.SetInt(MoneyKey, Saturated((long)_currencyAmount + _banked));
+    private void Save() => PlayerPrefKeys.SetMoney(Saturated((long)_currencyAmount + _banked));
 
     // Coins never wrap past the largest count nor fall below none.
     private static int Saturated(long total) => (int)Math.Clamp(total, 0, int.MaxValue);

@@ -4,13 +4,12 @@
 // "Look.ID": 1 when owned, 2 when owned and worn; a slot has at most one look worn.
 using Game.Flow;
 using Platform.Scene;
-using Platform.Services;
 
 namespace Game.UI;
 
 public sealed class Garage : Behaviour
 {
-    public const string KeyPrefix = "Look.";
+    public const string KeyPrefix = PlayerPrefKeys.Look;
     private const int Owned = 1, Worn = 2;
 
     public enum Result { Bought, PutOn, TakenOff, TooFewCoins }
@@ -31,11 +30,9 @@ public sealed class Garage : Behaviour
 
     private void Paint(Game.Merge.MergedItem vehicle) => RacerLook.Paint(vehicle, WornIn(GarageSlot.Paint));
 
-    public static string KeyOf(GarageLook look) => KeyPrefix + look.id;
+    public bool IsOwned(GarageLook look) => PlayerPrefKeys.GetLook(look.id) >= Owned;
 
-    public bool IsOwned(GarageLook look) => Prefs.GetInt(KeyOf(look), 0) >= Owned;
-
-    public bool IsWorn(GarageLook look) => Prefs.GetInt(KeyOf(look), 0) == Worn;
+    public bool IsWorn(GarageLook look) => PlayerPrefKeys.GetLook(look.id) == Worn;
 
     public GarageLook? WornIn(GarageSlot slot)
     {
@@ -50,7 +47,7 @@ public sealed class Garage : Behaviour
         Result result;
         if (IsWorn(look))
         {
-            Prefs.SetInt(KeyOf(look), Owned);
+            PlayerPrefKeys.SetLook(look.id, Owned);
             result = Result.TakenOff;
         }
         else if (IsOwned(look))
@@ -72,8 +69,8 @@ public sealed class Garage : Behaviour
     private void PutOn(GarageLook look)
     {
         foreach (var other in looks)
-            if (other.slot == look.slot && other != look && IsWorn(other)) Prefs.SetInt(KeyOf(other), Owned);
-        Prefs.SetInt(KeyOf(look), Worn);
+            if (other.slot == look.slot && other != look && IsWorn(other)) PlayerPrefKeys.SetLook(other.id, Owned);
+        PlayerPrefKeys.SetLook(look.id, Worn);
     }
 
     /// <summary>Puts the worn looks on the player's racer, and the paint on the vehicle it rides or is about to.</summary>

@@ -29,7 +29,7 @@ public sealed class SettingsPanel : UIPanel
     private Tween? _toastHide;
 
     /// <summary>1 = sound on (the default), 0 = off.</summary>
-    public const string SoundKey = "IsSoundEnabled";
+    public const string SoundKey = PlayerPrefKeys.IsSoundEnabled;
     public Color offColor = Color.FromBytes(190, 196, 206);
 
     public override void Awake()
@@ -38,7 +38,7 @@ public sealed class SettingsPanel : UIPanel
         backButton.onClick.AddListener(() => HidePanel(true));
         vibrationToggle?.onClick.AddListener(ToggleVibration);
         soundToggle?.onClick.AddListener(ToggleSound);
-        Platform.Audio.Audio.Enabled = Prefs.GetInt(SoundKey, 1) != 0;
+        Platform.Audio.Audio.Enabled = PlayerPrefKeys.GetIsSoundEnabled();
     }
 
     public void OpenPrivacyPolicy()
@@ -60,7 +60,7 @@ public sealed class SettingsPanel : UIPanel
     private void ToggleSound()
     {
         bool on = !Platform.Audio.Audio.Enabled;
-        Prefs.SetInt(SoundKey, on ? 1 : 0);
+        PlayerPrefKeys.SetIsSoundEnabled(on);
         Platform.Audio.Audio.Enabled = on;
         Refresh(soundToggle, soundLabel, soundKnob, on, "SOUND");
     }
