@@ -144,6 +144,26 @@ public class ContactRulesTests
         Assert.Equal(0.9f, _racer.SpeedMultiplier);
     }
 
+    [Fact]
+    public void A_racer_without_a_plane_drives_over_a_hill_and_ground_it_never_left_changes_nothing()
+    {
+        Ride(new Power(0, 0, 5, 5), IT.Car);
+        var spline = _racer.currentSpline;
+        var hill = _f.Engine.Scene.Add(new GameObject("hill") { Tag = "Hill" });
+        new GameObject("path").Transform.SetParent(hill.Transform, false);
+        hill.Transform.GetChild(0).GameObject.AddComponent<Platform.Splines.Spline>();
+        _handler.HandleHill(hill.AddComponent<BoxCollider>());
+        Assert.True(_handler.IsGrounded);
+        Assert.Same(spline, _racer.currentSpline);
+
+        _racer.SetSpeedMultiplier(0.9f);
+        var size = _racer.Transform.LocalScale;
+        _handler.CheckGroundCollision(_f.Engine.Scene.Add(new GameObject("ground") { Layer = GameLayers.Ground }).AddComponent<BoxCollider>());
+        _f.Seconds(0.15f);
+        Assert.Equal(0.9f, _racer.SpeedMultiplier);
+        Assert.Equal(size, _racer.Transform.LocalScale);
+    }
+
     /// <summary>A bot placed well ahead, so that only the calls of a test make it touch the player.</summary>
     private PlayerController FarBot()
     {

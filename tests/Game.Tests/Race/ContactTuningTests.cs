@@ -54,10 +54,7 @@ public class ContactTuningTests
         f.BootToMenu();
         var racer = f.Gameplay.levelController.playerController;
         var handler = racer.playerCollisionHandler;
-        var vehicle = new GameObject("vehicle").AddComponent<MergedItem>();
-        vehicle.power = new Power(2, 3, 0, 5);
-        vehicle.Transform.SetParent(racer.player, false);
-        handler.mergedItem = vehicle;
+        Ride(racer, new Power(2, 3, 0, 5));
 
         handler.mergeItems = new List<IT> { IT.Car };
         handler.HandleObstacle(Marker(f, OT.Water));
@@ -77,6 +74,49 @@ public class ContactTuningTests
         handler.HandleHillEnter(new GameObject("enter") { Tag = "HillEnter" }.AddComponent<BoxCollider>());
         f.Seconds(0.6f);
         Assert.Equal(1.5f, racer.SpeedMultiplier, 3);
+    }
+
+    [Fact]
+    public void A_push_uses_the_knock_speeds_and_time_of_the_settings()
+    {
+        var f = new FlowFixture(fades: false, configure: s =>
+        {
+            var t = s.contactTuning;
+            t.pushKnock = 0.5f;
+            t.pushKnockedMultiplier = 0.6f;
+            t.pushHitterMultiplier = 1.4f;
+            t.pushSeconds = 0.8f;
+        });
+        f.BootToMenu();
+        var racer = f.Gameplay.levelController.playerController;
+        Ride(racer, new Power(0, 0, 0, 5), IT.Car);
+        var bot = f.Gameplay.levelController.currentBots[0];
+        bot.startDistance = 40f;   // well ahead, so that only this test's call makes them touch
+        bot.SetSplineList(bot.splineList);
+        f.Seconds(0.1f);
+        racer.StartPlayer();
+        bot.StartPlayer();
+        bot.CustomInput(0.5f);   // the bot slides, so the player is the one knocked
+        float before = racer.offset;
+
+        racer.playerCollisionHandler.HandlePush(bot.player.GetComponent<Collider>()!);
+
+        Assert.Equal(racer.horizontalSpeed * 0.5f, MathF.Abs(racer.offset - before), 4);
+        Assert.Equal(0.6f, racer.SpeedMultiplier);
+        Assert.Equal(1.4f, bot.SpeedMultiplier);
+        f.Seconds(0.6f);
+        Assert.Equal(0.6f, racer.SpeedMultiplier);
+        f.Seconds(0.3f);
+        Assert.Equal(1f, racer.SpeedMultiplier);
+    }
+
+    private static void Ride(PlayerController racer, Power power, params IT[] pieces)
+    {
+        var vehicle = new GameObject("vehicle").AddComponent<MergedItem>();
+        vehicle.power = power;
+        vehicle.Transform.SetParent(racer.player, false);
+        racer.playerCollisionHandler.mergedItem = vehicle;
+        racer.playerCollisionHandler.mergeItems = pieces.ToList();
     }
 
     private static Collider Marker(FlowFixture f, Obstacle.ObstacleType type)
