@@ -27,7 +27,8 @@ internal static class RenderFps
         var world = new BenchWorld(contentDirectory, pilot: true);
         var host = new RaylibHost(world.Engine)
         {
-
+            Icons = Game.Art.GameArt.Icons,
+            Textures = Game.Art.GameArt.Textures,
             KeepEngineInput = true,
             ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(contentDirectory, name)),
         };

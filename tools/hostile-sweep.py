@@ -3,7 +3,7 @@
 # `validate` and a short headless autoplay, each with a time limit. Every numeric field of every content
 # file kind (one instance of each field path per folder) is set to -1, 0, 1e9, "NaN" and null; every file
 # is replaced by [], {}, null, a named pipe and a link to /dev/zero; so is the save file, and each of its
-# keys gets the same five values. Prints one line per failing case and
+# keys (with the garage's first look) gets the same five values. Prints one line per failing case and
 # the totals. Exit 1 when any case printed a trace, hung, crashed, or play disagreed with validate.
 #
 #   dotnet build && python3 tools/hostile-sweep.py [--jobs N] [--frames N] [--only SUBSTRING] [--show-accepted]
@@ -93,11 +93,20 @@ def cases():
                 yield f"{rel} {where} = {label}", rel, ("field", path, value)
         for label, text in WHOLE:
             yield f"{rel} replaced by {label}", rel, ("whole", label, text)
-    for key in ("Level", "Money", "IsVibrationEnabled", "IsSoundEnabled"):
+    for key in ("Level", "Money", "IsVibrationEnabled", "IsSoundEnabled") + garage_keys():
         for label, value in VALUES:
             yield f"save.json {key} = {label}", None, ("save-field", key, value)
     for label, text in WHOLE:
         yield f"save.json replaced by {label}", None, ("save-whole", label, text)
+
+
+def garage_keys():
+    """The save key of the garage's first look ("Look.ID": 1 owned, 2 worn); the others are read alike."""
+    path = os.path.join(CONTENT, "garage.json")
+    if not os.path.exists(path):
+        return ()
+    looks = json.loads(strip_comments(open(path, encoding="utf-8").read())).get("looks") or []
+    return tuple("Look." + look["id"] for look in looks[:1] if isinstance(look, dict) and "id" in look)
 
 
 def prepare(root, save, rel, action):

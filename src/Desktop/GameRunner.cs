@@ -2,6 +2,7 @@
 // and runs it in the window or headless. Every failure becomes one "error:" line and exit code 1.
 using System.Diagnostics;
 using System.Globalization;
+using Game.Art;
 using Game.Authoring;
 using Game.Flow;
 using Game.Tools;
@@ -14,7 +15,12 @@ namespace Desktop;
 
 internal sealed class GameRunner
 {
+    /// <summary>The game's folder under the user's config folder, where the save lives.</summary>
+    public const string SaveFolderName = "kitbash";
+    public const string WindowTitle = "Kitbash";
     public const string DebugVariable = "KITBASH_DEBUG";
+    /// <summary>Set to 1, the window opens no audio device (tests and benchmarks on machines without one).</summary>
+    public const string NoAudioVariable = "KITBASH_NO_AUDIO";
     /// <summary>The start of the log line that tells how long the launch took (read by the benchmark).</summary>
     public const string FirstFrameMessage = "first frame presented";
     /// <summary>The icon: the racers on the first level's menu, once it has faded in, at a fixed seed.</summary>
@@ -100,7 +106,7 @@ internal sealed class GameRunner
         // A preview or the icon never touches the player's progress unless a save folder is named.
         Prefs.Store = (_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null
             ? new PreferenceStore(null)
-            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(), PlayerPrefKeys.Ranges, claimFolder: true);
+            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName), PlayerPrefKeys.Ranges, claimFolder: true);
         var engine = new Engine();
         void BuildScene()
         {
@@ -145,6 +151,10 @@ internal sealed class GameRunner
         bool icon = _options.IconPath != null;
         var host = new RaylibHost(engine)
         {
+            Title = WindowTitle,
+            Audio = Environment.GetEnvironmentVariable(NoAudioVariable) != "1",
+            Icons = GameArt.Icons,
+            Textures = GameArt.Textures,
             ScreenshotPath = icon ? _options.IconPath : _options.ScreenshotPath,
             ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,

@@ -131,7 +131,7 @@ internal sealed unsafe class LitShader : IDisposable
             _lastUv = uv;
             SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
         }
-        // Opaque surfaces cut out texels that are mostly clear (lane dashes); blended ones drop only empty ones.
+        // Opaque surfaces cut out texels that are mostly clear (dashed paint); blended ones drop only empty ones.
         var surface = new Vector4(unlit ? 1f : 0f, decal ? 1f : 0f, opaque ? 0.5f : 0.004f, opaque ? 1f : 0f);
         if (surface != _lastSurface)
         {

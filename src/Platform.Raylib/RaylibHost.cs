@@ -4,6 +4,8 @@
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Rendering;
+using IconRecipe = Platform.UI.IconRecipe;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = Raylib_cs.Color;
@@ -14,7 +16,6 @@ public sealed class RaylibHost
 {
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
-    public const string Title = "Kitbash";
     public const int DefaultTargetFrameRate = 60;
 
     private const int TitleSize = 72;
@@ -36,6 +37,18 @@ public sealed class RaylibHost
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
     }
 
+    /// <summary>The window's title: the game's name as its players know it. Read when Run opens the window.</summary>
+    public string Title { get; set; } = "";
+
+    /// <summary>Opens the audio device with the window; off, the game runs silent and never touches it.</summary>
+    public bool Audio { get; set; } = true;
+
+    /// <summary>The game's own icons, drawn as sprites of their names beside the renderer's built-in ones.</summary>
+    public IReadOnlyList<IconRecipe> Icons { get; set; } = [];
+
+    /// <summary>The game's painted textures, used by every material that names one.</summary>
+    public IReadOnlyList<TextureRecipe> Textures { get; set; } = [];
+
     /// <summary>Lines drawn centred over the background, the first one as a title.</summary>
     public Func<IReadOnlyList<string>>? OverlayText { get; set; }
 
@@ -55,7 +68,7 @@ public sealed class RaylibHost
     /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
     public Func<bool>? KeepRunning { get; set; }
 
-    /// <summary>Turns a material's texture name (not a built-in one) into a PNG file; null when there is none.
+    /// <summary>Turns a material's texture name (none of the Textures) into a PNG file; null when there is none.
     /// By default names are paths under the content folder beside the program.</summary>
     public Func<string, string?> ResolveTexturePath { get; set; } = ContentTexturePath;
 
@@ -140,8 +153,10 @@ public sealed class RaylibHost
             // The overlay's font is loaded when there first is an overlay to draw: most runs never show one.
             _fontLoaded = false;
             Renderer = new SceneRenderer(_engine) { ResolveTexturePath = ResolveTexturePath };
+            foreach (var texture in Textures) Renderer.AddTexture(texture);
             Ui = new UiRenderer();
-            if (Environment.GetEnvironmentVariable("KITBASH_NO_AUDIO") != "1")
+            foreach (var icon in Icons) Ui.AddIcon(icon);
+            if (Audio)
             {
                 _audio = new RaylibAudio();
                 Platform.Audio.Audio.Backend = _audio;

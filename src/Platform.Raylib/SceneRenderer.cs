@@ -52,7 +52,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Turns a material's texture name that is not a built-in one into a PNG file; null when there is none.</summary>
+    /// <summary>Makes the recipe the texture of its name for every material that names it. A name
+    /// registered twice is refused.</summary>
+    public void AddTexture(TextureRecipe recipe) => _textures.Add(recipe);
+
+    /// <summary>Turns a material's texture name that no recipe has into a PNG file; null when there is none.</summary>
     public Func<string, string?>? ResolveTexturePath
     {
         get => _textures.ResolvePath;

@@ -1,6 +1,7 @@
-// Textures by material name, made on first use and kept: the built-in procedural ones, else a PNG
+// Textures by material name, made on first use and kept: a registered texture recipe's, else a PNG
 // found through the resolver. A name that cannot be loaded gets a magenta checker and one warning.
 using Platform.Core;
+using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,6 +10,7 @@ namespace Platform.Raylib;
 internal sealed class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, SurfaceTexture> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRecipe> _recipes = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
     private SurfaceTexture? _missing;
 
@@ -35,6 +37,14 @@ internal sealed class TextureLibrary : IDisposable
     public SurfaceTexture Ground { get; }
     public Texture2D Dot { get; }
 
+    /// <summary>Makes the recipe the texture of its name, ahead of any file of that name; a name
+    /// registered twice is refused.</summary>
+    public void Add(TextureRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        if (!_recipes.TryAdd(recipe.Name, recipe)) throw new ArgumentException($"{recipe} is registered twice", nameof(recipe));
+    }
+
     public SurfaceTexture Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) return White;
@@ -46,8 +56,8 @@ internal sealed class TextureLibrary : IDisposable
 
     private SurfaceTexture Make(string name)
     {
-        if (ProceduralTextures.TryPaint(name, out var image, out bool decal))
-            return new SurfaceTexture(Own(image), decal);
+        if (_recipes.TryGetValue(name, out var recipe))
+            return new SurfaceTexture(Own(ProceduralTextures.Paint(recipe)), recipe.Decal);
 
         string? path = null;
         try
@@ -75,7 +85,7 @@ internal sealed class TextureLibrary : IDisposable
 
     private Texture2D Own(Image image, bool mipmaps = true, TextureFilter? filter = null)
     {
-        // Mipmaps keep stripes and squares from shimmering where the road runs into the distance. They are made
+        // Mipmaps keep stripes and squares from shimmering where a surface runs into the distance. They are made
         // on the CPU before the upload: the driver's own generator costs the launch about 170 ms under Mesa,
         // which compiles its blit shaders on the first call.
         if (mipmaps && image.Mipmaps <= 1) ImageMipmaps(ref image);

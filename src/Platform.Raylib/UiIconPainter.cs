@@ -1,13 +1,15 @@
 // Draws icon primitives given in a unit box (-1..1 on both axes, y down) into a square on the screen.
 // One painter draws an icon in passes: the silhouette grown by the outline (or a flat shadow), then
 // the parts in their own colours, so that every icon gets an even outline around its whole shape.
+// One painter serves every icon of a renderer: Begin sets it up for the next.
 using System.Numerics;
+using Platform.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Platform.Raylib;
 
-internal struct UiIconPainter
+internal sealed class UiIconPainter : IIconPainter
 {
     private Vector2 _center;
     private float _half;
@@ -17,8 +19,13 @@ internal struct UiIconPainter
     private RlColor _flatColor;
     private RlColor _main, _dark, _light, _deep, _edge;
 
-    public UiIconPainter(Vector2 center, float half, RlColor main, RlColor dark, RlColor light, RlColor deep)
+    /// <summary>Sets the painter up for one icon: its square on the screen and its tones.</summary>
+    public void Begin(Vector2 center, float half, RlColor main, RlColor dark, RlColor light, RlColor deep)
     {
+        _grow = 0f;
+        _flat = false;
+        _outlined = false;
+        _flatColor = default;
         _center = center;
         _half = half;
         _main = main;

@@ -1,5 +1,5 @@
 // Images: flat shapes drawn each frame (rectangles, rounded rectangles, circles, with outline, drop
-// shadow and horizontal fill), built-in icons from atlas bitmaps, and PNG sprites.
+// shadow and horizontal fill), vector icons (built in or registered) from atlas bitmaps, and PNG sprites.
 using System.Numerics;
 using Platform.UI;
 using Raylib_cs;
@@ -52,22 +52,23 @@ public sealed partial class UiRenderer
         UiVector.UseTexture(0, Vector2.Zero);
         BeginBlendMode(BlendMode.AlphaPremultiply);
         var center = new Vector2(region.X + UiAtlas.Padding + extent, region.Y + UiAtlas.Padding + extent);
-        var painter = new UiIconPainter(center, half, UiPaint.Rl(main),
+        var painter = _painter;
+        painter.Begin(center, half, UiPaint.Rl(main),
             UiPaint.Rl(UiPaint.Shade(main, 0.74f)), UiPaint.Rl(UiPaint.Lighten(main, 0.6f)), UiPaint.Rl(UiPaint.Shade(main, 0.5f)));
         if (key.Kind == UiAtlasKind.Silhouette)
         {
             painter.Silhouette(outline, UiPaint.Rl(EngineColor.White));
-            UiIcons.Draw(key.Name, ref painter);
+            PaintIcon(key.Name);
         }
         else
         {
             if (outline > 0f)
             {
                 painter.Silhouette(outline, UiPaint.Rl(outlineColor));
-                UiIcons.Draw(key.Name, ref painter);
+                PaintIcon(key.Name);
             }
             painter.Parts();
-            UiIcons.Draw(key.Name, ref painter);
+            PaintIcon(key.Name);
         }
         EndBlendMode();
         entry = new UiAtlasEntry(region, UiAtlas.Padding + extent - half, UiAtlas.Padding + extent - half, 2f * half, 2f * half);
@@ -167,7 +168,7 @@ public sealed partial class UiRenderer
                 DrawRound(square, fill, item.Rotated, main, outline, outlineColor, shadow, shadowColor, shadowOffset, blur);
                 return;
         }
-        if (Image.IsBuiltInIcon(name))
+        if (IsIcon(name))
         {
             if (!item.HasBitmap) return;
             float half = MathF.Min(rect.Width, rect.Height) * 0.5f;

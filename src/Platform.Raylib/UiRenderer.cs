@@ -1,8 +1,8 @@
 // Draws the UI canvases over the 3D frame: every root canvas in sorting order, its graphics depth-first,
-// each faded by its canvas groups. A frame has two passes: layout, which also paints any icon or text
-// bitmap not yet in the atlas, then drawing, in which flat shapes and atlas bitmaps share one texture
-// and premultiplied blending, so a canvas costs about one draw call. The model's y-up pixels become
-// raylib's y-down pixels here and nowhere else.
+// each faded by its canvas groups. A frame has two passes: layout, which also paints any icon (built in
+// or registered) or text bitmap not yet in the atlas, then drawing, in which flat shapes and atlas
+// bitmaps share one texture and premultiplied blending, so a canvas costs about one draw call. The
+// model's y-up pixels become raylib's y-down pixels here and nowhere else.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Core;
@@ -25,6 +25,8 @@ public sealed partial class UiRenderer : IDisposable
     private readonly UiFonts _fonts = new();
     private readonly UiTextures _textures = new();
     private readonly UiAtlas _atlas = new();
+    private readonly UiIconPainter _painter = new();
+    private readonly Dictionary<string, IconRecipe> _icons = new(StringComparer.Ordinal);
     private readonly ConditionalWeakTable<Graphic, UiGraphicState> _states = new();
     private readonly HashSet<Graphic> _warnedNoRect = new();
     private float _screenHeight;
@@ -35,6 +37,15 @@ public sealed partial class UiRenderer : IDisposable
     {
         get => _textures.ContentRoot;
         set => _textures.ContentRoot = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Makes the recipe's icon the sprite of its name. A name the renderer draws itself, or that
+    /// another recipe has, is refused.</summary>
+    public void AddIcon(IconRecipe icon)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        if (Image.IsBuiltInIcon(icon.Name)) throw new ArgumentException($"{icon}: the renderer draws that icon itself", nameof(icon));
+        if (!_icons.TryAdd(icon.Name, icon)) throw new ArgumentException($"{icon} is registered twice", nameof(icon));
     }
 
     /// <summary>Times the bitmap cache was cleared to make room (a diagnostic).</summary>
@@ -97,8 +108,16 @@ public sealed partial class UiRenderer : IDisposable
         _atlas.EndRender();
     }
 
-    private static bool UsesBitmap(string? sprite) =>
-        sprite is not (null or "" or "circle" or "confetti-piece") && Image.IsBuiltInIcon(sprite);
+    private bool UsesBitmap(string? sprite) =>
+        sprite is not (null or "" or "circle" or "confetti-piece") && IsIcon(sprite);
+
+    /// <summary>Drawn as a vector icon, built in or registered, rather than loaded as a PNG.</summary>
+    private bool IsIcon(string name) => Image.IsBuiltInIcon(name) || _icons.ContainsKey(name);
+
+    private void PaintIcon(string name)
+    {
+        if (!UiIcons.Draw(name, _painter)) _icons[name].Draw(_painter);
+    }
 
     private bool TryPlace(in UiElement element, out UiDrawItem item)
     {

@@ -33,7 +33,7 @@ public class BadContentTests
     [InlineData("garbage order", "settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30\"", "\"x, y, z\"", "settings.json")]
     [InlineData("missing resource", "StagesInfo.json", "\"name\": \"Straight\"", "\"name\": \"Gone\"", "Stages/Gone")]
     [InlineData("path outside content", "settings.json", "\"Racers/Player\"", "\"../../../etc/passwd\"", "leaves the content folder")]
-    [InlineData("negative price", "garage.json", "\"price\": 40", "\"price\": -40", "garage.json: field looks[0].price")]
+    [InlineData("negative price", "garage.json", "\"price\": 40", "\"price\": -40", "garage.json: line 6, column 61, field looks[0].price: -40 is outside 0..100000")]
     [InlineData("unknown slot", "garage.json", "\"slot\": \"Paint\"", "\"slot\": \"Roof\"", "garage.json: line")]
     public async Task Validate_names_the_fault_and_the_game_never_shows_a_stack_trace(string kind, string file, string find, string replace, string named)
     {

@@ -1,5 +1,6 @@
-// Runs the real program headless: it boots the main scene from content/, announces its states,
-// and survives a broken save file by moving it aside with a warning.
+// Runs the real program headless: it boots the main scene from content/, announces its states, keeps
+// its save where players' saves have always been, and survives a broken save file by moving it aside
+// with a warning.
 namespace Desktop.Tests;
 
 public class HeadlessRunTests
@@ -14,6 +15,29 @@ public class HeadlessRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("state None -> Loading", run.Stdout.Split('\n').Select(l => l.Trim()));
         Assert.DoesNotContain("error:", run.Stderr);
+    }
+
+    // The engine takes the folder's name from the program: a save made before must still be found.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Without_a_save_folder_the_save_is_kept_in_the_kitbash_config_folder(bool xdg)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        using var dir = new TempDirectory();
+        var env = xdg
+            ? new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = dir.File("config") }
+            : new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = null, ["HOME"] = dir.Path };
+        var folder = xdg ? Path.Combine(dir.Path, "config", "kitbash") : Path.Combine(dir.Path, ".config", "kitbash");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "save.json"), "{\"Level\": 4}");
+
+        var run = await KitbashProcess.RunAsync(["--headless", "--frames", "3", "--seed", "1"], env);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "save.json")));
+        Assert.Equal(4, save.RootElement.GetProperty("Level").GetInt32());
+        Assert.True(File.Exists(Path.Combine(folder, "save.json.lock")), "the run did not open the save in " + folder);
     }
 
     [Fact]

@@ -70,6 +70,20 @@ public class WindowSmokeTests
         Assert.DoesNotContain("   at ", run.Stderr);
     }
 
+    // The program reads the switch and hands it to the host. On a machine without a sound card (CI) an
+    // opened device would say so; with one, nothing tells the two apart here.
+    [DisplayFact]
+    public async Task With_KITBASH_NO_AUDIO_set_the_window_leaves_the_audio_device_alone()
+    {
+        DisplayFactAttribute.AssertAvailable();
+        using var dir = new TempDirectory();
+
+        var run = await KitbashProcess.RunAsync(["--frames", "5", "--seed", "1", "--save-dir", dir.Path], new Dictionary<string, string?> { ["KITBASH_NO_AUDIO"] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("audio device", run.Stdout + run.Stderr);
+    }
+
     [DisplayFact]
     public async Task Without_a_sound_card_only_the_games_own_line_says_so()
     {

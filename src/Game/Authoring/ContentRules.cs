@@ -101,6 +101,8 @@ public static class ContentRules
         ["FinishFile.gateHeight"] = new(1, 100),
         ["FinishFile.podiumSlots"] = new(-1000, 1000),
         ["LevelData.levelID"] = new(1, 1_000_000),
+        // Coins are earned 10 to 50 a race: a look dearer than this could never be bought.
+        ["GarageLookData.price"] = new(0, 100_000),
     };
 
     /// <summary>Longest lists by "Type.field", where the default does not fit.</summary>

@@ -1,4 +1,4 @@
-// Every content file the game uses, read once: the settings, screens, board, coins, gauge, the stage
+// Every content file the game uses, read once: the settings, screens, board, coins, gauge, garage, the stage
 // catalogue with its stages, the levels and every template the settings and the board refer to. The game
 // and the validator both build from one set, so what the one accepts the other does; each fault is one line.
 using Game.Levels;
@@ -71,6 +71,9 @@ public sealed class ContentSet
         if (boardFile != null) board = boardFile;
         coins = Read<CoinSettings>(CoinsFile, required: false) ?? coins;
         gauge = Read<GaugeSettings>(GaugeFile, required: false) ?? gauge;
+        // The garage builds no level, but a launch must refuse a broken price list as validate does.
+        if (Read<GarageFile>(GarageBuilder.File, required: false) is { } garageFile)
+            Try(() => GarageBuilder.Check(garageFile, GarageBuilder.File));
         catalogue = Read<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json", required: true) ?? catalogue;
 
         var stageIds = LoadStages();

@@ -29,10 +29,6 @@ public sealed class ContentValidator
                 if (Try(faults, () => store.Load<Stage>(RuntimeLevelCreator.StagesFolder + info.name)) != null) stages++;
         }
         else stages = set.catalogue.stageInfos.Count;
-        // The garage's price list is read beside the set; it builds no level.
-        var garage = Path.Combine(contentDirectory, GarageBuilder.File);
-        if (File.Exists(garage))
-            Try(faults, () => GarageBuilder.Build(new ContentLoader(contentDirectory).Load<GarageFile>(GarageBuilder.File), GarageBuilder.File));
         if (faults.Count == 0) BuildEveryLevel(set, faults);
         return new Report(stages, set.levelFiles.Count, faults);
     }

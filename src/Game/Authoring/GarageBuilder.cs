@@ -15,11 +15,11 @@ public static class GarageBuilder
     /// <summary>The installed content's looks; none when the content has no garage file.</summary>
     public static List<GarageLook> LoadOrEmpty() => Build(CoinSettings.LoadOrDefault<GarageFile>(File), File);
 
-    public static List<GarageLook> Build(GarageFile garage, string file)
+    /// <summary>Throws a ContentException naming the first look and field the sheet cannot show or sell.</summary>
+    public static void Check(GarageFile garage, string file)
     {
         if (garage.looks.Count > MaxLooks)
             throw new ContentException(file, $"field looks: {garage.looks.Count} looks, but the garage sheet shows at most {MaxLooks}");
-        var looks = new List<GarageLook>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < garage.looks.Count; i++)
         {
@@ -31,6 +31,15 @@ public static class GarageBuilder
             if (data.price < 0) throw new ContentException(file, $"{at}.price: {data.price} is below 0");
             if (data.slot == GarageSlot.Helmet && data.style == HelmetStyle.None)
                 throw new ContentException(file, $"{at}.style: helmet '{data.id}' needs a style (Helmet or Crown)");
+        }
+    }
+
+    public static List<GarageLook> Build(GarageFile garage, string file)
+    {
+        Check(garage, file);
+        var looks = new List<GarageLook>();
+        foreach (var data in garage.looks)
+        {
             looks.Add(new GarageLook
             {
                 id = data.id,

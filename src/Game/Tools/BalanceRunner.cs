@@ -55,7 +55,7 @@ public sealed class BalanceRunner
                 results[cell] = new Result(level, vehicle, done > 0 ? ranks / done : double.NaN, done > 0 ? seconds / done : double.NaN, done, podiums);
                 // Reported in table order, as a serial run would.
                 for (; reported < cells.Count && results[reported] is { } next; reported++)
-                    progress?.Invoke($"level {next.Level}, {next.Vehicle}: rank {next.MeanRank:0.00}, {next.MeanSeconds:0.0} s");
+                    progress?.Invoke($"level {next.Level}, {next.Vehicle}: rank {next.MeanRank:0.00}, {next.MeanSeconds:0.0} s, podium {next.Podiums}/{next.Runs}");
             }
         }
 

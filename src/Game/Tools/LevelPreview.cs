@@ -1,7 +1,7 @@
 // A designer's tool: builds one level through the real catalogue and spawn path, shows it through the
 // game camera and, when asked, starts the racers with default vehicles so they drive to the end.
-// Watching, it rebuilds the level when a content file changes, keeping the camera where it is; a
-// file that no longer loads leaves the last good level standing and shows its error line.
+// Watching, it rebuilds the level, its racers and their vehicles when a content file changes, keeping
+// the camera where it is; a file that no longer loads leaves the last good level standing and shows its error line.
 using Game.Flow;
 using Game.Authoring;
 using Game.Levels;
@@ -92,11 +92,21 @@ public sealed class LevelPreview : Behaviour
             Resources.Store = new ResourceStore(contentDirectory, (path, s) => TemplateFactory.Build(path, s, settings.look));
             creator.stageCatalogue = stages;
             creator.ReadCatalogue();
+            // The racers, the vehicles they ride and the board's pieces, built anew from the fresh store.
+            var player = Resources.Load<PlayerController>(settings.player);
+            var bots = settings.bots.Select(Resources.Load<PlayerController>).ToList();
+            var board = content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
+            foreach (var piece in board.shop) Resources.Load<Game.Merge.MergeItem>(piece);
+            var merges = board.mergeList.Select(e => new Game.Merge.MergeList
+                { mergeItems = e.pair.ToList(), mergedItem = Resources.Load<Game.Merge.MergedItem>(e.vehicle) }).ToList();
             // A trial build first, so that a fault found while building leaves the standing level alone.
             var trial = creator.CreateLevel(level).GameObject;
             trial.SetActive(false);
             World.Destroy(trial);
             catalogue.levelData = levels;
+            catalogue.playerControllerPrefab = player;
+            catalogue.bots = bots;
+            GameManager.Instance.mergeList = merges;
             // The contact rules' numbers are tuned while watching, like the level itself.
             GameManager.Instance.contactTuning = settings.contactTuning;
         }

@@ -1,5 +1,5 @@
-// How a surface is drawn: colour, texture (a content path or a built-in procedural name such as
-// "checker", "stripes", "arrows", "water"), texture scale and offsets by property name, unlit, transparent.
+// How a surface is drawn: colour, texture (a content path, or the name of a texture recipe the game
+// registered with the renderer), texture scale and offsets by property name, unlit, transparent.
 // Shared by reference between renderers unless a renderer asks for its own copy.
 using System.Numerics;
 using Platform.Core;

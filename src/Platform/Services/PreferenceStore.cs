@@ -106,22 +106,35 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The user's config folder for the game: $XDG_CONFIG_HOME/kitbash or ~/.config/kitbash.</summary>
-    public static string DefaultDirectory()
+    /// <summary>The game's folder in the user's config folder: %APPDATA%\<paramref name="folderName"/> on
+    /// Windows and macOS, $XDG_CONFIG_HOME/<paramref name="folderName"/> or ~/.config/<paramref name="folderName"/>
+    /// elsewhere.</summary>
+    /// <param name="folderName">The game's own folder: one plain name, no path.</param>
+    public static string DefaultDirectory(string folderName)
     {
+        CheckFolderName(folderName);
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "kitbash");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), folderName);
         return UnixDefaultDirectory(
             Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), folderName);
     }
 
-    internal static string UnixDefaultDirectory(string? xdgConfigHome, string home)
+    internal static string UnixDefaultDirectory(string? xdgConfigHome, string home, string folderName)
     {
+        CheckFolderName(folderName);
         // The XDG rules say a relative path in the variable is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome))
-            return Path.Combine(xdgConfigHome, "kitbash");
-        return Path.Combine(home, ".config", "kitbash");
+            return Path.Combine(xdgConfigHome, folderName);
+        return Path.Combine(home, ".config", folderName);
+    }
+
+    // A name with a separator or a rooted one would put the save somewhere else than under the config folder.
+    private static void CheckFolderName(string folderName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
+        if (folderName is "." or ".." || folderName.IndexOfAny(['/', '\\']) >= 0 || Path.IsPathRooted(folderName))
+            throw new ArgumentException($"'{folderName}' is not a plain folder name", nameof(folderName));
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);

@@ -1,5 +1,6 @@
-// A filled shape in its rect: plain or rounded rectangle, circle, or a sprite (a built-in vector icon
-// by name, or a content PNG path), with an optional outline, drop shadow and horizontal fill.
+// A filled shape in its rect: plain or rounded rectangle, circle, or a sprite (a vector icon by name,
+// built in or registered as an icon recipe, or a content PNG path), with an optional outline, drop
+// shadow and horizontal fill.
 using System.Numerics;
 using Platform.Core;
 
@@ -7,11 +8,11 @@ namespace Platform.UI;
 
 public sealed class Image : Graphic
 {
-    /// <summary>The icon names the renderer draws itself; any other sprite is a content PNG path.</summary>
+    /// <summary>The icon names the renderer draws itself; any other sprite is an icon recipe registered
+    /// with the renderer or a content PNG path.</summary>
     public static readonly IReadOnlyList<string> BuiltInIcons =
     [
-        "gear", "hand", "hand-down", "star", "coin", "check", "play", "back", "retry", "wifi-off", "confetti-piece", "circle", "lock",
-        "waves", "bricks", "puddle", "u-turn", "barrier", "hill", "fork", "car", "plane", "ship", "bulldozer",
+        "gear", "hand", "hand-down", "star", "check", "play", "back", "retry", "wifi-off", "confetti-piece", "circle", "lock",
     ];
 
     public ImageShape shape = ImageShape.RoundedRectangle;

@@ -24,8 +24,8 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("Stages/Rise.json", "\"width\": 9", "\"width\": \"wide\"", "Stages/Rise.json: line", "road.width")]
     [InlineData("Stages/Rise.json", "\"road\"", "\"raod\"", "Stages/Rise.json", "raod")]
     [InlineData("Stages/Straight.json", "[0, 0, 0]", "[1, 0, 0]", "Stages/Straight.json", "origin")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
+    [InlineData("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
+    [InlineData("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
     [InlineData("Levels/Level02.json", "\"levelID\": 2", "\"levelID\": 1", "Levels/Level02.json", "already the ID")]
     [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"../../outside\"", "outside", "leaves the content folder")]
@@ -42,9 +42,11 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("Stages/Hill.json", "\"path\"", "\"pathway\"", "Stages/Hill.json", "pathway")]
     [InlineData("Stages/Water.json", "\"type\": \"Water\"", "\"type\": \"Lava\"", "Stages/Water.json", "'Lava'")]
     [InlineData("Stages/Fork.json", "\"percent\": 0.08", "\"percent\": 1.5", "Stages/Fork.json", "outside 0..1")]
-    [InlineData("garage.json", "\"price\": 40", "\"price\": -5", "garage.json: field looks[0].price", "below 0")]
+    // A price out of range is found by the bounds, with its place in the file.
+    [InlineData("garage.json", "\"price\": 40", "\"price\": -5", "garage.json: line 6, column", "field looks[0].price: -5 is outside 0..100000")]
+    [InlineData("garage.json", "\"price\": 400", "\"price\": 10000000", "garage.json: line 9, column", "field looks[3].price: 10000000 is outside 0..100000")]
     [InlineData("garage.json", "\"slot\": \"Suit\", \"price\": 40", "\"slot\": \"Hat\", \"price\": 40", "garage.json: line", "slot")]
-    [InlineData("garage.json", "\"id\": \"suit-racing\"", "\"id\": \"suit-red\"", "garage.json: field looks[1].id", "earlier look")]
+    [InlineData("garage.json", "\"id\": \"suit-racing\"", "\"id\": \"suit-red\"", "garage.json: line 7, column", "field looks[1].id: 'suit-red' is the ID of an earlier look")]
     [InlineData("garage.json", "\"price\": 80", "\"price\": \"cheap\"", "garage.json: line", "price")]
     public void A_broken_file_is_named_with_its_fault(string file, string find, string replace, string expectFile, string expectText)
     {
@@ -66,7 +68,7 @@ public sealed class ContentValidationTests : IDisposable
         var looks = string.Join(",", Enumerable.Range(0, 10).Select(i => $"{{ \"id\": \"l{i}\", \"name\": \"L{i}\", \"slot\": \"Paint\", \"price\": 1 }}"));
         File.WriteAllText(path, $"{{ \"looks\": [{looks}] }}");
         var report = ContentValidator.Validate(_copy);
-        Assert.Contains(report.Faults, f => f.StartsWith("garage.json: field looks: 10 looks"));
+        Assert.Contains("garage.json: line 1, column 3, field looks: 10 looks, but the garage sheet shows at most 9", report.Faults);
     }
 
     [Fact]

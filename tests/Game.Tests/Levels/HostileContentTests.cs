@@ -89,7 +89,9 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("coins.json", "\"poolSize\": 12", "\"poolSize\": 100000", "coins.json", "field poolSize: 100000 is outside")]
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 0] } ] } }", "Stages/Straight.json", "shorter than a metre")]
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 3000] } ] } }", "Stages/Straight.json", "the road is 3000 m long, at most 2000 m")]
-    [InlineData("Stages/Wall.json", "\"rows\": 3, \"columns\": 7", "\"rows\": 20, \"columns\": 40", "Stages/Wall.json", "the walls hold 3200 bricks, at most 1000")]
+    [InlineData("Stages/Wall.json", "\"rows\": 3, \"columns\": 7", "\"rows\": 20, \"columns\": 40", "Stages/Wall.json", "the walls hold 4800 bricks, at most 1000")]
+    [InlineData("garage.json", "\"price\": 40,", "\"price\": -40,", "garage.json", "line 6, column 61, field looks[0].price: -40 is outside 0..100000")]
+    [InlineData("garage.json", "{ \"id\": \"suit-red\"", "null, { \"id\": \"suit-red\"", "garage.json", "field looks[0]: needs a value, not null")]
     public void A_broken_file_of_any_kind_fails_validate_and_the_game_with_the_same_message(string file, string find, string replace, string expectFile, string expectText)
     {
         Edit(file, find, replace);
@@ -102,7 +104,7 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("Stages/Straight.json", "[0, 0, 15]", "[0, 1e39, 15]", "field road.points[1].position[1]: is not a finite number")]
     [InlineData("Stages/Straight.json", "[0, 0, 15]", "[0, 0, NaN]", "road.points[1].position")]
     [InlineData("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 9] } ] }, \"props\": null }", "line 1, column 94, field props: needs a value, not null")]
-    [InlineData("Stages/Wall.json", "{ \"kind\": \"wall\", \"percent\": 0.2, \"rows\": 3, \"columns\": 7 },", "null,", "field props[0]: needs a value, not null")]
+    [InlineData("Stages/Wall.json", "{ \"kind\": \"wall\", \"percent\": 0.15, \"rows\": 3, \"columns\": 7 },", "null,", "field props[0]: needs a value, not null")]
     [InlineData("Racers/Player.json", "\"name\": \"Player\"", "\"name\": null", "line 2, column 3, field name: needs a value, not null")]
     [InlineData("Levels/Level01.json", "\"isTutorial\"", "\"tempLevel\": {}, \"isTutorial\"", "field tempLevel: cannot be set in a content file")]
     [InlineData("coins.json", "\"rotateSpeed\": 540", "\"rotateSpeed\": 540, \"rotateSpeed\": 1", "Duplicate property 'rotateSpeed'")]
@@ -117,7 +119,7 @@ public sealed class HostileContentTests : IDisposable
     {
         Edit("Stages/Straight.json", "WHOLE", "{ \"id\": \"S\", \"road\": { \"points\": [ { \"position\": [0, 0, 0] }, { \"position\": [0, 0, 1900] } ] } }");
         Edit("Levels/Level01.json", "\"S,R,L,S\"", "\"" + string.Join(",", Enumerable.Repeat("S", 11)) + "\"");
-        Edit("Levels/Level02.json", "\"S,W,L,W\"", "\"" + string.Join(",", Enumerable.Repeat("R", 101)) + "\"");
+        Edit("Levels/Level02.json", "\"S,L,WP,WP\"", "\"" + string.Join(",", Enumerable.Repeat("R", 101)) + "\"");
 
         var faults = Faults();
 

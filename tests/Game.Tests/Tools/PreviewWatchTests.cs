@@ -1,6 +1,7 @@
 // The watching preview: an edit under the content folder rebuilds the level (once, after the edits
 // settle) under the camera as it was; a broken file keeps the standing level and shows its error.
 using Game.Flow;
+using Game.Race;
 using Game.Tools;
 using Platform.Core;
 using Platform.Scene;
@@ -44,9 +45,9 @@ public sealed class PreviewWatchTests : IDisposable
         Assert.Equal(4, before.splineList.Count(s => s != null));
         var pose = Camera.Transform.Position;
 
-        Edit("Levels/Level02.json", "\"S,W,L,W\"", "\"S,W,L\"");
+        Edit("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,L,WP\"");
         _f.Seconds(0.3f);
-        Edit("Levels/Level02.json", "\"S,W,L\"", "\"S,W\"");
+        Edit("Levels/Level02.json", "\"S,L,WP\"", "\"S,L\"");
         _f.Seconds(1.5f);
 
         Assert.Equal(1, _preview.Rebuilds);
@@ -67,10 +68,40 @@ public sealed class PreviewWatchTests : IDisposable
         Assert.Equal(0.3f, _f.Manager.contactTuning.wallSlowMultiplier);
     }
 
+    private PlayerController RedBot => Catalogue.currentBots.Single(b => b.GameObject.Name.Contains("Red", StringComparison.Ordinal));
+
+    [Fact]
+    public void An_edited_racer_file_respawns_its_racer_from_it()
+    {
+        var before = RedBot;
+        Assert.Equal(-2.4f, before.offset, 3);
+        Edit("Racers/BotRed.json", "\"offset\": -2.4", "\"offset\": -3.3");
+        _f.Seconds(1.5f);
+
+        Assert.Equal(1, _preview.Rebuilds);
+        Assert.False(World.Exists(before));
+        Assert.Equal(-3.3f, RedBot.offset, 3);
+    }
+
+    [Fact]
+    public void An_edited_vehicle_file_puts_the_new_vehicle_under_the_bot_that_rides_it()
+    {
+        Assert.Equal(6.0f, RedBot.playerCollisionHandler.mergedItem!.power.speed, 3);
+        Edit("Vehicles/CarBulldozer.json", "\"speed\": 6.0", "\"speed\": 7.5");
+        _f.Seconds(1.5f);
+
+        Assert.Equal(1, _preview.Rebuilds);
+        Assert.Equal(7.5f, RedBot.playerCollisionHandler.mergedItem!.power.speed, 3);
+        Assert.Equal(7.5f, _f.Manager.mergeList.Single(m => m.mergedItem!.GameObject.Name.Contains("CarBulldozer", StringComparison.Ordinal)).mergedItem!.power.speed, 3);
+    }
+
     [Theory]
-    [InlineData("Stages/Water.json", "\"road\"", "\"road\" [", "Stages/Water.json: line")]
-    [InlineData("Levels/Level02.json", "\"S,W,L,W\"", "\"S,W,NOPE\"", "unknown stage id 'NOPE'")]
-    [InlineData("StagesInfo.json", "\"name\": \"Water\"", "\"name\": \"Lake\"", "Stages/Lake")]
+    [InlineData("Stages/Pools.json", "\"road\"", "\"road\" [", "Stages/Pools.json: line")]
+    [InlineData("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,L,NOPE\"", "unknown stage id 'NOPE'")]
+    [InlineData("StagesInfo.json", "\"name\": \"Pools\"", "\"name\": \"Lake\"", "Stages/Lake")]
+    [InlineData("Racers/BotRed.json", "\"moveSpeed\"", "\"moveSpeed\" [", "Racers/BotRed.json: line")]
+    [InlineData("Vehicles/CarBulldozer.json", "\"power\"", "\"power\" [", "Vehicles/CarBulldozer.json: line")]
+    [InlineData("Pieces/Car.json", "\"itemType\": \"Car\"", "\"itemType\": \"Truck\"", "Pieces/Car.json")]
     public void A_broken_file_keeps_the_last_good_level_and_shows_its_error(string file, string find, string replace, string expected)
     {
         var before = Catalogue.activeLevel!;

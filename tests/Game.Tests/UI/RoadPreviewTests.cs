@@ -71,7 +71,8 @@ public class RoadPreviewTests
             Assert.Equal(i < expected.Count, preview.slots[i].ActiveSelf);
             if (i >= expected.Count) continue;
             Assert.Equal(RoadPreview.KindText(expected[i]), preview.kindLabels[i].text);
-            Assert.True(Platform.UI.Image.IsBuiltInIcon(preview.kindIcons[i].sprite), preview.kindIcons[i].sprite);
+            var sprite = preview.kindIcons[i].sprite;
+            Assert.True(Game.Art.GameArt.Icons.Any(icon => icon.Name == sprite), sprite);
             var shownPieces = preview.pieceIcons[i].Where(icon => icon.GameObject.ActiveSelf).Select(icon => icon.sprite ?? "").ToList();
             Assert.Equal(preview.Shown[i].Pieces.Select(RoadPreview.PieceIcon).ToList(), shownPieces);
         }

@@ -236,8 +236,22 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("relative/config", false)]
     public void The_default_folder_follows_XDG_CONFIG_HOME_with_a_fallback_under_home(string? xdg, bool usesXdg)
     {
-        var expected = usesXdg ? Path.Combine(xdg!, "kitbash") : Path.Combine("/home/pat", ".config", "kitbash");
-        Assert.Equal(expected, PreferenceStore.UnixDefaultDirectory(xdg, "/home/pat"));
+        var expected = usesXdg ? Path.Combine(xdg!, "some-game") : Path.Combine("/home/pat", ".config", "some-game");
+        Assert.Equal(expected, PreferenceStore.UnixDefaultDirectory(xdg, "/home/pat", "some-game"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData(".")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("/abs")]
+    public void The_default_folder_name_must_be_one_plain_name(string name)
+    {
+        var e = Assert.Throws<ArgumentException>(() => PreferenceStore.UnixDefaultDirectory("/xdg", "/home/pat", name));
+        Assert.Equal("folderName", e.ParamName);
     }
 
     [Fact]
