@@ -2,6 +2,7 @@
 // number that is not finite or lies outside its field's range, no list longer than its bound. Checked
 // before anything is built, so a huge count never reaches a builder.
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Game.Levels;
@@ -68,7 +69,7 @@ public static class ContentRules
         ["CoinSettings.rewardCoinCount"] = new(0, 100),
         ["MoveData.spawnRange"] = new(0, 5000),
         ["MoveData.spawnDuration"] = new(0, 10),
-        ["MoveData.UIMoveDurtaion"] = new(0, 10),
+        ["MoveData.uiMoveDuration"] = new(0, 10),
         ["MoveData.scaleDuration"] = new(0, 10),
         ["GaugeSettings.duration"] = new(0.05, 60),
         ["GaugeSettings.rotationRange"] = new(-180, 180),
@@ -80,6 +81,22 @@ public static class ContentRules
         ["LookSettings.ambient"] = new(0, 1),
         ["LookSettings.lightDirection"] = new(-1000, 1000),
         ["MainSceneSettings.previewVehicleSpeedPower"] = new(0.1, 100),
+        // A power never lowers a speed: the coefficients are per point of power, which runs 0..100.
+        ["SpeedFormula.start"] = new(0, 5),
+        ["SpeedFormula.damage"] = new(0, 1),
+        ["SpeedFormula.swim"] = new(0, 1),
+        ["SpeedFormula.fly"] = new(0, 1),
+        ["SpeedFormula.speed"] = new(0, 1),
+        ["ContactTuning.wallSlowMultiplier"] = new(0, 1),
+        ["ContactTuning.wallSlowSeconds"] = new(0, 10),
+        ["ContactTuning.hillBoost"] = new(1, 5),
+        ["ContactTuning.hillBoostSeconds"] = new(0, 10),
+        ["ContactTuning.pushKnock"] = new(0, 10),
+        ["ContactTuning.pushBotKnockFrames"] = new(1, 120),
+        ["ContactTuning.pushKnockedMultiplier"] = new(0, 1),
+        ["ContactTuning.pushHitterMultiplier"] = new(1, 3),
+        ["ContactTuning.pushSeconds"] = new(0, 5),
+        ["ContactTuning.pushInputLockSeconds"] = new(0, 5),
         ["FinishFile.gateWidth"] = new(1, 100),
         ["FinishFile.gateHeight"] = new(1, 100),
         ["FinishFile.podiumSlots"] = new(-1000, 1000),
@@ -138,11 +155,11 @@ public static class ContentRules
     {
         switch (value)
         {
-            case float f: return NumberFault(f, name, key);
+            case float f: return FloatFault(f, name, key);
             case double d: return NumberFault(d, name, key);
             case int i: return NumberFault(i, name, key);
-            case Vector2 v: return NumberFault(v.X, name + "[0]", key) ?? NumberFault(v.Y, name + "[1]", key);
-            case Vector3 v: return NumberFault(v.X, name + "[0]", key) ?? NumberFault(v.Y, name + "[1]", key) ?? NumberFault(v.Z, name + "[2]", key);
+            case Vector2 v: return FloatFault(v.X, name + "[0]", key) ?? FloatFault(v.Y, name + "[1]", key);
+            case Vector3 v: return FloatFault(v.X, name + "[0]", key) ?? FloatFault(v.Y, name + "[1]", key) ?? FloatFault(v.Z, name + "[2]", key);
             case string or bool or Enum or Platform.Core.Color: return null;
             case IDictionary map:
                 foreach (DictionaryEntry entry in map)
@@ -169,6 +186,11 @@ public static class ContentRules
                 return IsContentType(value.GetType()) ? FirstFault(value, name) : null;
         }
     }
+
+    // A float is checked and shown as the designer wrote it (0.07), not as the double it widens to
+    // (0.07000000029802322): its shortest text read back as a double.
+    private static (string, string)? FloatFault(float value, string name, string key) =>
+        NumberFault(double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture), name, key);
 
     private static (string, string)? NumberFault(double value, string name, string key)
     {

@@ -82,6 +82,7 @@ public sealed class ContentSet
         {
             CheckOrder();
             CheckObstacleMatch();
+            CheckContactTuning();
             LoadRacers();
             Template<EmptyLevelFile>(settings.emptyLevel, MainSceneBuilder.SettingsFile, "emptyLevel", "Templates/");
             Template<FinishFile>(settings.finish, MainSceneBuilder.SettingsFile, "finish", "Templates/");
@@ -192,6 +193,15 @@ public sealed class ContentSet
                 foreach (var type in ObstaclesOf(stage.props))
                     if (!settings.itemObstacleMatch.ContainsKey(type) && reported.Add(type))
                         Fault($"{MainSceneBuilder.SettingsFile}: field itemObstacleMatch: no entry for {type}, which {RuntimeLevelCreator.StagesFolder}{info.name}.json uses");
+    }
+
+    /// <summary>A racer with none of an obstacle's powers runs at its slow formula's start: at 0 it would stop there.</summary>
+    private void CheckContactTuning()
+    {
+        var tuning = settings.contactTuning;
+        foreach (var (name, rule) in new[] { ("water", tuning.water), ("dirt", tuning.dirt), ("reverseRoad", tuning.reverseRoad) })
+            if (!(rule.slow.start > 0))
+                Fault($"{MainSceneBuilder.SettingsFile}: field contactTuning.{name}.slow.start: a racer without the obstacle's powers needs a start above 0");
     }
 
     private static IEnumerable<Obstacle.ObstacleType> ObstaclesOf(IEnumerable<PropData> props)

@@ -87,6 +87,7 @@ public static class MainSceneBuilder
         var match = gameManager.itemObstacleMatch;
         match.SetStoredLists(settings.itemObstacleMatch.Keys, settings.itemObstacleMatch.Values.Select(v => new ItemList { itemTypes = v.ToList() }));
         match.OnAfterDeserialize();
+        gameManager.contactTuning = settings.contactTuning;
         var smoke = new GameObject("GroundSmoke");
         EffectKit.Dust(smoke, "Puff");
         gameplay.groundSmokeParticle = smoke;

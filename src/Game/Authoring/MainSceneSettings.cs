@@ -29,6 +29,8 @@ public sealed class MainSceneSettings
     public float previewVehicleSpeedPower = 5.615f;
     /// <summary>For each obstacle type, the piece types that pass it at speed.</summary>
     public Dictionary<Game.Race.Obstacles.Obstacle.ObstacleType, List<Game.Merge.MergeItem.ItemType>> itemObstacleMatch = new();
+    /// <summary>The numbers of the race's contact rules (obstacle speeds, wall slow-down, hill boost, pushes).</summary>
+    public Game.Race.ContactTuning contactTuning = new();
     public CameraRigSettings cameras = new();
     public LookSettings look = new();
 }

@@ -60,7 +60,7 @@ public static class RacerBuilder
         driver.Transform.LocalPosition = new Vector3(0, 0.35f, -0.2f);
         runner.player = body.Transform;
         runner.tracker = Hierarchy.Child(root, "tracker").Transform;
-        runner.tracker2 = Hierarchy.Child(root, "tracker2").Transform;
+        runner.splitCameraTracker = Hierarchy.Child(root, "splitCameraTracker").Transform;
 
         if (racer.vehicle.Length > 0)
         {
@@ -92,7 +92,7 @@ public static class RacerBuilder
             contacts.speedEffect = AddSpeedStreaks(body);
             // The slope streaks stay ahead of the racer on world forward instead of turning with the body.
             contacts.speedEffect.GameObject.AddComponent<SpeedEffectPositionSetter>();
-            contacts.speedEffect2 = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
+            contacts.boostEffect = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
             contacts.hitEffect = EffectKit.Burst(root);
             contacts.hitEffect.GameObject.Name = "HitFlash";
         }

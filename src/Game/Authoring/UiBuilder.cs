@@ -239,7 +239,7 @@ public static class UiBuilder
             shopButton.button = AddButton(back.GameObject);
             shopButton.button.targetGraphic = back;
             shopButton.backImage = back;
-            shopButton.backImage2 = inner;
+            shopButton.innerBackImage = inner;
             shopButton.createItem = template;
             shopButton.createPoint = dropPoint;
             shopButton.mergeItem = DisplayModel(panel.GameObject, template, inner.RectTransform);

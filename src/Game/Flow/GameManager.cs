@@ -18,6 +18,8 @@ public sealed class GameManager : Behaviour
     public GameplayController gameplayController = null!;
     public List<PanelTransition> fadeTransitionList = new();
     public ItemObstacleMatch itemObstacleMatch = new();
+    /// <summary>The numbers of the contact rules, from the settings; the defaults are the shipped values.</summary>
+    public ContactTuning contactTuning = new();
     public List<MergeList> mergeList = new();
     public bool handActive;
     public MergeController mergeController = null!;

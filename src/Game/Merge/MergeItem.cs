@@ -44,7 +44,7 @@ public sealed class MergeItem : Behaviour
     public CollisionEventSender collisionEventSender = null!;
     public Power power = new();
     private bool isMerged;
-    private Material defualtMaterial = null!;
+    private Material _defaultMaterial = null!;
     private bool _isGrounded;
     private bool _subscribedToReset;
     private CollisionEventSender? _listeningTo;
@@ -54,7 +54,7 @@ public sealed class MergeItem : Behaviour
 
     public override void Awake()
     {
-        defualtMaterial = renderers[0].sharedMaterial;
+        _defaultMaterial = renderers[0].sharedMaterial;
         rigidbody.isKinematic = true;
     }
 
@@ -66,13 +66,13 @@ public sealed class MergeItem : Behaviour
 
     public override void OnDestroy()
     {
-        if (_subscribedToReset) ResetButton.OnResetButtonClicked -= DestryItself;
+        if (_subscribedToReset) ResetButton.OnResetButtonClicked -= DestroyItself;
         if (_listeningTo != null) _listeningTo.OnCollision -= CheckCollision;
     }
 
     public void MergeCreate()
     {
-        ResetButton.OnResetButtonClicked += DestryItself;
+        ResetButton.OnResetButtonClicked += DestroyItself;
         _subscribedToReset = true;
         rigidbody.isKinematic = false;
         rigidbody.AddForce(-Vector3.UnitY * 80f);
@@ -108,24 +108,24 @@ public sealed class MergeItem : Behaviour
         effect.Play();
     }
 
-    public void Merge(MergeItem mergeItem1, MergeItem mergeItem)
+    public void Merge(MergeItem touchingItem, MergeItem mergeItem)
     {
         foreach (var entry in GameManager.Instance.mergeList)
         {
             var a = entry.mergeItems[0];
             var b = entry.mergeItems[1];
-            bool matches = (a == mergeItem1.itemType && b == mergeItem.itemType) || (b == mergeItem1.itemType && a == mergeItem.itemType);
+            bool matches = (a == touchingItem.itemType && b == mergeItem.itemType) || (b == touchingItem.itemType && a == mergeItem.itemType);
             if (!matches) continue;
 
             var at = mergeItem.rigidbody.Transform.Position;
             var template = entry.mergedItem ?? throw new InvalidOperationException($"a merge list entry for {a} and {b} has no vehicle");
-            var touching = mergeItem1.itemType;
+            var touching = touchingItem.itemType;
             var handling = mergeItem.itemType;
             ScheduleVehicle(template, at, touching, handling);
-            mergeItem1.isMerged = true;
+            touchingItem.isMerged = true;
             mergeItem.isMerged = true;
             Audio.Play(GameSounds.Merge);
-            World.Destroy(mergeItem1.rigidbody.GameObject);
+            World.Destroy(touchingItem.rigidbody.GameObject);
             World.Destroy(mergeItem.rigidbody.GameObject);
         }
     }
@@ -160,7 +160,7 @@ public sealed class MergeItem : Behaviour
 
     public void Activate()
     {
-        foreach (var r in renderers) r.sharedMaterial = defualtMaterial;
+        foreach (var r in renderers) r.sharedMaterial = _defaultMaterial;
         isMerged = false;
     }
 
@@ -173,7 +173,7 @@ public sealed class MergeItem : Behaviour
 
     public void SetMerged() => isMerged = true;
 
-    public void DestryItself()
+    public void DestroyItself()
     {
         if (Exists) World.Destroy(GameObject);
     }

@@ -24,18 +24,18 @@ public sealed class MergeItemButton : Behaviour
     public MergeItem mergeItem = null!;
     public MergeItem createItem = null!;
     public Color greyColor = Color.FromBytes(150, 150, 160);
-    public Color greyColor2 = Color.FromBytes(120, 120, 130);
+    public Color innerGreyColor = Color.FromBytes(120, 120, 130);
     public Image backImage = null!;
-    public Image backImage2 = null!;
+    public Image innerBackImage = null!;
     private MergeController _mergeController = null!;
     private Color _startColor;
-    private Color _startColor2;
+    private Color _innerStartColor;
     private GameplayController? _gameplay;
 
     public override void Start()
     {
         _startColor = backImage.color;
-        _startColor2 = backImage2.color;
+        _innerStartColor = innerBackImage.color;
         _mergeController = GetComponentInParent<MergeController>()
                            ?? throw new InvalidOperationException($"{this} has no MergeController among its parents");
         button.onClick.AddListener(OnButtonClicked);
@@ -83,7 +83,7 @@ public sealed class MergeItemButton : Behaviour
     {
         button.interactable = false;
         backImage.color = greyColor;
-        backImage2.color = greyColor2;
+        innerBackImage.color = innerGreyColor;
     }
 
     public void ResetItself()
@@ -91,7 +91,7 @@ public sealed class MergeItemButton : Behaviour
         button.interactable = true;
         mergeItem.Activate();
         backImage.color = _startColor;
-        backImage2.color = _startColor2;
+        innerBackImage.color = _innerStartColor;
     }
 
     public void OnShow() => mergeItem.GameObject.SetActive(true);

@@ -62,13 +62,13 @@ public class MergedItem : Behaviour
 
     public override void OnDestroy()
     {
-        if (_subscribedToReset) ResetButton.OnResetButtonClicked -= DestryItself;
+        if (_subscribedToReset) ResetButton.OnResetButtonClicked -= DestroyItself;
         Tween.Kill(Transform);
     }
 
     public void Create()
     {
-        ResetButton.OnResetButtonClicked += DestryItself;
+        ResetButton.OnResetButtonClicked += DestroyItself;
         _subscribedToReset = true;
         var size = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
@@ -187,7 +187,7 @@ public class MergedItem : Behaviour
         else roadParticle?.Stop();
     }
 
-    public void DestryItself()
+    public void DestroyItself()
     {
         if (Exists) World.Destroy(GameObject);
     }

@@ -8,12 +8,12 @@ namespace Game.Merge;
 
 public sealed class RaceButton : Behaviour
 {
-    private Action? _onRacebuttonClicked;
+    private Action? _onRaceButtonClicked;
 
-    public event Action? OnRacebuttonClicked
+    public event Action? OnRaceButtonClicked
     {
-        add { Action? seen, next; do { seen = _onRacebuttonClicked; next = seen + value; } while (Interlocked.CompareExchange(ref _onRacebuttonClicked, next, seen) != seen); }
-        remove { Action? seen, next; do { seen = _onRacebuttonClicked; next = seen - value; } while (Interlocked.CompareExchange(ref _onRacebuttonClicked, next, seen) != seen); }
+        add { Action? seen, next; do { seen = _onRaceButtonClicked; next = seen + value; } while (Interlocked.CompareExchange(ref _onRaceButtonClicked, next, seen) != seen); }
+        remove { Action? seen, next; do { seen = _onRaceButtonClicked; next = seen - value; } while (Interlocked.CompareExchange(ref _onRaceButtonClicked, next, seen) != seen); }
     }
 
     public Button button = null!;
@@ -35,6 +35,6 @@ public sealed class RaceButton : Behaviour
     {
         if (!IsReady) return;
         GameManager.Instance.StartRace();
-        _onRacebuttonClicked?.Invoke();
+        _onRaceButtonClicked?.Invoke();
     }
 }

@@ -45,7 +45,7 @@ public sealed class BotController : Behaviour
         for (int i = 0; i < ReservedRuns; i++) _steering.Add((ReserveRoutine(), new BotSteeringRun(playerController)));
         _gameplay = GameManager.Instance.gameplayController;
         _gameplay.OnGameplayStarted += StartChecking;
-        playerController.DeactiavateInput();
+        playerController.DeactivateInput();
         if (mergedItem != null)
         {
             if (mergedItem.rigidbody != null) mergedItem.rigidbody.isKinematic = true;

@@ -1,6 +1,6 @@
 // A racer's spline runner: advances along the road chain by its speed, speed multiplier and road speed,
-// carries what runs past a spline's end onto the next, slides the body sideways toward the target lane
-// (touch drag or a bot's input) with a yaw that straightens again, and moves onto and off side splines.
+// carries what runs past a spline's end onto the next, and slides the body sideways toward the target lane
+// (touch drag or a bot's input) with a yaw that straightens again. Side splines: PlayerController.SideSplines.cs.
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
@@ -11,7 +11,7 @@ using Platform.Tweening;
 
 namespace Game.Race;
 
-public sealed class PlayerController : Behaviour
+public sealed partial class PlayerController : Behaviour
 {
     public bool isActive;
     public PlayerCollisionHandler playerCollisionHandler = null!;
@@ -19,7 +19,7 @@ public sealed class PlayerController : Behaviour
     public List<Spline?> splineList = new();
     public Transform player = null!;
     public Transform tracker = null!;
-    public Transform tracker2 = null!;
+    public Transform splitCameraTracker = null!;
     public float startDistance = 3f;
     public float clampLimitMin = -3f;
     public float clampLimitMax = 3f;
@@ -80,7 +80,7 @@ public sealed class PlayerController : Behaviour
         {
             var cameras = _subscribedTo.cameraController;
             cameras.SetCameraTargets(tracker);
-            cameras.SetSplitCameraTarget(tracker2);
+            cameras.SetSplitCameraTarget(splitCameraTracker);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class PlayerController : Behaviour
             _subscribedTo.OnGameplayFinished -= StopPlayer;
         }
         Tween.Kill(player);
-        Tween.Kill(tracker2);
+        Tween.Kill(splitCameraTracker);
         Tween.Kill(tracker);
     }
 
@@ -110,14 +110,14 @@ public sealed class PlayerController : Behaviour
 
         var at = currentSpline.EvaluatePosition(_percent);
         _transform.Position = at;
-        tracker2.Position = at;
+        splitCameraTracker.Position = at;
         tracker.Position = at;
         var trackerLocal = tracker.LocalPosition;
         float bodyX = player.LocalPosition.X;
 
         var ahead = currentSpline.EvaluatePosition(Math.Min(_percent + 0.005, 1.0));
         _transform.LookAt(ahead);
-        tracker2.LookAt(ahead);
+        splitCameraTracker.LookAt(ahead);
         tracker.LookAt(ahead);
         tracker.LocalPosition = new Vector3(bodyX * trackerCoef, trackerLocal.Y, trackerLocal.Z);
         currentSample = currentSpline.Evaluate(_percent);
@@ -137,7 +137,7 @@ public sealed class PlayerController : Behaviour
         _horizontalCurrentSpeed = horizontalSpeed;
     }
 
-    public void StopPlayer(bool obj) => isActive = false;
+    public void StopPlayer(bool success) => isActive = false;
 
     public void Finish() => isActive = false;
 
@@ -217,7 +217,7 @@ public sealed class PlayerController : Behaviour
         _currentOffset = Rotations.Lerp(_currentOffset, offset, dt * horizontalMoveLerpSpeed);
         var lane = new Vector3(_currentOffset, body.Y, body.Z);
         player.LocalPosition = lane;
-        tracker2.LocalPosition = lane;
+        splitCameraTracker.LocalPosition = lane;
         if (!_isJunction) tracker.LocalPosition = new Vector3(_currentOffset * trackerCoef, body.Y, body.Z);
 
         _rotation += _delta * lookDirectionMultiplier;
@@ -250,90 +250,7 @@ public sealed class PlayerController : Behaviour
 
     public void ActivateInput() => _getInput = true;
 
-    public void DeactiavateInput() => _getInput = false;
-
-    public void CacheClampLimit()
-    {
-        _oldClampMin = clampLimitMin;
-        _oldClampMax = clampLimitMax;
-    }
-
-    public void ResetClampLimit()
-    {
-        clampLimitMin = _oldClampMin;
-        clampLimitMax = _oldClampMax;
-    }
-
-    // ---- side splines ----
-
-    public void ChangeSpline(Spline spline)
-    {
-        _isSplineChanged = true;
-        _splineIndex--;
-        float a = CalculateOffset(spline);
-        player.LocalPosition = new Vector3(a, 0, 0);
-        tracker2.LocalPosition = new Vector3(a, 0, 0);
-        _currentOffset = a;
-        offset = a;
-        currentSpline = spline;
-        _splineLength = spline.CalculateLength(0, 1);
-        double p = spline.Project(_transform.Position);
-        _totalTravel = spline.CalculateLength(0, p) - _currentSpeed * _speedMultiplier * Time.DeltaTime;
-    }
-
-    private void Rejoin()
-    {
-        float a = CalculateOffset(currentSpline!);
-        player.LocalPosition = new Vector3(a, 0, 0);
-        double p = currentSpline!.Project(_transform.Position);
-        if (p > 0.99) Log.Warning($"{GameObject.Name} rejoined the road at {p:0.000} of its spline, near its end");
-        _totalTravel = currentSpline.CalculateLength(0, p);
-        _currentOffset = a;
-        offset = a;
-        _isSplineChanged = false;
-    }
-
-    /// <summary>Takes the branch of a fork on the side the racer drives, with a narrowed lane range.</summary>
-    public void EnterSplitRoad(SplitRoadController splitRoad)
-    {
-        var branch = _currentOffset > 0f ? splitRoad.rightRoad : splitRoad.leftRoad;
-        if (currentSpline == splitRoad.leftRoad || currentSpline == splitRoad.rightRoad) return;
-        _oldClampMax = clampLimitMax;
-        _oldClampMin = clampLimitMin;
-        _isJunction = true;
-        clampLimitMin = -2.25f;
-        clampLimitMax = 2.25f;
-        if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.SplitRoad, 0.25f);
-        ChangeSpline(branch);
-    }
-
-    public bool IsOnJunction => _isJunction;
-
-    /// <summary>Leaves a split-road branch: the clamp limits come back and the player's camera returns.</summary>
-    private void ResetJunction()
-    {
-        clampLimitMin = _oldClampMin;
-        clampLimitMax = _oldClampMax;
-        _isJunction = false;
-        if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 1f);
-    }
-
-    /// <summary>The lane of the body measured against the spline's first control point.</summary>
-    public float CalculateOffset(Spline spline)
-    {
-        var s = spline.Evaluate(0);
-        var r = RoundVector(s.right);
-        float o = Vector3.Dot(r, player.Position - s.position);
-        offset = o;
-        return o;
-    }
-
-    public Vector3 RoundVector(Vector3 right)
-    {
-        if (right.X >= 0.99f) return Vector3.UnitX;
-        if (right.Z >= 0.99f) return Vector3.UnitZ;
-        return right;
-    }
+    public void DeactivateInput() => _getInput = false;
 
     public float GetDelta() => _delta;
     public float GetCurrentOffset() => _currentOffset;

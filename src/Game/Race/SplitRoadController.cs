@@ -15,7 +15,7 @@ public sealed class SplitRoadController : Behaviour
     public Spline rightRoad = null!;
 
     /// <summary>Designer tool: clips the surface of every stretch obstacle under the fork.</summary>
-    public void SetTEst()
+    public void SetTest()
     {
         foreach (var obstacle in GetComponentsInChildren<Obstacle>(includeInactive: true)) obstacle.SetClip();
     }
@@ -28,7 +28,7 @@ public sealed class SplitRoadController : Behaviour
     }
 
     /// <summary>Designer tool: ends the main road at z 35 and starts the first child's surface at 0.75.</summary>
-    public void UpdateClipr()
+    public void UpdateClip()
     {
         var points = new List<SplinePoint>();
         for (int i = 0; i < mainRoad.PointCount; i++) points.Add(mainRoad.GetPoint(i, Space.World));

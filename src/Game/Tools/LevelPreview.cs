@@ -107,6 +107,8 @@ public sealed class LevelPreview : Behaviour
             catalogue.playerControllerPrefab = player;
             catalogue.bots = bots;
             GameManager.Instance.mergeList = merges;
+            // The contact rules' numbers are tuned while watching, like the level itself.
+            GameManager.Instance.contactTuning = settings.contactTuning;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -94,7 +94,7 @@ public sealed class CurrencyController : Behaviour
             var coin = pool.GetObjectFromPool();
             coin.Transform.LocalRotation = Rotations.Euler(0f, 0f, Rng.Cosmetic.Range(0, 360));
             var money = coin.GetComponent<Money3D>() ?? throw new InvalidOperationException($"{coin} carries no Money3D");
-            money.StartAnimation(new Vector3(p, 0f), Vector3.Zero, i, m.spawnRange, m.spawnDuration, m.scaleDuration, m.UIMoveDurtaion, () =>
+            money.StartAnimation(new Vector3(p, 0f), Vector3.Zero, i, m.spawnRange, m.spawnDuration, m.scaleDuration, m.uiMoveDuration, () =>
             {
                 ChangeTotal(count);
                 pool.SendToPool(coin);
@@ -167,12 +167,12 @@ public sealed class CurrencyController : Behaviour
             var r = Rng.Cosmetic.InsideUnitCircle();
             Tween.Sequence()
                 .Append(Money3D.MoveTo(rect, new Vector3(p + r * m.spawnRange, 0f), m.spawnDuration).SetEase(Ease.OutSine))
-                .Append(Money3D.MoveTo(rect, Vector3.Zero, m.UIMoveDurtaion).SetEase(Ease.InOutSine)
+                .Append(Money3D.MoveTo(rect, Vector3.Zero, m.uiMoveDuration).SetEase(Ease.InOutSine)
                     .OnComplete(() => moneyPool.SendToPool(coin)))
                 .SetTarget(coin.Transform);
             coin.Transform.TweenScale(0.3f, m.scaleDuration).SetEase(scaleEase);
         }
-        Tween.DelayedCall(m.spawnDuration + m.UIMoveDurtaion, () =>
+        Tween.DelayedCall(m.spawnDuration + m.uiMoveDuration, () =>
         {
             moneyFinishedParticle.Play();
             if (bank) _banked -= amount;

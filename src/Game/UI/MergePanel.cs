@@ -16,7 +16,7 @@ public sealed class MergePanel : UIPanel
 
     public override void Start()
     {
-        raceButton.OnRacebuttonClicked += HideItems;
+        raceButton.OnRaceButtonClicked += HideItems;
         foreach (var b in mergeItemButtons) b.createPoint = mergeCreatePoint;
     }
 

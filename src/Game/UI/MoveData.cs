@@ -9,6 +9,6 @@ public sealed class MoveData : ICopiedWithClone
     /// <summary>Canvas units the coins scatter from their start point.</summary>
     public float spawnRange = 500f;
     public float spawnDuration = 0.5f;
-    public float UIMoveDurtaion = 1.3f;
+    public float uiMoveDuration = 1.3f;
     public float scaleDuration = 1.5f;
 }

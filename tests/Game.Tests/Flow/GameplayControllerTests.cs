@@ -159,7 +159,7 @@ public class GameplayControllerTests
         f.GameSeconds(0.1f);
         Assert.Equal(CameraController.CameraType.GameCamera, cameras.activeCameraType);
         Assert.Same(racer.tracker, cameras.gameCamera.follow);
-        Assert.Same(racer.tracker2, cameras.splitCamera.follow);
+        Assert.Same(racer.splitCameraTracker, cameras.splitCamera.follow);
         f.Step();
         // A cut, not a blend: the view stands at the game camera at once.
         Assert.True(Vector3.Distance(cameras.gameCamera.State.Position, cameras.brain.Transform.Position) < 0.01f && !cameras.brain.IsBlending,

@@ -71,6 +71,8 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("Racers/Player.json", "\"moveSpeed\": 4", "\"moveSpeed\": 0", "Racers/Player.json", "field moveSpeed: 0 is outside")]
     [InlineData("Racers/Player.json", "\"isBot\": false", "\"isBot\": true", "Racers/Player.json", "cannot be a bot")]
     [InlineData("Vehicles/CarShip.json", "\"speed\": 6", "\"speed\": 0", "Vehicles/CarShip.json", "power.speed: a vehicle needs a speed above 0")]
+    [InlineData("settings.json", "\"slow\": { \"start\": 0.35, \"swim\"", "\"slow\": { \"start\": 0, \"swim\"", "settings.json", "field contactTuning.water.slow.start: a racer without the obstacle's powers needs a start above 0")]
+    [InlineData("settings.json", "\"pushHitterMultiplier\": 1.25", "\"pushHitterMultiplier\": 0.5", "settings.json", "field contactTuning.pushHitterMultiplier: 0.5 is outside 1..3")]
     [InlineData("MergeBoard.json", "\"mergeCount\": 2", "\"mergeCount\": 0", "MergeBoard.json", "field mergeCount: 0 is outside")]
     [InlineData("MergeBoard.json", "\"mergeCount\": 2", "\"mergeCount\": 5", "MergeBoard.json", "the shop sells only 4")]
     [InlineData("MergeBoard.json", "WHOLE", "{ \"shop\": [], \"mergeList\": [] }", "MergeBoard.json", "field shop: the shop sells nothing")]

@@ -177,7 +177,7 @@ public class MergeBoardTests
     public void The_board_is_clean_again_after_a_reset_and_after_the_race_start(bool race)
     {
         EnterMerge();
-        var colours = Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList();
+        var colours = Panel.mergeItemButtons.Select(b => (b.backImage.color, b.innerBackImage.color)).ToList();
         var models = Panel.mergeItemButtons.Select(b => b.mergeItem.renderers[0].sharedMaterial).ToList();
         _f.Tap(Shop(MergeItem.ItemType.Car).button);
         var car = Shop(MergeItem.ItemType.Car).mergeItem;
@@ -190,7 +190,7 @@ public class MergeBoardTests
         Assert.False(Panel.raceButton.waitingHint!.ActiveSelf, "the ready button still says it is waiting");
         var bars = new[] { Board.damage, Board.swim, Board.fly, Board.speed };
         Assert.Contains(bars, b => b.Fill > 0f);
-        Assert.NotEqual(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
+        Assert.NotEqual(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.innerBackImage.color)).ToList());
 
         if (race)
         {
@@ -204,7 +204,7 @@ public class MergeBoardTests
 
         Assert.All(bars, b => Assert.Equal(0f, b.Fill));
         Assert.False(Board.raceButton.ActiveSelf);
-        Assert.Equal(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.backImage2.color)).ToList());
+        Assert.Equal(colours, Panel.mergeItemButtons.Select(b => (b.backImage.color, b.innerBackImage.color)).ToList());
         Assert.All(Panel.mergeItemButtons, b => Assert.True(b.button.interactable));
         Assert.Equal(models, Panel.mergeItemButtons.Select(b => b.mergeItem.renderers[0].sharedMaterial).ToList());
     }

@@ -79,11 +79,11 @@ public class ContactRoutingTests
         ObstacleMarker(_player, 3f, OT.ReverseRoad);   // cars and planes keep their speed on reversed road
         Reach(() => _player.SpeedMultiplier > 1f, "the boost");
         Assert.True(Cameras.IsShaking);
-        Assert.True(handler.speedEffect2!.IsPlaying);
+        Assert.True(handler.boostEffect!.IsPlaying);
         Assert.Contains(Game.Flow.GameSounds.ObstaclePass, Platform.Audio.Audio.Played);
         ObstacleMarker(_player, 4f, OT.ReverseRoad, exit: true);
         Reach(() => _player.SpeedMultiplier == 1f, "the exit");
-        Assert.False(handler.speedEffect2.IsPlaying);
+        Assert.False(handler.boostEffect.IsPlaying);
     }
 
     [Fact]
@@ -143,8 +143,8 @@ public class ContactRoutingTests
         Untouchable(_player);
         var handler = _bot.playerCollisionHandler;
         handler.mergeItems = new List<IT> { IT.Ship };
-        handler.speedEffect2 = _bot.player.GameObject.AddComponent<ParticleEffect>();
-        handler.speedEffect2.loop = true;
+        handler.boostEffect = _bot.player.GameObject.AddComponent<ParticleEffect>();
+        handler.boostEffect.loop = true;
         Cameras.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
 
         ObstacleMarker(_bot, 2f, OT.Water);    // suited: the player would shake and boost
@@ -156,7 +156,7 @@ public class ContactRoutingTests
 
         Assert.False(Cameras.IsShaking, "a bot shook the game camera");
         Assert.False(Cameras.IsShakingSplit, "a bot shook the split camera");
-        Assert.False(handler.speedEffect2.IsPlaying, "a bot started boost streaks");
+        Assert.False(handler.boostEffect.IsPlaying, "a bot started boost streaks");
     }
 
     [Fact]

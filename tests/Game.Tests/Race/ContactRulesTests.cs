@@ -109,7 +109,7 @@ public class ContactRulesTests
         _racer.isActive = true;
         _racer.ContinuePlayer(0f);
         _handler.HandleHillEnter(enter);
-        Assert.True(_handler.speedEffect2!.IsPlaying, "no boost streaks up the ramp");
+        Assert.True(_handler.boostEffect!.IsPlaying, "no boost streaks up the ramp");
         _f.Seconds(1.1f);
         Assert.Equal(1.2f, _racer.SpeedMultiplier, 3);
 
@@ -134,7 +134,7 @@ public class ContactRulesTests
         // The player's landing: a squash, a shake, the landing sound, boost streaks off.
         Assert.True(_f.Gameplay.cameraController.IsShaking);
         Assert.Contains(Game.Flow.GameSounds.Landing, Platform.Audio.Audio.Played);
-        Assert.False(_handler.speedEffect2!.IsPlaying);
+        Assert.False(_handler.boostEffect!.IsPlaying);
         _f.Seconds(0.15f);
         Assert.True(_racer.Transform.LocalScale.Y < 0.9f * size.Y, "no squash on landing");
         _f.Seconds(0.8f);
@@ -142,6 +142,26 @@ public class ContactRulesTests
         _racer.SetSpeedMultiplier(0.9f);
         _handler.CheckGroundCollision(ground);   // once per flight
         Assert.Equal(0.9f, _racer.SpeedMultiplier);
+    }
+
+    [Fact]
+    public void A_racer_without_a_plane_drives_over_a_hill_and_ground_it_never_left_changes_nothing()
+    {
+        Ride(new Power(0, 0, 5, 5), IT.Car);
+        var spline = _racer.currentSpline;
+        var hill = _f.Engine.Scene.Add(new GameObject("hill") { Tag = "Hill" });
+        new GameObject("path").Transform.SetParent(hill.Transform, false);
+        hill.Transform.GetChild(0).GameObject.AddComponent<Platform.Splines.Spline>();
+        _handler.HandleHill(hill.AddComponent<BoxCollider>());
+        Assert.True(_handler.IsGrounded);
+        Assert.Same(spline, _racer.currentSpline);
+
+        _racer.SetSpeedMultiplier(0.9f);
+        var size = _racer.Transform.LocalScale;
+        _handler.CheckGroundCollision(_f.Engine.Scene.Add(new GameObject("ground") { Layer = GameLayers.Ground }).AddComponent<BoxCollider>());
+        _f.Seconds(0.15f);
+        Assert.Equal(0.9f, _racer.SpeedMultiplier);
+        Assert.Equal(size, _racer.Transform.LocalScale);
     }
 
     /// <summary>A bot placed well ahead, so that only the calls of a test make it touch the player.</summary>

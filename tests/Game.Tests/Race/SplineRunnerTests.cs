@@ -35,7 +35,7 @@ public class SplineRunnerTests
         runner.startDistance = startDistance;
         runner.player = Child(root, "player");
         runner.tracker = Child(root, "tracker");
-        runner.tracker2 = Child(root, "tracker2");
+        runner.splitCameraTracker = Child(root, "splitCameraTracker");
         var vehicle = new GameObject("vehicle").AddComponent<MergedItem>();
         vehicle.power = new Power(0, 0, 0, speedPower);
         contacts.mergedItem = vehicle;
@@ -108,7 +108,7 @@ public class SplineRunnerTests
         road.RebuildImmediate();
         var r = Racer();
         r.SetSplineList(new List<Spline?> { road });
-        foreach (var t in new[] { r.Transform, r.tracker, r.tracker2 })
+        foreach (var t in new[] { r.Transform, r.tracker, r.splitCameraTracker })
             Assert.True(t.Forward.X > 0.99f, $"{t.GameObject.Name} faces {t.Forward}");
     }
 
@@ -149,7 +149,7 @@ public class SplineRunnerTests
         r.SetSplineList(new List<Spline?> { Road(50) });
         Assert.Equal(2f, r.player.LocalPosition.X, 4);
         Assert.Equal(1f, r.tracker.LocalPosition.X, 4);
-        Assert.Equal(2f, r.tracker2.LocalPosition.X, 4);
+        Assert.Equal(2f, r.splitCameraTracker.LocalPosition.X, 4);
         Assert.Equal(3f, r.Transform.Position.Z, 3);
         Assert.False(r.isActive);
     }
@@ -160,7 +160,7 @@ public class SplineRunnerTests
         var r = Racer();
         r.SetSplineList(new List<Spline?> { Road(500) });
         r.StartPlayer();
-        r.DeactiavateInput();          // steered by code, as bots are
+        r.DeactivateInput();          // steered by code, as bots are
         _f.Step();
 
         r.CustomInput(0.5f / 3f);     // a step of 0.5

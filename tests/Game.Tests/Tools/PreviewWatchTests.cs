@@ -58,6 +58,16 @@ public sealed class PreviewWatchTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(pose, Camera.Transform.Position) < 0.5f, "the camera stays where it was");
     }
 
+    [Fact]
+    public void An_edited_contact_tuning_rules_the_rebuilt_race()
+    {
+        Edit("settings.json", "\"wallSlowMultiplier\": 0.4", "\"wallSlowMultiplier\": 0.3");
+        _f.Seconds(1.5f);
+
+        Assert.Equal(1, _preview.Rebuilds);
+        Assert.Equal(0.3f, _f.Manager.contactTuning.wallSlowMultiplier);
+    }
+
     private PlayerController RedBot => Catalogue.currentBots.Single(b => b.GameObject.Name.Contains("Red", StringComparison.Ordinal));
 
     [Fact]

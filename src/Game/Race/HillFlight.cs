@@ -1,0 +1,81 @@
+// A plane racer's hill: its speed boosts up the ramp, at the hill marker it takes off onto the hill's
+// flight path, and it lands on the first ground it touches (a squash, smoke, speed back to normal).
+// Racers without a plane piece drive over hills as over road. The shake, streaks and sounds are the player's.
+using System.Numerics;
+using Game.Flow;
+using Game.Merge;
+using Platform.Audio;
+using Platform.Effects;
+using Platform.Physics;
+using Platform.Scene;
+using Platform.Splines;
+using Platform.Tweening;
+
+namespace Game.Race;
+
+public sealed class HillFlight : ICopiedWithClone
+{
+    private readonly PlayerCollisionHandler _racer;
+    private bool _isGrounded = true;
+
+    public HillFlight(PlayerCollisionHandler racer) => _racer = racer;
+
+    public bool IsGrounded => _isGrounded;
+
+    private bool HasPlane => _racer.mergeItems.Contains(MergeItem.ItemType.Plane);
+
+    public void EnterRamp()
+    {
+        if (!HasPlane) return;
+        if (!_racer.isBot) _racer.boostEffect?.Play();
+        var tuning = PlayerCollisionHandler.Tuning;
+        Tween.To(() => 1f, v =>
+        {
+            _racer.playerController.SetSpeedMultiplier(v);
+            _racer.mergedItem?.ChangeSpecialEffectSpeed(2f * v);
+        }, tuning.hillBoost, tuning.hillBoostSeconds);
+    }
+
+    public void TakeOff(Collider hill)
+    {
+        if (!HasPlane) return;
+        _isGrounded = false;
+        var runner = _racer.playerController;
+        var path = hill.GetComponentInChildren<Spline>(includeInactive: true)
+                   ?? throw new InvalidOperationException($"{hill.GameObject} is a hill marker without a flight-path spline");
+        if (path == runner.currentSpline) return;
+        if (!_racer.isBot) Audio.Play(GameSounds.TakeOff);
+        runner.CacheClampLimit();
+        runner.ChangeSpline(path);
+        _racer.mergedItem?.roadParticle?.Stop();
+    }
+
+    /// <summary>Lands a flying racer on ground; anything else, or a racer already down, is ignored.</summary>
+    public void Land(Collider collider)
+    {
+        if (_isGrounded || collider.GameObject.Layer != GameLayers.Ground) return;
+        var t = _racer.Transform;
+        var s = t.LocalScale;
+        Tween.Sequence()
+            .Append(t.TweenScale(new Vector3(1.05f * s.X, 0.75f * s.Y, s.Z), 0.15f).SetLoops(2, LoopType.Yoyo))
+            .Append(t.TweenScale(new Vector3(1.03f * s.X, 0.8f * s.Y, s.Z), 0.2f).SetLoops(2, LoopType.Yoyo));
+        var gameplay = GameManager.Instance.gameplayController;
+        var level = gameplay.levelController.activeLevel;
+        if (gameplay.groundSmokeParticle != null && level != null && level.Exists)
+        {
+            var smoke = World.Instantiate(gameplay.groundSmokeParticle, level.Transform);
+            smoke.Transform.Position = t.Position + Vector3.UnitY * 0.35f + t.Forward;
+            smoke.GetComponentInChildren<ParticleEffect>()?.Play();
+        }
+        _racer.playerController.ResetSpeedMultiplier();
+        _racer.mergedItem?.roadParticle?.Play();
+        if (!_racer.isBot)
+        {
+            PlayerCollisionHandler.Cameras.ShakeGameCamera(0.1f, 0.5f, 1f);
+            _racer.boostEffect?.Stop();
+            Audio.Play(GameSounds.Landing);
+        }
+        _racer.mergedItem?.ChangeSpecialEffectSpeed(1f);
+        _isGrounded = true;
+    }
+}
