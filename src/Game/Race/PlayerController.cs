@@ -38,6 +38,7 @@ public sealed partial class PlayerController : Behaviour
     private bool _isRoadFinished;
     private double _percent;
     private float _speedMultiplier = 1f;
+    private Action? _endSlowDown;
     private float _rotation;
     private float _currentSpeed;
     private float _horizontalCurrentSpeed;
@@ -162,8 +163,12 @@ public sealed partial class PlayerController : Behaviour
     public void SlowDown(float slowDown, float time)
     {
         _speedMultiplier = slowDown;
-        Tween.DelayedCall(time, () => _speedMultiplier = 1f);
+        // One kept delegate for every push and hit: a clone gets its own the first time it is slowed.
+        if (_endSlowDown?.Target != this) _endSlowDown = EndSlowDown;
+        Tween.CallLater(time, _endSlowDown);
     }
+
+    private void EndSlowDown() => _speedMultiplier = 1f;
 
     public void SetHeight(float height, float time) => Tween.To(() => _height, v => _height = v, height, time);
 

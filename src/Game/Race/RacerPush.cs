@@ -11,6 +11,7 @@ namespace Game.Race;
 public sealed class RacerPush : ICopiedWithClone
 {
     private readonly PlayerCollisionHandler _racer;
+    private Action? _activateInput;
 
     public RacerPush(PlayerCollisionHandler racer) => _racer = racer;
 
@@ -49,7 +50,8 @@ public sealed class RacerPush : ICopiedWithClone
             _racer.hitEffect.Transform.Position = (a.player.Position + b.player.Position) * 0.5f;
             _racer.hitEffect.Play();
         }
-        Tween.DelayedCall(tuning.pushInputLockSeconds, a.ActivateInput);
+        if (_activateInput?.Target != a) _activateInput = a.ActivateInput;
+        Tween.CallLater(tuning.pushInputLockSeconds, _activateInput);
         if (view == CameraController.CameraType.GameCamera) cameras.ShakeGameCamera(1f, 0.3f, 3f);
         else if (view == CameraController.CameraType.SplitRoad) cameras.ShakeSplitCamera(1f, 0.3f, 3f);
     }
