@@ -7,15 +7,15 @@ namespace Platform.Raylib;
 
 internal struct DrawItem
 {
-    public GpuMesh Mesh;
-    public int Chunk;
-    public Material Material;
-    public Matrix4x4 World;
-    public float Depth;
+    public GpuMesh mesh;
+    public int chunk;
+    public Material material;
+    public Matrix4x4 world;
+    public float depth;
 
     /// <summary>Nearest first: opaque surfaces, so that hidden pixels fail the depth test early.</summary>
-    public static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
+    public static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.depth.CompareTo(b.depth);
 
     /// <summary>Farthest first: blended surfaces, so that nearer ones blend over farther ones.</summary>
-    public static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
+    public static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.depth.CompareTo(a.depth);
 }

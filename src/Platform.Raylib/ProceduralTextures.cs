@@ -39,8 +39,8 @@ internal static unsafe class ProceduralTextures
         var image = GenImageColor(size, size, new Color(255, 255, 255, 255));
         var pixels = (Color*)image.Data;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-            pixels[y * size + x] = paint((x + 0.5f) / size, (y + 0.5f) / size, x, y, size);
+            for (int x = 0; x < size; x++)
+                pixels[y * size + x] = paint((x + 0.5f) / size, (y + 0.5f) / size, x, y, size);
         return image;
     }
 

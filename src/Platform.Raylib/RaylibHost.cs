@@ -304,11 +304,11 @@ public sealed class RaylibHost
     private void DrawOutlined(string text, Vector2 position, float size, float spacing, float outline)
     {
         for (int dx = -1; dx <= 1; dx++)
-        for (int dy = -1; dy <= 1; dy++)
-        {
-            if (dx == 0 && dy == 0) continue;
-            DrawTextEx(_font, text, position + new Vector2(dx, dy) * outline, size, spacing, OutlineColor);
-        }
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                if (dx == 0 && dy == 0) continue;
+                DrawTextEx(_font, text, position + new Vector2(dx, dy) * outline, size, spacing, OutlineColor);
+            }
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 

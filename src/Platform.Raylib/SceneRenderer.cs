@@ -140,13 +140,13 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _overUi.Count; i++)
         {
             ref var item = ref _overUi[i];
-            if (!item.Material.transparent) DrawOne(ref item, opaque: true);
+            if (!item.material.transparent) DrawOne(ref item, opaque: true);
         }
         Rlgl.DisableDepthMask();
         for (int i = _overUi.Count - 1; i >= 0; i--)
         {
             ref var item = ref _overUi[i];
-            if (item.Material.transparent) DrawOne(ref item, opaque: false);
+            if (item.material.transparent) DrawOne(ref item, opaque: false);
         }
         Rlgl.EnableDepthMask();
         _shader.End();
@@ -230,11 +230,11 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             ref var item = ref list.Add();
-            item.Mesh = gpu;
-            item.Chunk = c;
-            item.Material = material;
-            item.World = world;
-            item.Depth = depth;
+            item.mesh = gpu;
+            item.chunk = c;
+            item.material = material;
+            item.world = world;
+            item.depth = depth;
         }
     }
 
@@ -288,12 +288,12 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawOne(ref DrawItem item, bool opaque)
     {
-        var material = item.Material;
+        var material = item.material;
         var texture = _textures.Get(material.texture);
         _shader.SetTexture(texture.Texture.Id);
         _shader.SetColour(material.color);
         _shader.SetSurface(material.textureScale, material.GetTextureOffset(Material.MainTexture), material.unlit, texture.Decal, opaque);
-        if (_shader.Draw(item.Mesh.Chunk(item.Chunk), item.World)) DrawCalls++;
+        if (_shader.Draw(item.mesh.Chunk(item.chunk), item.world)) DrawCalls++;
     }
 
     public void Dispose()

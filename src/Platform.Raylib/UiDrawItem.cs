@@ -8,20 +8,20 @@ namespace Platform.Raylib;
 
 internal struct UiDrawItem
 {
-    public Graphic Graphic;
-    public Rectangle Rect;
-    public Vector2 Pivot;
+    public Graphic graphic;
+    public Rectangle rect;
+    public Vector2 pivot;
     /// <summary>Pixels per canvas unit for this graphic, its scales included.</summary>
-    public float Unit;
+    public float unit;
     /// <summary>Degrees, counter-clockwise on screen.</summary>
-    public float Angle;
-    public float GroupAlpha;
-    public bool HasBitmap;
-    public UiAtlasEntry Bitmap;
-    public bool HasShadow;
-    public UiAtlasEntry Shadow;
+    public float angle;
+    public float groupAlpha;
+    public bool hasBitmap;
+    public UiAtlasEntry bitmap;
+    public bool hasShadow;
+    public UiAtlasEntry shadow;
     /// <summary>Bitmap pixels to screen pixels.</summary>
-    public float BitmapScale;
+    public float bitmapScale;
 
-    public readonly bool Rotated => Angle > 0.01f && Angle < 359.99f;
+    public readonly bool Rotated => angle > 0.01f && angle < 359.99f;
 }

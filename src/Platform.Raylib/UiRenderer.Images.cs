@@ -16,26 +16,26 @@ public sealed partial class UiRenderer
 
     private void PrepareIcon(ref UiDrawItem item, Image image)
     {
-        float half = MathF.Min(item.Rect.Width, item.Rect.Height) * 0.5f;
+        float half = MathF.Min(item.rect.Width, item.rect.Height) * 0.5f;
         if (half < 0.5f) return;
         float cacheHalf = State(image).CacheSize(half);
         float scale = half / cacheHalf;
-        float outline = image.outlineColor.A > 0f ? MathF.Round(MathF.Max(0f, image.outlineWidth * item.Unit / scale) * 4f) / 4f : 0f;
+        float outline = image.outlineColor.A > 0f ? MathF.Round(MathF.Max(0f, image.outlineWidth * item.unit / scale) * 4f) / 4f : 0f;
         var name = image.sprite!;
         var main = image.color with { A = 1f };
         uint outlinePacked = outline > 0f ? UiPaint.Pack(image.outlineColor) : 0u;
 
         var key = new UiAtlasKey(UiAtlasKind.Icon, name, cacheHalf, UiPaint.Pack(main), outlinePacked, outline, 0);
         if (!_atlas.TryGet(key, out var entry) && !RenderIcon(key, main, image.outlineColor, out entry)) return;
-        item.HasBitmap = true;
-        item.Bitmap = entry;
-        item.BitmapScale = scale;
+        item.hasBitmap = true;
+        item.bitmap = entry;
+        item.bitmapScale = scale;
 
-        if (image.shadowColor.A * item.GroupAlpha < MinVisibleAlpha) return;
+        if (image.shadowColor.A * item.groupAlpha < MinVisibleAlpha) return;
         var shadowKey = new UiAtlasKey(UiAtlasKind.Silhouette, name, cacheHalf, 0xFFFFFFFFu, 0u, outline, 0);
         if (!_atlas.TryGet(shadowKey, out var shadow) && !RenderIcon(shadowKey, EngineColor.White, EngineColor.White, out shadow)) return;
-        item.HasShadow = true;
-        item.Shadow = shadow;
+        item.hasShadow = true;
+        item.shadow = shadow;
     }
 
     private bool RenderIcon(in UiAtlasKey key, EngineColor main, EngineColor outlineColor, out UiAtlasEntry entry)
@@ -80,8 +80,8 @@ public sealed partial class UiRenderer
 
     private void DrawImage(Image image, in UiDrawItem item)
     {
-        var rect = item.Rect;
-        float unit = item.Unit, groupAlpha = item.GroupAlpha;
+        var rect = item.rect;
+        float unit = item.unit, groupAlpha = item.groupAlpha;
         var main = UiPaint.Rl(image.DrawColor, groupAlpha);
         float outline = image.outlineColor.A > 0f ? MathF.Max(0f, image.outlineWidth * unit) : 0f;
         var outlineColor = UiPaint.Rl(image.outlineColor, groupAlpha);
@@ -152,7 +152,7 @@ public sealed partial class UiRenderer
     private void DrawSprite(Image image, in UiDrawItem item, float fill, RlColor main, float outline, RlColor outlineColor,
         bool shadow, RlColor shadowColor, Vector2 shadowOffset, float blur)
     {
-        var rect = item.Rect;
+        var rect = item.rect;
         var name = image.sprite;
         switch (name)
         {
@@ -170,13 +170,13 @@ public sealed partial class UiRenderer
         }
         if (IsIcon(name))
         {
-            if (!item.HasBitmap) return;
+            if (!item.hasBitmap) return;
             float half = MathF.Min(rect.Width, rect.Height) * 0.5f;
             var box = new Vector2(rect.X + rect.Width * 0.5f - half, rect.Y + rect.Height * 0.5f - half);
             float cut = fill >= 1f ? float.MaxValue : rect.X + rect.Width * fill;
             bool snap = !item.Rotated;
-            if (item.HasShadow) DrawBitmap(item.Shadow, item.BitmapScale, box + shadowOffset, snap, shadowColor, cut + shadowOffset.X);
-            DrawBitmap(item.Bitmap, item.BitmapScale, box, snap, UiPaint.Tint(item.GroupAlpha * image.color.A, image.PressTint), cut);
+            if (item.hasShadow) DrawBitmap(item.shadow, item.bitmapScale, box + shadowOffset, snap, shadowColor, cut + shadowOffset.X);
+            DrawBitmap(item.bitmap, item.bitmapScale, box, snap, UiPaint.Tint(item.groupAlpha * image.color.A, image.PressTint), cut);
             return;
         }
         if (!_textures.TryGet(name, out var texture)) return;

@@ -32,15 +32,15 @@ public sealed partial class UiRenderer
         if (text.Update(content)) _fonts.Require(content);
         int lines = Math.Min(text.LineCount, MaxLines);
 
-        float size = label.fontSize * item.Unit;
+        float size = label.fontSize * item.unit;
         if (size < 1f) return false;
-        float outline = label.outlineWidth > 0f && label.outlineColor.A > 0f ? label.outlineWidth * item.Unit : 0f;
+        float outline = label.outlineWidth > 0f && label.outlineColor.A > 0f ? label.outlineWidth * item.unit : 0f;
         if (label.autoShrink)
         {
             float width, height;
             fixed (byte* bytes = text.Bytes) width = Measure(_fonts.For(size), bytes, text, lines, size);
             height = BlockHeight(lines, size);
-            float fit = MathF.Min((item.Rect.Width - 2f * outline) / width, (item.Rect.Height - 2f * outline) / height);
+            float fit = MathF.Min((item.rect.Width - 2f * outline) / width, (item.rect.Height - 2f * outline) / height);
             if (fit < 1f && fit > 0f && width > 0f)
             {
                 size *= fit;
@@ -56,9 +56,9 @@ public sealed partial class UiRenderer
         var key = new UiAtlasKey(UiAtlasKind.Text, content, cacheSize, UiPaint.Pack(fill),
             outline > 0f ? UiPaint.Pack(label.outlineColor) : 0u, outline, lines > 1 ? column : 0);
         if (!_atlas.TryGet(key, out var entry) && !RenderText(key, text, lines, label.outlineColor, out entry)) return false;
-        item.HasBitmap = true;
-        item.Bitmap = entry;
-        item.BitmapScale = scale;
+        item.hasBitmap = true;
+        item.bitmap = entry;
+        item.bitmapScale = scale;
         return true;
     }
 
@@ -135,12 +135,12 @@ public sealed partial class UiRenderer
 
     private void DrawLabel(Label label, in UiDrawItem item)
     {
-        if (!item.HasBitmap) return;
-        var entry = item.Bitmap;
-        var rect = item.Rect;
-        float scale = item.BitmapScale;
+        if (!item.hasBitmap) return;
+        var entry = item.bitmap;
+        var rect = item.rect;
+        float scale = item.bitmapScale;
         float width = entry.Width * scale, height = entry.Height * scale;
-        float outline = label.outlineWidth > 0f && label.outlineColor.A > 0f ? label.outlineWidth * item.Unit : 0f;
+        float outline = label.outlineWidth > 0f && label.outlineColor.A > 0f ? label.outlineWidth * item.unit : 0f;
         int column = (int)label.alignment % 3;   // left, centre, right
         int row = (int)label.alignment / 3;      // upper, middle, lower
         float x = column switch
@@ -155,7 +155,7 @@ public sealed partial class UiRenderer
             1 => rect.Y + (rect.Height - height) * 0.5f,
             _ => rect.Y + rect.Height - height - outline,
         };
-        var tint = UiPaint.Tint(item.GroupAlpha * label.color.A, label.PressTint);
+        var tint = UiPaint.Tint(item.groupAlpha * label.color.A, label.PressTint);
         DrawBitmap(entry, scale, new Vector2(x, y), !item.Rotated, tint);
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class UiRenderer : IDisposable
         for (int i = 0; i < _elements.Count; i++)
         {
             if (!TryPlace(_elements[i], out var item)) continue;
-            switch (item.Graphic)
+            switch (item.graphic)
             {
                 case Image image when image.shape == ImageShape.Sprite && UsesBitmap(image.sprite):
                     PrepareIcon(ref item, image);
@@ -135,13 +135,13 @@ public sealed partial class UiRenderer : IDisposable
         float factor = element.Canvas.ScaleFactor;
         var a = (origin + local.min * scale) * factor;
         var b = (origin + local.max * scale) * factor;
-        item.Graphic = graphic;
-        item.Rect = ToScreen(Vector2.Min(a, b), Vector2.Max(a, b));
-        item.Pivot = ToScreen(origin * factor);
-        item.Unit = factor * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        item.Angle = Rotations.ToEuler(rectTransform.Transform.LocalRotation).Z;
-        item.GroupAlpha = element.GroupAlpha;
-        return item.Unit > 0f && item.Rect.Width >= 0.25f && item.Rect.Height >= 0.25f;
+        item.graphic = graphic;
+        item.rect = ToScreen(Vector2.Min(a, b), Vector2.Max(a, b));
+        item.pivot = ToScreen(origin * factor);
+        item.unit = factor * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        item.angle = Rotations.ToEuler(rectTransform.Transform.LocalRotation).Z;
+        item.groupAlpha = element.GroupAlpha;
+        return item.unit > 0f && item.rect.Width >= 0.25f && item.rect.Height >= 0.25f;
     }
 
     private UiGraphicState State(Graphic graphic)
@@ -172,11 +172,11 @@ public sealed partial class UiRenderer : IDisposable
         {
             // Counter-clockwise in the y-up model is a negative angle on raylib's y-down screen.
             Rlgl.PushMatrix();
-            Rlgl.Translatef(item.Pivot.X, item.Pivot.Y, 0f);
-            Rlgl.Rotatef(-item.Angle, 0f, 0f, 1f);
-            Rlgl.Translatef(-item.Pivot.X, -item.Pivot.Y, 0f);
+            Rlgl.Translatef(item.pivot.X, item.pivot.Y, 0f);
+            Rlgl.Rotatef(-item.angle, 0f, 0f, 1f);
+            Rlgl.Translatef(-item.pivot.X, -item.pivot.Y, 0f);
         }
-        switch (item.Graphic)
+        switch (item.graphic)
         {
             case Image image: DrawImage(image, item); break;
             case Label label: DrawLabel(label, item); break;

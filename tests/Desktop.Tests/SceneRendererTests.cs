@@ -97,11 +97,11 @@ public class SceneRendererTests
     {
         var rows = new List<(int y, int x, int brightness)>();
         for (int y = 0; y < image.Height; y++)
-        for (int x = 0; x < image.Width; x++)
-        {
-            var (r, g, b) = Rgb(image.Pixel(x, y));
-            if (match(r, g, b)) rows.Add((y, x, r + g + b));
-        }
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = Rgb(image.Pixel(x, y));
+                if (match(r, g, b)) rows.Add((y, x, r + g + b));
+            }
         if (rows.Count == 0) return new BlobStats(0, 0, 0, 0);
         int top = rows.Min(p => p.y), bottom = rows.Max(p => p.y);
         int band = Math.Max(1, (bottom - top) / 5);

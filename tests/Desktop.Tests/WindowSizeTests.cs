@@ -88,8 +88,8 @@ public class WindowSizeTests
             {
                 var colours = new HashSet<uint>();
                 for (int y = 0; y < height; y += 3)
-                for (int x = x0; x < x0 + strip; x += 3)
-                    colours.Add(image.Pixel(x, y));
+                    for (int x = x0; x < x0 + strip; x += 3)
+                        colours.Add(image.Pixel(x, y));
                 Assert.True(colours.Count > 20, $"{name} at {width}x{height}: the edge strip at x {x0} is a flat fill ({colours.Count} colours)");
             }
         }

@@ -20,7 +20,7 @@ public sealed class FlowFixture
     public readonly HapticsService HapticsRecord = new();
     public readonly FakeNetworkService Net = new();
     public readonly List<(GameState from, GameState to)> Announced = new();
-    public GameManager Manager = null!;
+    public GameManager Manager { get; private set; } = null!;
 
     public readonly ScriptedInput Finger = new();
 

@@ -50,7 +50,8 @@ public static class GaugeBuilder
         anim.Enabled = false;
         anim.states.Add(new AnimatorState
         {
-            name = AccuracyWidget.Welldone, duration = 0.5f,
+            name = AccuracyWidget.Welldone,
+            duration = 0.5f,
             tracks = { new AnimatorTrack { property = AnimatorProperty.LocalScale, x = Pop(), y = Pop(), z = AnimationCurve.Constant(0, 0.5f, 1f) } },
         });
         widget.wellDoneAnim = anim;

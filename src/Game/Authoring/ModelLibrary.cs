@@ -8,11 +8,11 @@ namespace Game.Authoring;
 
 public static class ModelLibrary
 {
-    private static readonly ConcurrentDictionary<string, MeshData> _cache = new();
+    private static readonly ConcurrentDictionary<string, MeshData> Cache = new();
 
     public static readonly string[] SceneryModels = { "tree", "pine", "rock", "bush", "flag" };
 
-    public static MeshData Scenery(string model, string file) => _cache.GetOrAdd("scenery:" + model, _ => model switch
+    public static MeshData Scenery(string model, string file) => Cache.GetOrAdd("scenery:" + model, _ => model switch
     {
         "tree" => new ModelKit()
             .Add(Primitives.Cylinder(0.25f, 1.6f, 8), Color.FromBytes(130, 86, 52), Vector3.Zero)
@@ -41,14 +41,14 @@ public static class ModelLibrary
     });
 
     /// <summary>A little driver in the racer's colour, sitting on the racer's body.</summary>
-    public static MeshData Driver(Color color) => _cache.GetOrAdd("driver:" + color, _ => new ModelKit()
+    public static MeshData Driver(Color color) => Cache.GetOrAdd("driver:" + color, _ => new ModelKit()
         .Add(Primitives.Cylinder(0.28f, 0.6f, 10), color, new Vector3(0, 0.55f, 0))
         .Add(Primitives.Sphere(0.26f, 1), Color.FromBytes(255, 220, 180), new Vector3(0, 1.35f, 0))
         .Add(Primitives.Sphere(0.3f, 1), color, new Vector3(0, 1.45f, -0.04f), null, new Vector3(1, 0.8f, 1))
         .Build());
 
     /// <summary>The driver in a two-tone suit: the jacket and cap in one colour, the trousers in the other.</summary>
-    public static MeshData Driver(Color color, Color second) => _cache.GetOrAdd("driver:" + color + "/" + second, _ => new ModelKit()
+    public static MeshData Driver(Color color, Color second) => Cache.GetOrAdd("driver:" + color + "/" + second, _ => new ModelKit()
         .Add(Primitives.Cylinder(0.28f, 0.3f, 10), second, new Vector3(0, 0.55f, 0))
         .Add(Primitives.Cylinder(0.28f, 0.3f, 10), color, new Vector3(0, 0.85f, 0))
         .Add(Primitives.Sphere(0.26f, 1), Color.FromBytes(255, 220, 180), new Vector3(0, 1.35f, 0))
@@ -56,7 +56,7 @@ public static class ModelLibrary
         .Build());
 
     /// <summary>Headgear over the driver's cap, in the driver's own space: a visored helmet or a crown.</summary>
-    public static MeshData Headgear(Game.UI.HelmetStyle style, Color color) => _cache.GetOrAdd("headgear:" + style + color, _ =>
+    public static MeshData Headgear(Game.UI.HelmetStyle style, Color color) => Cache.GetOrAdd("headgear:" + style + color, _ =>
     {
         var kit = new ModelKit();
         if (style == Game.UI.HelmetStyle.Crown)
@@ -77,7 +77,7 @@ public static class ModelLibrary
     });
 
     /// <summary>The default go-kart a racer drives until it gets a merged vehicle.</summary>
-    public static MeshData Kart(Color color) => _cache.GetOrAdd("kart:" + color, _ =>
+    public static MeshData Kart(Color color) => Cache.GetOrAdd("kart:" + color, _ =>
     {
         var dark = Color.FromBytes(40, 40, 48);
         var kit = new ModelKit()

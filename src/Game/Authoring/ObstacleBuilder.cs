@@ -45,8 +45,13 @@ public static class ObstacleBuilder
         };
         surface.channels.Add(new SplineMeshChannel
         {
-            width = width + 0.4f, thickness = 0.34f, height = SurfaceHeight, clipFrom = prop.percent, clipTo = prop.to,
-            uvScale = 4f, material = material,
+            width = width + 0.4f,
+            thickness = 0.34f,
+            height = SurfaceHeight,
+            clipFrom = prop.percent,
+            clipTo = prop.to,
+            uvScale = 4f,
+            material = material,
         });
         surface.RebuildImmediate();
         // Water flows and the reversed road's arrows run back toward the racers.

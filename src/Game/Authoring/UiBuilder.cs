@@ -112,7 +112,8 @@ public static class UiBuilder
         var grow = bar.GameObject.AddComponent<Animator>();
         grow.states.Add(new AnimatorState
         {
-            name = "Fill", duration = 1.5f,
+            name = "Fill",
+            duration = 1.5f,
             tracks = { new AnimatorTrack { property = AnimatorProperty.LocalScale, x = AnimationCurve.EaseInOut(0, 0.05f, 1.5f, 1f), y = AnimationCurve.Constant(0, 1.5f, 1f), z = AnimationCurve.Constant(0, 1.5f, 1f) } },
         });
         panel.OnPanelShown += () => grow.Play("Fill");
@@ -173,7 +174,9 @@ public static class UiBuilder
         var pulse = start.GameObject.AddComponent<Animator>();
         pulse.states.Add(new AnimatorState
         {
-            name = "Pulse", duration = 1.2f, loop = true,
+            name = "Pulse",
+            duration = 1.2f,
+            loop = true,
             tracks = { new AnimatorTrack { property = AnimatorProperty.LocalScale, x = Wave(1.2f, 1f, 1.05f), y = Wave(1.2f, 1f, 1.05f), z = AnimationCurve.Constant(0, 1.2f, 1f) } },
         });
         panel.OnPanelShown += () => pulse.Play("Pulse");
@@ -356,7 +359,8 @@ public static class UiBuilder
         var animator = emoji.GameObject.AddComponent<Animator>();
         animator.states.Add(new AnimatorState
         {
-            name = "Emoji", duration = 0.7f,
+            name = "Emoji",
+            duration = 0.7f,
             tracks =
             {
                 new AnimatorTrack { property = AnimatorProperty.LocalScale, x = Pop(), y = Pop(), z = AnimationCurve.Constant(0, 0.7f, 1f) },

@@ -63,7 +63,9 @@ public static class VehicleBuilder
         var animator = model.AddComponent<Animator>();
         animator.states.Add(new AnimatorState
         {
-            name = "Drive", duration = 1f, loop = true,
+            name = "Drive",
+            duration = 1f,
+            loop = true,
             tracks = { new AnimatorTrack { property = AnimatorProperty.LocalPosition, y = Looped(CurveData.ToCurve(vehicle.driveBob, file, "driveBob")) } },
         });
         item.animator = animator;

@@ -4,33 +4,33 @@ namespace Game.Levels;
 
 public class KavelSerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue> where TKey : notnull
 {
-    private List<TKey> keyData = new();
-    private List<TValue> valueData = new();
+    private List<TKey> _keyData = new();
+    private List<TValue> _valueData = new();
 
-    public IReadOnlyList<TKey> KeyData => keyData;
-    public IReadOnlyList<TValue> ValueData => valueData;
+    public IReadOnlyList<TKey> KeyData => _keyData;
+    public IReadOnlyList<TValue> ValueData => _valueData;
 
     /// <summary>Sets the stored lists as a loader read them; OnAfterDeserialize then rebuilds the table.</summary>
     public void SetStoredLists(IEnumerable<TKey> keys, IEnumerable<TValue> values)
     {
-        keyData = keys.ToList();
-        valueData = values.ToList();
+        _keyData = keys.ToList();
+        _valueData = values.ToList();
     }
 
     public void OnBeforeSerialize()
     {
-        keyData.Clear();
-        valueData.Clear();
+        _keyData.Clear();
+        _valueData.Clear();
         foreach (var pair in this)
         {
-            keyData.Add(pair.Key);
-            valueData.Add(pair.Value);
+            _keyData.Add(pair.Key);
+            _valueData.Add(pair.Value);
         }
     }
 
     public void OnAfterDeserialize()
     {
         Clear();
-        for (int i = 0; i < keyData.Count && i < valueData.Count; i++) this[keyData[i]] = valueData[i];
+        for (int i = 0; i < _keyData.Count && i < _valueData.Count; i++) this[_keyData[i]] = _valueData[i];
     }
 }

@@ -26,7 +26,7 @@ public sealed class LevelController : Behaviour
     public List<LevelData> orderedLevelData = new();
     public List<LevelData> levelDataRandom = new();
     private bool _isRandom;
-    private int currentLevelIndex;
+    private int _currentLevelIndex;
     public int levelCount;
     public LevelData? activeLevelData;
     public LevelManager? activeLevel;
@@ -34,7 +34,7 @@ public sealed class LevelController : Behaviour
     public PlayerController playerController = null!;
     public List<PlayerController> currentBots = new();
 
-    public int CurrentLevelIndex => currentLevelIndex;
+    public int CurrentLevelIndex => _currentLevelIndex;
     public bool IsRandom => _isRandom;
     public IReadOnlyList<int> LevelOrderIDs => _levelOrderID;
 
@@ -55,12 +55,12 @@ public sealed class LevelController : Behaviour
         if (isRandomActive && levelCount >= orderedLevelData.Count)
         {
             _isRandom = true;
-            currentLevelIndex = RandomIndex();
+            _currentLevelIndex = RandomIndex();
         }
         else
         {
             _isRandom = false;
-            currentLevelIndex = (levelCount - 1) % orderedLevelData.Count;
+            _currentLevelIndex = (levelCount - 1) % orderedLevelData.Count;
         }
     }
 
@@ -86,16 +86,16 @@ public sealed class LevelController : Behaviour
     {
         if (!retry)
         {
-            currentLevelIndex++;
+            _currentLevelIndex++;
             if (isRandomActive && levelCount >= orderedLevelData.Count)
             {
                 _isRandom = true;
-                currentLevelIndex = RandomIndex();
+                _currentLevelIndex = RandomIndex();
             }
             else
             {
                 _isRandom = false;
-                currentLevelIndex %= orderedLevelData.Count;
+                _currentLevelIndex %= orderedLevelData.Count;
             }
         }
         levelCount = LevelSaveData.IncreaseLevel();
@@ -103,17 +103,17 @@ public sealed class LevelController : Behaviour
 
     public void DecreaseLevel()
     {
-        currentLevelIndex = Math.Max(currentLevelIndex - 1, 0);
+        _currentLevelIndex = Math.Max(_currentLevelIndex - 1, 0);
         if (levelCount < orderedLevelData.Count)
         {
             _isRandom = false;
             // A random index lowered by one may not fit the ordered list; stay on its last level then.
-            currentLevelIndex = Math.Min(currentLevelIndex, orderedLevelData.Count - 1);
+            _currentLevelIndex = Math.Min(_currentLevelIndex, orderedLevelData.Count - 1);
         }
         else
         {
             _isRandom = true;
-            currentLevelIndex = RandomIndex();
+            _currentLevelIndex = RandomIndex();
         }
         levelCount = LevelSaveData.DecreaseLevel();
     }
@@ -128,7 +128,7 @@ public sealed class LevelController : Behaviour
     public void CreateLevelRuntime()
     {
         playerController = World.Instantiate(playerControllerPrefab);
-        activeLevelData = _isRandom ? levelDataRandom[currentLevelIndex] : orderedLevelData[currentLevelIndex];
+        activeLevelData = _isRandom ? levelDataRandom[_currentLevelIndex] : orderedLevelData[_currentLevelIndex];
         if (!debugMode)
         {
             activeLevel = runtimeLevelCreator.CreateLevel(activeLevelData);
@@ -154,7 +154,7 @@ public sealed class LevelController : Behaviour
                 break;
             case LevelTestMode.ShowData:
                 // Builds nothing: the catalogue's figures are on show in the component itself.
-                Log.Info($"level catalogue: saved level {levelCount}, index {currentLevelIndex}, random {_isRandom}, " +
+                Log.Info($"level catalogue: saved level {levelCount}, index {_currentLevelIndex}, random {_isRandom}, " +
                          $"{orderedLevelData.Count} ordered and {levelDataRandom.Count} random levels");
                 break;
         }

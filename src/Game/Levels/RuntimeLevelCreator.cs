@@ -26,7 +26,7 @@ public sealed class RuntimeLevelCreator : Behaviour
     public GameInfo? stageCatalogue;
 
     private Spline? _lastSpline;
-    private LevelManager levelController = null!;
+    private LevelManager _levelController = null!;
     private readonly StageDictionary _stageIdTable = new();
 
     public override void Awake() => ReadCatalogue();
@@ -54,9 +54,9 @@ public sealed class RuntimeLevelCreator : Behaviour
     {
         _lastSpline = null;
         var tokens = levelData.stageIDs.Trim().Split(',');
-        levelController = World.Instantiate(sampleLevel);
-        levelController.GameObject.Name = string.Format("Level {0}", levelData.levelID);
-        var root = levelController.Transform;
+        _levelController = World.Instantiate(sampleLevel);
+        _levelController.GameObject.Name = string.Format("Level {0}", levelData.levelID);
+        var root = _levelController.Transform;
 
         try
         {
@@ -69,7 +69,7 @@ public sealed class RuntimeLevelCreator : Behaviour
         catch
         {
             // An abandoned build must not leave half a level in the scene.
-            World.Destroy(levelController.GameObject);
+            World.Destroy(_levelController.GameObject);
             throw;
         }
 
@@ -81,12 +81,12 @@ public sealed class RuntimeLevelCreator : Behaviour
     /// <summary>Lists the road of the level being built and hands it back.</summary>
     public LevelManager CreateLevel()
     {
-        var root = levelController.Transform;
-        levelController.splineList.Clear();
+        var root = _levelController.Transform;
+        _levelController.splineList.Clear();
         for (int i = 0; i < root.ChildCount; i++)
-            levelController.splineList.Add(root.GetChild(i).GameObject.GetComponent<Spline>());
+            _levelController.splineList.Add(root.GetChild(i).GameObject.GetComponent<Spline>());
         Resources.UnloadUnusedAssets();
-        return levelController;
+        return _levelController;
     }
 
     /// <summary>The text before the first underscore names the stage; the rest is the designer's note.</summary>
@@ -135,7 +135,7 @@ public sealed class RuntimeLevelCreator : Behaviour
 
         var finish = World.Instantiate(finishPrefab);
         finish.Transform.SetParent(root, worldPositionStays: true);
-        levelController.finishController = finish;
+        _levelController.finishController = finish;
         finish.Transform.Position = end;
         finish.Transform.Rotate(Vector3.UnitY, HeadingTurn(finish.Transform.Forward, heading));
     }

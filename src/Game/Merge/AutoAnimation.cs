@@ -36,14 +36,14 @@ public sealed class AutoAnimation : Behaviour
     public float startDelay;
     public bool isEnabled = true;
     public float speedMultiplier = 1f;
-    public float _time;
+    public float time;
     private Vector3 _startPoint;
     private Quaternion _startRotation = Quaternion.Identity;
     private Vector3 _startScale = Vector3.One;
     private Transform _transform = null!;
     private Vector3 _localPos;
 
-    public float NormalizedTime => _time;
+    public float NormalizedTime => time;
 
     public override void Awake()
     {
@@ -59,7 +59,7 @@ public sealed class AutoAnimation : Behaviour
                 _startPoint = _transform.Position;
                 _startScale = _transform.LocalScale;
                 _localPos = _transform.LocalPosition;
-                _time = 0f;
+                time = 0f;
                 ApplyAll(0f);
                 SetEnabled();
                 break;
@@ -68,7 +68,7 @@ public sealed class AutoAnimation : Behaviour
                 _startScale = _transform.LocalScale;
                 Tween.DelayedCall(startDelay, () =>
                 {
-                    _time = 0f;
+                    time = 0f;
                     SetEnabled();
                 }, unscaled: true).SetTarget(this);
                 break;
@@ -83,7 +83,7 @@ public sealed class AutoAnimation : Behaviour
         if (startTime != StartTime.Default) return;
         _startPoint = _transform.Position;
         _startScale = _transform.LocalScale;
-        ApplyAll(_time);
+        ApplyAll(time);
         SetEnabled();
     }
 
@@ -96,7 +96,7 @@ public sealed class AutoAnimation : Behaviour
 
     public void Play()
     {
-        _time = 0f;
+        time = 0f;
         isEnabled = true;
         FrameStep();
     }
@@ -133,37 +133,37 @@ public sealed class AutoAnimation : Behaviour
                 PinPongTimeSet();
                 break;
             case AnimationMode.Loop:
-                if (_time > 1f) _time %= 1f;
+                if (time > 1f) time %= 1f;
                 break;
             case AnimationMode.AdditiveLoop:
-                if (_time > 1f)
+                if (time > 1f)
                 {
                     SetStartPoints();
-                    _time %= 1f;
+                    time %= 1f;
                 }
                 break;
             default:
-                if (_time > 1f)
+                if (time > 1f)
                 {
                     ApplyAll(1f);
                     isEnabled = false;
                 }
                 break;
         }
-        ApplyAll(_time);
-        _time += Platform.Core.Time.DeltaTime * speed * speedMultiplier;
+        ApplyAll(time);
+        time += Platform.Core.Time.DeltaTime * speed * speedMultiplier;
     }
 
     public void PinPongTimeSet()
     {
-        if (_time > 1f)
+        if (time > 1f)
         {
-            _time = 1f;
+            time = 1f;
             speed = -speed;
         }
-        else if (_time < 0f)
+        else if (time < 0f)
         {
-            _time = 0f;
+            time = 0f;
             speed = -speed;
         }
     }

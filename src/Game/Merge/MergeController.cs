@@ -12,7 +12,7 @@ public sealed class MergeController : Behaviour
     public List<MergeRule> mergeRules = new();
     public List<MergeItem> mergeItems = new();
     public int mergeCount = 2;
-    private int currentItem;
+    private int _currentItem;
     public GameObject raceButton = null!;
     public MergedItem? currentMergeItem;
     public PowerUIElement damage = null!;
@@ -22,7 +22,7 @@ public sealed class MergeController : Behaviour
 
     private GameplayController? _gameplay;
 
-    public int CurrentItem => currentItem;
+    public int CurrentItem => _currentItem;
 
     public override void Awake()
     {
@@ -48,7 +48,7 @@ public sealed class MergeController : Behaviour
 
     public void ResetItems()
     {
-        currentItem = 0;
+        _currentItem = 0;
         raceButton.SetActive(false);
         damage.SetFill(0f);
         swim.SetFill(0f);
@@ -68,9 +68,9 @@ public sealed class MergeController : Behaviour
 
     public void IncreaseMergeCount()
     {
-        currentItem++;
-        if (currentItem == mergeCount) Tween.DelayedCall(1f, () => raceButton.SetActive(true), unscaled: true);
+        _currentItem++;
+        if (_currentItem == mergeCount) Tween.DelayedCall(1f, () => raceButton.SetActive(true), unscaled: true);
     }
 
-    public int GetCurrentItemCount() => currentItem;
+    public int GetCurrentItemCount() => _currentItem;
 }

@@ -43,13 +43,13 @@ public sealed class MergeItem : Behaviour
     public ParticleEffect? smokeLong;
     public CollisionEventSender collisionEventSender = null!;
     public Power power = new();
-    private bool isMerged;
+    private bool _isMerged;
     private Material _defaultMaterial = null!;
     private bool _isGrounded;
     private bool _subscribedToReset;
     private CollisionEventSender? _listeningTo;
 
-    public bool IsMerged => isMerged;
+    public bool IsMerged => _isMerged;
     public bool IsGrounded => _isGrounded;
 
     public override void Awake()
@@ -89,7 +89,7 @@ public sealed class MergeItem : Behaviour
             _isGrounded = true;
             return;
         }
-        if (other.Layer == GameLayers.Piece && !isMerged)
+        if (other.Layer == GameLayers.Piece && !_isMerged)
         {
             PlayAt(smokeLong, collision, 0.2f);
             var piece = other.GetComponentInParent<MergeItem>()
@@ -122,8 +122,8 @@ public sealed class MergeItem : Behaviour
             var touching = touchingItem.itemType;
             var handling = mergeItem.itemType;
             ScheduleVehicle(template, at, touching, handling);
-            touchingItem.isMerged = true;
-            mergeItem.isMerged = true;
+            touchingItem._isMerged = true;
+            mergeItem._isMerged = true;
             Audio.Play(GameSounds.Merge);
             World.Destroy(touchingItem.rigidbody.GameObject);
             World.Destroy(mergeItem.rigidbody.GameObject);
@@ -161,7 +161,7 @@ public sealed class MergeItem : Behaviour
     public void Activate()
     {
         foreach (var r in renderers) r.sharedMaterial = _defaultMaterial;
-        isMerged = false;
+        _isMerged = false;
     }
 
     public void DeActivate()
@@ -171,7 +171,7 @@ public sealed class MergeItem : Behaviour
 
     public void ResetItself() => Activate();
 
-    public void SetMerged() => isMerged = true;
+    public void SetMerged() => _isMerged = true;
 
     public void DestroyItself()
     {

@@ -37,20 +37,20 @@ public class MergedItem : Behaviour
     public float floatHeight;
     /// <summary>The racer's height in water when it does not swim: sunk to the driver's head.</summary>
     public float sinkHeight = -1f;
-    private bool isWaterCurveEnabled;
-    private bool isDirtCurveEnabled;
+    private bool _isWaterCurveEnabled;
+    private bool _isDirtCurveEnabled;
     private float _time;
     private bool _isGrounded;
-    private PlayerCollisionHandler? playerCollisionHandler;
+    private PlayerCollisionHandler? _playerCollisionHandler;
     private bool _subscribedToReset;
     // The racer that settles to the water's height a moment after entering it; the call is kept.
     private PlayerController? _sinking;
     private Action? _sink;
 
     public bool IsGrounded => _isGrounded;
-    public bool IsWaterCurveEnabled => isWaterCurveEnabled;
-    public bool IsDirtCurveEnabled => isDirtCurveEnabled;
-    public PlayerCollisionHandler? Handler => playerCollisionHandler;
+    public bool IsWaterCurveEnabled => _isWaterCurveEnabled;
+    public bool IsDirtCurveEnabled => _isDirtCurveEnabled;
+    public PlayerCollisionHandler? Handler => _playerCollisionHandler;
     /// <summary>Ships, and any vehicle with some swim power, float; the others sink.</summary>
     public float WaterHeight => power.swim > 0f ? floatHeight : sinkHeight;
 
@@ -98,10 +98,10 @@ public class MergedItem : Behaviour
         Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        playerCollisionHandler = GetComponentInParent<PlayerCollisionHandler>()
+        _playerCollisionHandler = GetComponentInParent<PlayerCollisionHandler>()
                                  ?? throw new InvalidOperationException($"{this} is not under a racer: no contact handler to ride");
-        playerCollisionHandler.SetMergedItems(this);
-        playerCollisionHandler.mergeItems = mergeItems;
+        _playerCollisionHandler.SetMergedItems(this);
+        _playerCollisionHandler.mergeItems = mergeItems;
         if (animator != null) animator.Enabled = true;
         if (autoAnimation != null) autoAnimation.Enabled = true;
     }
@@ -118,9 +118,9 @@ public class MergedItem : Behaviour
             case Obstacle.ObstacleType.Dirt:
                 SetAnimated(false);
                 _time = 0f;
-                isDirtCurveEnabled = true;
+                _isDirtCurveEnabled = true;
                 dirtParticle?.Play();
-                if (playerCollisionHandler is { isBot: false })
+                if (_playerCollisionHandler is { isBot: false })
                     GameManager.Instance.gameplayController.cameraController.ShakeSplitCamera(0.5f, 6f, 1f);
                 break;
             case Obstacle.ObstacleType.Water:
@@ -128,7 +128,7 @@ public class MergedItem : Behaviour
                 _time = 0f;
                 _sinking = playerController;
                 Tween.CallLater(0.2f, _sink ??= () => _sinking!.SetHeight(WaterHeight, 1f));
-                isWaterCurveEnabled = true;
+                _isWaterCurveEnabled = true;
                 var e = Transform.LocalEulerAngles;
                 Transform.TweenLocalRotation(new Vector3(-20f, e.Y, e.Z), 0.3f).OnComplete(() =>
                     Transform.TweenLocalRotation(new Vector3(0f, e.Y, e.Z), 1f).SetEase(waterEnterCurve).OnComplete(() => SetAnimated(true)));
@@ -145,9 +145,9 @@ public class MergedItem : Behaviour
         {
             case Obstacle.ObstacleType.Dirt:
                 SetAnimated(true);
-                isDirtCurveEnabled = false;
+                _isDirtCurveEnabled = false;
                 Transform.TweenLocalRotation(new Vector3(e.X, e.Y, 0f), 0.25f);
-                if (playerCollisionHandler is { isBot: false })
+                if (_playerCollisionHandler is { isBot: false })
                     GameManager.Instance.gameplayController.cameraController.StopShakeSplitCamera();
                 dirtParticle?.Stop();
                 break;
@@ -155,7 +155,7 @@ public class MergedItem : Behaviour
                 SetAnimated(false);
                 waterParticle?.Stop();
                 playerController.SetHeight(0f, 0.3f);
-                isWaterCurveEnabled = false;
+                _isWaterCurveEnabled = false;
                 Transform.TweenLocalRotation(new Vector3(20f, e.Y, e.Z), 0.2f).OnComplete(() =>
                     Transform.TweenLocalRotation(new Vector3(0f, e.Y, e.Z), 0.3f).OnComplete(() => SetAnimated(true)));
                 var p = Transform.LocalPosition;
@@ -167,13 +167,13 @@ public class MergedItem : Behaviour
     public override void Update()
     {
         float dt = Platform.Core.Time.DeltaTime;
-        if (isWaterCurveEnabled)
+        if (_isWaterCurveEnabled)
         {
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(p.X, waterCurve.Evaluate(_time), p.Z);
             _time = (_time + dt * 0.5f) % 1f;
         }
-        if (isDirtCurveEnabled)
+        if (_isDirtCurveEnabled)
         {
             var e = Transform.LocalEulerAngles;
             Transform.LocalRotation = Rotations.Euler(e.X, e.Y, dirtCurve.Evaluate(_time));

@@ -12,7 +12,9 @@ namespace Game.MiniGames;
 public sealed class AccuracyWidget : Behaviour
 {
     public const string Welldone = "Welldone";
+#pragma warning disable IDE1006 // the design names the callback field OnWidgetStop
     public Action<int>? OnWidgetStop;
+#pragma warning restore IDE1006
 
     public GameObject parent = null!;
     public Transform pivot = null!;

@@ -19,7 +19,7 @@ public sealed class BotController : Behaviour
     public MergedItem? mergedItem;
     public PlayerController playerController = null!;
     public PlayerCollisionHandler playerCollisionHandler = null!;
-    private bool isCheck;
+    private bool _isCheck;
     private Obstacle? _lastObstacle;
 
     private readonly List<RaycastHit> _hits = new();
@@ -31,7 +31,7 @@ public sealed class BotController : Behaviour
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
     private const int ObstacleMask = 1 << GameLayers.Obstacle;
 
-    public bool IsChecking => isCheck;
+    public bool IsChecking => _isCheck;
     public Obstacle? LastObstacle => _lastObstacle;
 
     // Enough for the drift, a look-ahead run and a push at once; more are made if ever needed.
@@ -64,7 +64,7 @@ public sealed class BotController : Behaviour
     {
         // A bot destroyed with its level this frame still hears the event until the frame ends.
         if (!Exists) return;
-        isCheck = true;
+        _isCheck = true;
         mergedItem?.StartRace();
         StartRoutine(RandomInput());
     }
@@ -101,7 +101,7 @@ public sealed class BotController : Behaviour
 
     public override void Update()
     {
-        if (isCheck) LookAhead();
+        if (_isCheck) LookAhead();
     }
 
     private void LookAhead()
@@ -143,8 +143,8 @@ public sealed class BotController : Behaviour
 
             Steer(input, length);
             _lastObstacle = obstacle;
-            isCheck = false;
-            Tween.CallLater(3f, _resumeLookAhead ??= () => isCheck = true, this, unscaled: true);
+            _isCheck = false;
+            Tween.CallLater(3f, _resumeLookAhead ??= () => _isCheck = true, this, unscaled: true);
             break;
         }
     }

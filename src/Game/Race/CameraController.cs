@@ -25,11 +25,11 @@ public sealed class CameraController : Behaviour
     public CameraBrain brain = null!;
     public float defaultBlendTime = 1f;
     public CameraType activeCameraType = CameraType.StartCamera;
-    private int activeCameraPriority = 10;
-    private int deActiveCameraPriority = 9;
-    private CameraNoise? gameCameraNoise;
-    private CameraNoise? mergeCameraNoise;
-    private CameraNoise? splitCameraNoise;
+    private int _activeCameraPriority = 10;
+    private int _deActiveCameraPriority = 9;
+    private CameraNoise? _gameCameraNoise;
+    private CameraNoise? _mergeCameraNoise;
+    private CameraNoise? _splitCameraNoise;
     private bool _isShaking;
     private bool _isShakingSplit;
     // One shake of each kind runs at a time; its end is a kept call, so shaking allocates nothing.
@@ -43,9 +43,9 @@ public sealed class CameraController : Behaviour
 
     public override void Awake()
     {
-        gameCameraNoise = gameCamera.GetComponent<CameraNoise>();
-        mergeCameraNoise = mergeCamera.GetComponent<CameraNoise>();
-        splitCameraNoise = splitCamera.GetComponent<CameraNoise>();
+        _gameCameraNoise = gameCamera.GetComponent<CameraNoise>();
+        _mergeCameraNoise = mergeCamera.GetComponent<CameraNoise>();
+        _splitCameraNoise = splitCamera.GetComponent<CameraNoise>();
     }
 
     public override void Start()
@@ -64,7 +64,7 @@ public sealed class CameraController : Behaviour
         DeActivateCamera(GetCamera(activeCameraType));
         activeCameraType = cameraType;
         brain.DefaultBlend = blendTime == -1f ? defaultBlendTime : blendTime;
-        GetCamera(cameraType).Priority = activeCameraPriority;
+        GetCamera(cameraType).Priority = _activeCameraPriority;
     }
 
     public void ActivateGameCamera() => ActivateCamera(CameraType.GameCamera, -1f);
@@ -93,20 +93,20 @@ public sealed class CameraController : Behaviour
         _ => startCamera,
     };
 
-    public void DeActivateCamera(VirtualCamera camera) => camera.Priority = deActiveCameraPriority;
+    public void DeActivateCamera(VirtualCamera camera) => camera.Priority = _deActiveCameraPriority;
 
     public void ShakeGameCamera(float intensity, float time, float frequency) =>
-        Shake(gameCameraNoise, intensity, time, frequency, split: false);
+        Shake(_gameCameraNoise, intensity, time, frequency, split: false);
 
     public void ShakeRepairCamera(float intensity, float time, float frequency) =>
-        Shake(mergeCameraNoise, intensity, time, frequency, split: false);
+        Shake(_mergeCameraNoise, intensity, time, frequency, split: false);
 
     public void ShakeSplitCamera(float intensity, float time, float frequency) =>
-        Shake(splitCameraNoise, intensity, time, frequency, split: true);
+        Shake(_splitCameraNoise, intensity, time, frequency, split: true);
 
     public void StopShakeSplitCamera()
     {
-        if (splitCameraNoise != null) splitCameraNoise.amplitudeGain = 0f;
+        if (_splitCameraNoise != null) _splitCameraNoise.amplitudeGain = 0f;
         _isShakingSplit = false;
     }
 
@@ -123,7 +123,7 @@ public sealed class CameraController : Behaviour
         if (split)
             Tween.CallLater(time, _endSplitShake ??= () =>
             {
-                if (splitCameraNoise != null) splitCameraNoise.amplitudeGain = 0f;
+                if (_splitCameraNoise != null) _splitCameraNoise.amplitudeGain = 0f;
                 _isShakingSplit = false;
             });
         else

@@ -7,13 +7,13 @@ namespace Game.Race;
 
 public sealed class SpeedEffectPositionSetter : Behaviour
 {
-    private Transform parent = null!;
-    private Quaternion rotation;
+    private Transform _parent = null!;
+    private Quaternion _rotation;
 
     public override void Start()
     {
-        parent = Transform.Parent ?? throw new InvalidOperationException($"{this} needs a parent to stay ahead of");
-        rotation = Transform.Rotation;
+        _parent = Transform.Parent ?? throw new InvalidOperationException($"{this} needs a parent to stay ahead of");
+        _rotation = Transform.Rotation;
         Place();
     }
 
@@ -21,7 +21,7 @@ public sealed class SpeedEffectPositionSetter : Behaviour
 
     private void Place()
     {
-        Transform.Position = parent.Position + new Vector3(0, 0, 10);
-        Transform.Rotation = rotation;
+        Transform.Position = _parent.Position + new Vector3(0, 0, 10);
+        Transform.Rotation = _rotation;
     }
 }

@@ -98,7 +98,7 @@ public sealed class LevelPreview : Behaviour
             var board = content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
             foreach (var piece in board.shop) Resources.Load<Game.Merge.MergeItem>(piece);
             var merges = board.mergeList.Select(e => new Game.Merge.MergeList
-                { mergeItems = e.pair.ToList(), mergedItem = Resources.Load<Game.Merge.MergedItem>(e.vehicle) }).ToList();
+            { mergeItems = e.pair.ToList(), mergedItem = Resources.Load<Game.Merge.MergedItem>(e.vehicle) }).ToList();
             // A trial build first, so that a fault found while building leaves the standing level alone.
             var trial = creator.CreateLevel(level).GameObject;
             trial.SetActive(false);

@@ -13,7 +13,7 @@ public sealed class HandController : Behaviour
     public Image normalHand = null!;
     public Image handDown = null!;
     public Canvas parentCanvas = null!;
-    public object? _camera;
+    public object? camera;
     private bool _isActive = true;
 
     public bool IsActive => _isActive;
@@ -34,7 +34,7 @@ public sealed class HandController : Behaviour
     {
         if (!_isActive) return;
         var canvasRect = parentCanvas.GetComponent<RectTransform>()!;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasRect, PlatformInput.PointerPosition, _camera, out var local);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasRect, PlatformInput.PointerPosition, camera, out var local);
         GetComponent<RectTransform>()!.SetCanvasPosition(canvasRect.LocalToCanvas(local));
         bool held = InputHandler.GetMouseButton();
         normalHand.Enabled = !held;

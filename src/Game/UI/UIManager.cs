@@ -21,21 +21,21 @@ public sealed class UIManager : Behaviour
     public NoConnectionPanel noConnectionPanel = null!;
     public MergePanel mergePanel = null!;
     public RacePanel racePanel = null!;
-    private readonly List<UIPanel> allPanels = new();
+    private readonly List<UIPanel> _allPanels = new();
 
-    public IReadOnlyList<UIPanel> AllPanels => allPanels;
+    public IReadOnlyList<UIPanel> AllPanels => _allPanels;
 
     public override void Awake()
     {
-        allPanels.Add(introPanel);
-        allPanels.Add(loadingPanel);
-        allPanels.Add(menuPanel);
-        allPanels.Add(gameplayPanel);
-        allPanels.Add(finishSuccessPanel);
-        allPanels.Add(finishFailPanel);
-        allPanels.Add(noConnectionPanel);
-        allPanels.Add(mergePanel);
-        allPanels.Add(racePanel);
+        _allPanels.Add(introPanel);
+        _allPanels.Add(loadingPanel);
+        _allPanels.Add(menuPanel);
+        _allPanels.Add(gameplayPanel);
+        _allPanels.Add(finishSuccessPanel);
+        _allPanels.Add(finishFailPanel);
+        _allPanels.Add(noConnectionPanel);
+        _allPanels.Add(mergePanel);
+        _allPanels.Add(racePanel);
         HideAllPanels(true);
         currencyPanel.HidePanel(false);
         gameManager.OnGameStateChanged += OnGameStateChanged;
@@ -59,7 +59,7 @@ public sealed class UIManager : Behaviour
 
     public void HideAllPanels(bool forceHide)
     {
-        foreach (var panel in allPanels)
+        foreach (var panel in _allPanels)
             if (panel.IsShown || forceHide) panel.HidePanel(false);
     }
 

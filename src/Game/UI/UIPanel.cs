@@ -12,7 +12,7 @@ public class UIPanel : Behaviour
 {
     private CanvasGroup? _canvasGroup;
     protected bool isFaded = true;
-    private float fadeDuration = 0.2f;
+    private float _fadeDuration = 0.2f;
 
     public bool IsShown { get; private set; }
 
@@ -22,7 +22,7 @@ public class UIPanel : Behaviour
     protected CanvasGroup CanvasGroup => _canvasGroup ??= GetComponent<CanvasGroup>()
         ?? throw new InvalidOperationException($"{this} has no canvas group");
 
-    public float FadeDuration => fadeDuration;
+    public float FadeDuration => _fadeDuration;
 
     public void ShowPanel()
     {
@@ -62,9 +62,9 @@ public class UIPanel : Behaviour
         float elapsed = 0f;
         float start = CanvasGroup.alpha;
         float distance = target - start;
-        while (elapsed < fadeDuration)
+        while (elapsed < _fadeDuration)
         {
-            CanvasGroup.alpha = start + elapsed / fadeDuration * distance;
+            CanvasGroup.alpha = start + elapsed / _fadeDuration * distance;
             // A sheet over a pause (the pause sheet, its settings) fades on the clock's own time.
             elapsed += Platform.Core.Time.Paused ? Platform.Core.Time.RealDeltaTime : Platform.Core.Time.DeltaTime;
             yield return WaitEndOfFrame.Instance;

@@ -12,12 +12,12 @@ public sealed class ScrollingUVs_Layers : Behaviour
     public Vector2 uvAnimationRate = new(1f, 0f);
     public string textureName = Material.MainTexture;
 
-    private Vector2 uvOffset = Vector2.Zero;
+    private Vector2 _uvOffset = Vector2.Zero;
     private MeshRenderer? _renderer;
     // Ribbons (water, reversed road) draw through a spline mesh rather than a mesh renderer.
     private SplineMesh? _splineMesh;
 
-    public Vector2 UvOffset => uvOffset;
+    public Vector2 UvOffset => _uvOffset;
 
     public override void Start()
     {
@@ -29,15 +29,15 @@ public sealed class ScrollingUVs_Layers : Behaviour
 
     public override void LateUpdate()
     {
-        uvOffset += uvAnimationRate * Platform.Core.Time.DeltaTime;
+        _uvOffset += uvAnimationRate * Platform.Core.Time.DeltaTime;
         if (_renderer != null)
         {
-            if (_renderer.enabled) _renderer.sharedMaterial.SetTextureOffset(textureName, uvOffset);
+            if (_renderer.enabled) _renderer.sharedMaterial.SetTextureOffset(textureName, _uvOffset);
         }
         else if (_splineMesh is { enabled: true } mesh)
         {
-            for (int i = 0; i < mesh.channels.Count; i++) mesh.MaterialOf(i).SetTextureOffset(textureName, uvOffset);
-            if (mesh.channels.Count == 0) mesh.sharedMaterial.SetTextureOffset(textureName, uvOffset);
+            for (int i = 0; i < mesh.channels.Count; i++) mesh.MaterialOf(i).SetTextureOffset(textureName, _uvOffset);
+            if (mesh.channels.Count == 0) mesh.sharedMaterial.SetTextureOffset(textureName, _uvOffset);
         }
     }
 }

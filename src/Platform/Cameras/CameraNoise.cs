@@ -12,8 +12,8 @@ public sealed class CameraNoise : Component
     private const int Layers = 3;
     // Non-harmonic multiples so the sum never settles into a visible loop; weights add up to 1,
     // so a channel never exceeds its profile amplitude.
-    private static readonly float[] _layerFrequency = { 1f, 2.17f, 4.61f };
-    private static readonly float[] _layerWeight = { 0.6f, 0.3f, 0.1f };
+    private static readonly float[] LayerFrequency = { 1f, 2.17f, 4.61f };
+    private static readonly float[] LayerWeight = { 0.6f, 0.3f, 0.1f };
 
     /// <summary>0 is still; 1 is the profile as authored.</summary>
     public float amplitudeGain;
@@ -60,7 +60,7 @@ public sealed class CameraNoise : Component
     {
         double sum = 0;
         for (int k = 0; k < Layers; k++)
-            sum += _layerWeight[k] * Math.Sin(Math.Tau * frequency * _layerFrequency[k] * _clock + _phases![channel * Layers + k]);
+            sum += LayerWeight[k] * Math.Sin(Math.Tau * frequency * LayerFrequency[k] * _clock + _phases![channel * Layers + k]);
         return (float)sum;
     }
 

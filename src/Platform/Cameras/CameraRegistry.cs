@@ -8,14 +8,14 @@ namespace Platform.Cameras;
 internal sealed class CameraRegistry
 {
     // Per scene rather than static: tests run several engines side by side.
-    private static readonly ConditionalWeakTable<SceneGraph, CameraRegistry> _byScene = new();
+    private static readonly ConditionalWeakTable<SceneGraph, CameraRegistry> ByScene = new();
 
     private readonly List<VirtualCamera> _cameras = new();
     private readonly List<OutputCamera> _outputs = new();
 
-    public static CameraRegistry For(SceneGraph scene) => _byScene.GetOrCreateValue(scene);
+    public static CameraRegistry For(SceneGraph scene) => ByScene.GetOrCreateValue(scene);
 
-    public static CameraRegistry? Find(SceneGraph scene) => _byScene.TryGetValue(scene, out var r) ? r : null;
+    public static CameraRegistry? Find(SceneGraph scene) => ByScene.TryGetValue(scene, out var r) ? r : null;
 
     public void Add(VirtualCamera camera)
     {

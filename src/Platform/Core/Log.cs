@@ -6,7 +6,7 @@ namespace Platform.Core;
 public static class Log
 {
     [ThreadStatic] private static List<LogEntry>? _capture;
-    private static readonly object _consoleLock = new();
+    private static readonly object ConsoleLock = new();
 
     /// <summary>Lowest level written to the console; captures always see everything.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -23,7 +23,7 @@ public static class Log
             return;
         }
         if (level < ConsoleLevel) return;
-        lock (_consoleLock)
+        lock (ConsoleLock)
         {
             // Diagnostics go to stderr, so that stdout carries only what the program was asked to print.
             try

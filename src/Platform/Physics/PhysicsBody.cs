@@ -29,33 +29,33 @@ internal sealed class PhysicsBody
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
     // Settings last applied to Jitter.
-    public bool Kinematic;
-    public float Mass;
-    public float Drag;
-    public bool Gravity;
-    public bool MassDirty;
-    public bool Placed;
+    public bool kinematic;
+    public float mass;
+    public float drag;
+    public bool gravity;
+    public bool massDirty;
+    public bool placed;
 
     /// <summary>The transform pose last pushed to or written from the body.</summary>
-    public Vector3 SyncedPosition;
-    public Quaternion SyncedRotation;
+    public Vector3 syncedPosition;
+    public Quaternion syncedRotation;
     /// <summary>The body pose at its last overlap query, and whether it moved since (or must be queried
     /// again for another reason: a shape or its flags changed).</summary>
-    public bool Queried;
-    public bool Moved;
-    public bool Requery;
-    public Vector3 QueriedPosition;
-    public Quaternion QueriedRotation;
+    public bool queried;
+    public bool moved;
+    public bool requery;
+    public Vector3 queriedPosition;
+    public Quaternion queriedRotation;
     /// <summary>A kinematic body whose transform stood still: its transform's version and the body's pose
     /// when the push last gave it no velocity. While both hold, the push would give none again.</summary>
-    public bool Resting;
-    public int RestingVersion;
-    public float RestingTeleportDistance;
-    public Vector3 RestingPosition;
-    public Quaternion RestingRotation;
+    public bool resting;
+    public int restingVersion;
+    public float restingTeleportDistance;
+    public Vector3 restingPosition;
+    public Quaternion restingRotation;
     /// <summary>The body pose last written to the transform.</summary>
-    public Vector3 WrittenPosition;
-    public Quaternion WrittenRotation;
+    public Vector3 writtenPosition;
+    public Quaternion writtenRotation;
 
     // Jitter raises the event on both bodies; the first one queues the pair.
     private void OnBeginCollide(Arbiter arbiter)

@@ -14,24 +14,24 @@ public sealed partial class PhysicsWorld
 {
     private struct PendingContact
     {
-        public ColliderShape A, B;
-        public bool Trigger;
-        public int Count;
+        public ColliderShape a, b;
+        public bool trigger;
+        public int count;
         // Normals point from A toward B.
-        public ContactPoint P0, P1, P2, P3;
+        public ContactPoint p0, p1, p2, p3;
 
         public void Add(ContactPoint p)
         {
-            switch (Count++)
+            switch (count++)
             {
-                case 0: P0 = p; break;
-                case 1: P1 = p; break;
-                case 2: P2 = p; break;
-                default: P3 = p; break;
+                case 0: p0 = p; break;
+                case 1: p1 = p; break;
+                case 2: p2 = p; break;
+                default: p3 = p; break;
             }
         }
 
-        public readonly ContactPoint this[int i] => i switch { 0 => P0, 1 => P1, 2 => P2, _ => P3 };
+        public readonly ContactPoint this[int i] => i switch { 0 => p0, 1 => p1, 2 => p2, _ => p3 };
     }
 
     private List<PendingContact> _pending = new();
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     {
         ref var data = ref arbiter.Handle.Data;
         if (!_shapesById.TryGetValue(data.Key.Key1, out var a) || !_shapesById.TryGetValue(data.Key.Key2, out var b)) return;
-        var contact = new PendingContact { A = a, B = b };
+        var contact = new PendingContact { a = a, b = b };
         Vector3 p1 = arbiter.Body1.Position, p2 = arbiter.Body2.Position;
         uint used = data.UsageMask;
         if ((used & ContactData.MaskContact0) != 0) contact.Add(Point(data.Contact0, p1, p2));
@@ -80,22 +80,22 @@ public sealed partial class PhysicsWorld
             var entry = _rigidbodies[i]._body!;
             Vector3 position = entry.Body.Position;
             Quaternion rotation = entry.Body.Orientation;
-            entry.Moved = full || entry.Requery || !entry.Queried || position != entry.QueriedPosition || rotation != entry.QueriedRotation;
-            if (!entry.Moved) continue;
-            entry.Requery = false;
-            entry.Queried = true;
-            entry.QueriedPosition = position;
-            entry.QueriedRotation = rotation;
+            entry.moved = full || entry.requery || !entry.queried || position != entry.queriedPosition || rotation != entry.queriedRotation;
+            if (!entry.moved) continue;
+            entry.requery = false;
+            entry.queried = true;
+            entry.queriedPosition = position;
+            entry.queriedRotation = rotation;
         }
         if (!full)
             foreach (var (key, pair) in _overlapsBefore)
-                if (!pair.a.Owner.Moved && !pair.b.Owner.Moved) _overlapsNow[key] = pair;
+                if (!pair.a.Owner.moved && !pair.b.Owner.moved) _overlapsNow[key] = pair;
 
         var tree = _world.DynamicTree;
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
             var entry = _rigidbodies[i]._body!;
-            if (!entry.Moved) continue;
+            if (!entry.moved) continue;
             bool dynamic = entry.IsDynamic;
             var shapes = entry.Shapes;
             for (int s = 0; s < shapes.Count; s++)
@@ -109,7 +109,7 @@ public sealed partial class PhysicsWorld
                     bool trigger = mine.IsTrigger || other.IsTrigger;
                     if (!trigger && (dynamic || other.Owner.IsDynamic)) continue;   // Jitter reports it
                     // Two moving bodies: the lower id's query has the pair; a still one leaves it to the mover.
-                    if (!other.Owner.IsStatic && other.Owner.Moved && other.Id < mine.Id) continue;
+                    if (!other.Owner.IsStatic && other.Owner.moved && other.Id < mine.Id) continue;
                     if (!_filter.Meets(mine.Layer, other.Layer)) continue;
                     long key = PairKey(mine.Id, other.Id);
                     if (_overlapsNow.ContainsKey(key)) continue;
@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
                     _overlapsNow[key] = (mine, other);
                     if (!before)
                     {
-                        contact.Trigger = trigger;
+                        contact.trigger = trigger;
                         _pending.Add(contact);
                     }
                 }
@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether two shapes overlap; unless onlyWhether, also the contact point of a solid pair.</summary>
     private static bool Overlaps(ColliderShape a, ColliderShape b, bool onlyWhether, out PendingContact contact)
     {
-        contact = new PendingContact { A = a, B = b };
+        contact = new PendingContact { a = a, b = b };
         var bodyA = a.Owner.Body;
         var bodyB = b.Owner.Body;
         JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
@@ -153,11 +153,11 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _delivering.Count; i++)
             {
                 var contact = _delivering[i];
-                var a = contact.A.Collider;
-                var b = contact.B.Collider;
+                var a = contact.a.Collider;
+                var b = contact.b.Collider;
                 // A pair whose object an earlier callback destroyed or switched off is not reported.
                 if (!Alive(a) || !Alive(b)) continue;
-                if (contact.Trigger)
+                if (contact.trigger)
                 {
                     SendTrigger(a, b);
                     SendTrigger(b, a);
@@ -238,12 +238,12 @@ public sealed partial class PhysicsWorld
         while (_collisions.Count < _deliveryDepth) _collisions.Add(new Collision());
         var collision = _collisions[_deliveryDepth - 1];
         Span<ContactPoint> points = stackalloc ContactPoint[4];
-        for (int i = 0; i < contact.Count; i++)
+        for (int i = 0; i < contact.count; i++)
         {
             var p = contact[i];
             points[i] = towardA ? p with { Normal = -p.Normal } : p;
         }
-        collision.Refill(other, points[..contact.Count]);
+        collision.Refill(other, points[..contact.count]);
         return collision;
     }
 }

@@ -106,16 +106,16 @@ public sealed partial class PhysicsWorld
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = position;
         body.Orientation = rotation;
-        entry.Kinematic = rb.isKinematic;
-        entry.SyncedPosition = position;
-        entry.SyncedRotation = rotation;
-        entry.WrittenPosition = body.Position;
-        entry.WrittenRotation = body.Orientation;
-        entry.Mass = rb.EffectiveMass;
-        entry.MassDirty = true;
-        entry.Drag = rb.drag;
+        entry.kinematic = rb.isKinematic;
+        entry.syncedPosition = position;
+        entry.syncedRotation = rotation;
+        entry.writtenPosition = body.Position;
+        entry.writtenRotation = body.Orientation;
+        entry.mass = rb.EffectiveMass;
+        entry.massDirty = true;
+        entry.drag = rb.drag;
         body.Damping = (LinearDamping(rb.drag, GameTime.FixedDeltaTime), body.Damping.angular);
-        entry.Gravity = rb.useGravity;
+        entry.gravity = rb.useGravity;
         body.AffectedByGravity = rb.useGravity;
         return entry;
     }
@@ -123,41 +123,41 @@ public sealed partial class PhysicsWorld
     private void ApplySettings(Rigidbody rb, PhysicsBody entry, float dt)
     {
         var body = entry.Body;
-        if (rb.isKinematic != entry.Kinematic)
+        if (rb.isKinematic != entry.kinematic)
         {
-            entry.Kinematic = rb.isKinematic;
-            entry.Resting = false;
+            entry.kinematic = rb.isKinematic;
+            entry.resting = false;
             body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (!rb.isKinematic)
             {
                 // It keeps the velocity it followed its transform with.
-                entry.MassDirty = true;
-                entry.SyncedPosition = rb.Transform.Position;
-                entry.SyncedRotation = rb.Transform.Rotation;
-                entry.WrittenPosition = body.Position;
-                entry.WrittenRotation = body.Orientation;
+                entry.massDirty = true;
+                entry.syncedPosition = rb.Transform.Position;
+                entry.syncedRotation = rb.Transform.Rotation;
+                entry.writtenPosition = body.Position;
+                entry.writtenRotation = body.Orientation;
                 body.SetActivationState(true);
             }
         }
         float mass = rb.EffectiveMass;
-        if (mass != entry.Mass)
+        if (mass != entry.mass)
         {
-            entry.Mass = mass;
-            entry.MassDirty = true;
+            entry.mass = mass;
+            entry.massDirty = true;
         }
-        if (entry.MassDirty)
+        if (entry.massDirty)
         {
-            entry.MassDirty = false;
-            body.SetMassInertia(entry.Mass);
+            entry.massDirty = false;
+            body.SetMassInertia(entry.mass);
         }
-        if (rb.drag != entry.Drag)
+        if (rb.drag != entry.drag)
         {
-            entry.Drag = rb.drag;
+            entry.drag = rb.drag;
             body.Damping = (LinearDamping(rb.drag, dt), body.Damping.angular);
         }
-        if (rb.useGravity != entry.Gravity)
+        if (rb.useGravity != entry.gravity)
         {
-            entry.Gravity = rb.useGravity;
+            entry.gravity = rb.useGravity;
             body.AffectedByGravity = rb.useGravity;
             body.SetActivationState(true);
         }
@@ -171,14 +171,14 @@ public sealed partial class PhysicsWorld
     {
         var body = entry.Body;
         var t = rb.Transform;
-        if (entry.Kinematic)
+        if (entry.kinematic)
         {
             rb._pendingForce = rb._pendingAcceleration = rb._pendingVelocityChange = Vector3.Zero;
             rb._pendingVelocity = null;
             int version = t.WorldVersion;
-            if (entry.Resting && entry.RestingVersion == version && StillAt(body, entry.RestingPosition, entry.RestingRotation)
-                && entry.RestingTeleportDistance == KinematicTeleportDistance) return;
-            entry.Resting = false;
+            if (entry.resting && entry.restingVersion == version && StillAt(body, entry.restingPosition, entry.restingRotation)
+                && entry.restingTeleportDistance == KinematicTeleportDistance) return;
+            entry.resting = false;
             Vector3 target = t.Position;
             Quaternion turn = t.Rotation;
             Vector3 delta = target - (Vector3)body.Position;
@@ -194,11 +194,11 @@ public sealed partial class PhysicsWorld
             SetVelocities(body, linear, angular);
             if (linear == Vector3.Zero && angular == Vector3.Zero)
             {
-                entry.Resting = true;
-                entry.RestingVersion = version;
-                entry.RestingTeleportDistance = KinematicTeleportDistance;
-                entry.RestingPosition = body.Position;
-                entry.RestingRotation = body.Orientation;
+                entry.resting = true;
+                entry.restingVersion = version;
+                entry.restingTeleportDistance = KinematicTeleportDistance;
+                entry.restingPosition = body.Position;
+                entry.restingRotation = body.Orientation;
             }
             return;
         }
@@ -206,22 +206,22 @@ public sealed partial class PhysicsWorld
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
 
-        if (position != entry.SyncedPosition || rotation != entry.SyncedRotation)
+        if (position != entry.syncedPosition || rotation != entry.syncedRotation)
         {
             // Moved by game code since the last write-back: a teleport.
             body.Position = position;
             body.Orientation = rotation;
-            entry.SyncedPosition = position;
-            entry.SyncedRotation = rotation;
-            entry.WrittenPosition = body.Position;
-            entry.WrittenRotation = body.Orientation;
+            entry.syncedPosition = position;
+            entry.syncedRotation = rotation;
+            entry.writtenPosition = body.Position;
+            entry.writtenRotation = body.Orientation;
         }
         if (rb._pendingVelocity is { } v)
         {
             body.Velocity = v;
             rb._pendingVelocity = null;
         }
-        Vector3 change = rb._pendingVelocityChange + (rb._pendingForce / entry.Mass + rb._pendingAcceleration) * dt;
+        Vector3 change = rb._pendingVelocityChange + (rb._pendingForce / entry.mass + rb._pendingAcceleration) * dt;
         rb._pendingForce = rb._pendingAcceleration = rb._pendingVelocityChange = Vector3.Zero;
         if (change != Vector3.Zero)
         {
@@ -258,19 +258,19 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
             var entry = _rigidbodies[i]._body!;
-            if (entry.Kinematic) continue;
+            if (entry.kinematic) continue;
             var body = entry.Body;
             Vector3 position = body.Position;
             Quaternion rotation = body.Orientation;
-            if (position == entry.WrittenPosition && rotation == entry.WrittenRotation) continue;
-            entry.WrittenPosition = position;
-            entry.WrittenRotation = rotation;
+            if (position == entry.writtenPosition && rotation == entry.writtenRotation) continue;
+            entry.writtenPosition = position;
+            entry.writtenRotation = rotation;
             var t = _rigidbodies[i].Transform;
             t.Position = position;
             t.Rotation = rotation;
             // Read back, so that the next step compares like with like.
-            entry.SyncedPosition = t.Position;
-            entry.SyncedRotation = t.Rotation;
+            entry.syncedPosition = t.Position;
+            entry.syncedRotation = t.Rotation;
         }
     }
 
@@ -397,11 +397,11 @@ public sealed partial class PhysicsWorld
     {
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
-        if (owner.Placed && position == owner.SyncedPosition && rotation == owner.SyncedRotation) return;
+        if (owner.placed && position == owner.syncedPosition && rotation == owner.syncedRotation) return;
         _overlapsFullPass = true;
-        owner.Placed = true;
-        owner.SyncedPosition = position;
-        owner.SyncedRotation = rotation;
+        owner.placed = true;
+        owner.syncedPosition = position;
+        owner.syncedRotation = rotation;
         owner.Body.Position = position;
         owner.Body.Orientation = rotation;
     }
@@ -415,7 +415,7 @@ public sealed partial class PhysicsWorld
         Requery(owner);
         if (!owner.IsStatic)
         {
-            owner.MassDirty = true;
+            owner.massDirty = true;
             owner.Body.SetActivationState(true);
         }
     }
@@ -425,7 +425,7 @@ public sealed partial class PhysicsWorld
     private void Requery(PhysicsBody owner)
     {
         if (owner.IsStatic) _overlapsFullPass = true;
-        else owner.Requery = true;
+        else owner.requery = true;
     }
 
     private ColliderShape AddShape(Collider c, PhysicsBody owner, in ShapeGeometry geometry, Vector3 offset, Quaternion rotation)
@@ -442,7 +442,7 @@ public sealed partial class PhysicsWorld
         c._shape = shape;
         if (!owner.IsStatic)
         {
-            owner.MassDirty = true;
+            owner.massDirty = true;
             owner.Body.SetActivationState(true);
         }
         return shape;
@@ -464,7 +464,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        if (!owner.IsStatic) owner.MassDirty = true;
+        if (!owner.IsStatic) owner.massDirty = true;
     }
 
     private void DropStaleColliders()

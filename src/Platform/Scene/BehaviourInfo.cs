@@ -7,9 +7,9 @@ namespace Platform.Scene;
 
 internal static class BehaviourInfo
 {
-    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> _cache = new();
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> Cache = new();
 
-    public static (bool update, bool late) Callbacks(Type t) => _cache.GetOrAdd(t, static type => (
+    public static (bool update, bool late) Callbacks(Type t) => Cache.GetOrAdd(t, static type => (
         Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate))));
 
     private static bool Overrides(Type type, string name) =>

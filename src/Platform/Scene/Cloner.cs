@@ -8,8 +8,8 @@ namespace Platform.Scene;
 
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
-    private static readonly MethodInfo _memberwiseClone =
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static GameObject Clone(GameObject source, Dictionary<object, object> map)
@@ -89,7 +89,7 @@ internal static class Cloner
         }
         if (value is ICopiedWithClone)
         {
-            var copy = _memberwiseClone.Invoke(value, null)!;
+            var copy = MemberwiseCloneMethod.Invoke(value, null)!;
             map[value] = copy;
             RemapFields(copy, map);
             if (copy is ICopiedWithClone hook) hook.OnCloned();
@@ -99,7 +99,7 @@ internal static class Cloner
     }
 
     /// <summary>Instance fields declared below the engine's own base classes.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var k = t; k != null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)

@@ -20,15 +20,15 @@ public static class Easing
             case Ease.InBack:
                 return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
             case Ease.OutBack:
-            {
-                float u = t - 1f;
-                return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
-            }
+                {
+                    float u = t - 1f;
+                    return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
+                }
             case Ease.OutCirc:
-            {
-                float u = t - 1f;
-                return MathF.Sqrt(1f - u * u);
-            }
+                {
+                    float u = t - 1f;
+                    return MathF.Sqrt(1f - u * u);
+                }
             case Ease.OutSine: return MathF.Sin(t * MathF.PI * 0.5f);
             case Ease.InOutSine: return 0.5f * (1f - MathF.Cos(MathF.PI * t));
             default: throw new ArgumentOutOfRangeException(nameof(ease), ease, "unknown ease");

@@ -9,15 +9,15 @@ namespace Platform.UI;
 
 public static class UiCanvases
 {
-    private static readonly ConditionalWeakTable<SceneGraph, List<Canvas>> _canvases = new();
+    private static readonly ConditionalWeakTable<SceneGraph, List<Canvas>> ByScene = new();
 
     /// <summary>The scene's own canvas list, refilled: active root canvases in draw order.</summary>
     public static IReadOnlyList<Canvas> Canvases(SceneGraph scene)
     {
-        if (!_canvases.TryGetValue(scene, out var list))
+        if (!ByScene.TryGetValue(scene, out var list))
         {
             list = new List<Canvas>();
-            _canvases.AddOrUpdate(scene, list);
+            ByScene.AddOrUpdate(scene, list);
         }
         CollectCanvases(scene, list);
         return list;

@@ -13,7 +13,7 @@ namespace Platform.UI;
 
 public sealed class UiEventSystem
 {
-    private static readonly ConditionalWeakTable<Engine, UiEventSystem> _installed = new();
+    private static readonly ConditionalWeakTable<Engine, UiEventSystem> Installed = new();
 
     private readonly Engine _engine;
     private readonly List<UiElement> _elements = new();
@@ -32,14 +32,14 @@ public sealed class UiEventSystem
     public static UiEventSystem Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (_installed.TryGetValue(engine, out var existing)) return existing;
+        if (Installed.TryGetValue(engine, out var existing)) return existing;
         var system = new UiEventSystem(engine);
-        _installed.AddOrUpdate(engine, system);
+        Installed.AddOrUpdate(engine, system);
         engine.PointerEvents += system.Dispatch;
         return system;
     }
 
-    public static UiEventSystem? For(Engine engine) => _installed.TryGetValue(engine, out var s) ? s : null;
+    public static UiEventSystem? For(Engine engine) => Installed.TryGetValue(engine, out var s) ? s : null;
 
     /// <summary>True from the frame a touch begins over a raycast target up to the frame it ends.</summary>
     public bool IsPointerOverUi { get; private set; }

@@ -73,7 +73,7 @@ public class AutoAnimationTests
             a.animationMode = AutoAnimation.AnimationMode.Loop;
         });
         _engine.Step(1, 0f);   // first activation at time 0
-        a._time = 1.25f;
+        a.time = 1.25f;
         _engine.Step(1, 0f);
         Assert.Equal(2.5f, a.Transform.Position.X, 3);
         Assert.Equal(0.25f, a.NormalizedTime, 4);
@@ -88,7 +88,7 @@ public class AutoAnimationTests
             a.animationMode = AutoAnimation.AnimationMode.PingPong;
         });
         _engine.Step(1, 0f);
-        a._time = 1.1f;
+        a.time = 1.1f;
         _engine.Step(1, 0.1f);
         Assert.Equal(-1f, a.speed);
         Assert.Equal(10f, a.Transform.Position.X, 3);
@@ -100,7 +100,7 @@ public class AutoAnimationTests
     {
         var a = Make(a => a.position = new AnimData { animVector = X, x = AnimationCurve.FromKeys(new[] { new Keyframe(0, 0, 10, 10), new Keyframe(1, 10, 10, 10) }) });
         _engine.Step(1, 0f);
-        a._time = 1.05f;
+        a.time = 1.05f;
         _engine.Step(1, 0.1f);
         Assert.False(a.isEnabled);
         Assert.Equal(10f, a.Transform.Position.X, 3);   // the curve clamps past its last key
@@ -134,7 +134,7 @@ public class AutoAnimationTests
         {
             a.position = new AnimData { animVector = X, x = Line(0, 10) };
             a.speedMultiplier = 0f;
-            a._time = 0.5f;
+            a.time = 0.5f;
         });
         _engine.Step(1, 0f);
         Assert.Equal(1f, a.speedMultiplier);

@@ -46,17 +46,17 @@ public class RaceViewTests
             // A push slows the racer hit to 0.75 and speeds the hitter to 1.25 for a moment.
             if (racers.Any(r => r.SpeedMultiplier == 0.75f) && racers.Any(r => r.SpeedMultiplier == 1.25f)) pushed++;
             for (int i = 0; i < racers.Count; i++)
-            for (int j = i + 1; j < racers.Count; j++)
-            {
-                var d = racers[i].player.Position - racers[j].player.Position;
-                bool inOne = new Vector2(d.X, d.Z).Length() < 1.2f && MathF.Abs(d.Y) < 1.5f && racers[i].isActive && racers[j].isActive;
-                overlapFor[i, j] = inOne ? overlapFor[i, j] + Frame : 0f;
-                if (overlapFor[i, j] > longestOverlap)
+                for (int j = i + 1; j < racers.Count; j++)
                 {
-                    longestOverlap = overlapFor[i, j];
-                    worst = $"{racers[i].Name} and {racers[j].Name} at {racers[i].player.Position}";
+                    var d = racers[i].player.Position - racers[j].player.Position;
+                    bool inOne = new Vector2(d.X, d.Z).Length() < 1.2f && MathF.Abs(d.Y) < 1.5f && racers[i].isActive && racers[j].isActive;
+                    overlapFor[i, j] = inOne ? overlapFor[i, j] + Frame : 0f;
+                    if (overlapFor[i, j] > longestOverlap)
+                    {
+                        longestOverlap = overlapFor[i, j];
+                        worst = $"{racers[i].Name} and {racers[j].Name} at {racers[i].player.Position}";
+                    }
                 }
-            }
         }
         Assert.True(pushed > 0, "no racer ever pushed another");
         Assert.True(longestHidden <= 1f && longestOverlap <= 0.25f,

@@ -28,15 +28,15 @@ public static class RacerView
         }
         int seen = 0, hidden = 0;
         for (int i = 0; i < grid; i++)
-        for (int j = 0; j < grid; j++)
-        {
-            var pixel = new Vector2(x0 + (x1 - x0) * (i + 0.5f) / grid, y0 + (y1 - y0) * (j + 0.5f) / grid);
-            var ray = camera.ScreenPointToRay(pixel);
-            float mine = Nearest(ray, own);
-            if (float.IsPositiveInfinity(mine)) continue;
-            seen++;
-            if (Nearest(ray, others) < mine) hidden++;
-        }
+            for (int j = 0; j < grid; j++)
+            {
+                var pixel = new Vector2(x0 + (x1 - x0) * (i + 0.5f) / grid, y0 + (y1 - y0) * (j + 0.5f) / grid);
+                var ray = camera.ScreenPointToRay(pixel);
+                float mine = Nearest(ray, own);
+                if (float.IsPositiveInfinity(mine)) continue;
+                seen++;
+                if (Nearest(ray, others) < mine) hidden++;
+            }
         return seen == 0 ? 0f : (float)hidden / seen;
     }
 

@@ -9,15 +9,15 @@ namespace Platform.Tests.Cameras;
 
 public class CameraBlendTests
 {
-    private static readonly Vector3 _fromPos = new(0, 2, 0);
-    private static readonly Vector3 _toPos = new(12, 2, 0);
+    private static readonly Vector3 FromPos = new(0, 2, 0);
+    private static readonly Vector3 ToPos = new(12, 2, 0);
 
     /// <summary>A live at (0,2,0) looking along +z with fov 60, and B at (12,2,0) turned 90° with fov 90, waiting.</summary>
     private static (CameraScene scene, VirtualCamera a, VirtualCamera b) TwoCameras(float blend)
     {
         var scene = new CameraScene(blend);
-        var a = scene.AddCamera("A", _fromPos, priority: 10);
-        var b = scene.AddCamera("B", _toPos, priority: 9, yaw: 90f, fov: 90f);
+        var a = scene.AddCamera("A", FromPos, priority: 10);
+        var b = scene.AddCamera("B", ToPos, priority: 9, yaw: 90f, fov: 90f);
         scene.Step();
         Assert.Same(a, scene.Brain.ActiveCamera);
         return (scene, a, b);
@@ -35,7 +35,7 @@ public class CameraBlendTests
 
         Assert.Same(b, scene.Brain.ActiveCamera);
         Assert.False(scene.Brain.IsBlending);
-        Assert.Equal(_toPos, scene.Position);
+        Assert.Equal(ToPos, scene.Position);
         CameraAssert.Near(b.Transform.Rotation, scene.Rotation);
         Assert.Equal(90f, scene.Fov);
     }
@@ -47,7 +47,7 @@ public class CameraBlendTests
         scene.Brain.blendEase = Ease.Linear;
         b.Priority = 11;
         scene.Step(30);
-        CameraAssert.Near(Vector3.Lerp(_fromPos, _toPos, 0.25f), scene.Position);
+        CameraAssert.Near(Vector3.Lerp(FromPos, ToPos, 0.25f), scene.Position);
     }
 
     [Theory]
@@ -64,10 +64,10 @@ public class CameraBlendTests
         scene.Step(frames);
 
         Assert.Equal(progress < 1f, scene.Brain.IsBlending);
-        CameraAssert.Near(Vector3.Lerp(_fromPos, _toPos, progress), scene.Position);
+        CameraAssert.Near(Vector3.Lerp(FromPos, ToPos, progress), scene.Position);
         CameraAssert.Near(Quaternion.Slerp(a.Transform.Rotation, b.Transform.Rotation, progress), scene.Rotation);
         Assert.Equal(60f + 30f * progress, scene.Fov, 0.01f);
-        if (progress == 1f) Assert.Equal(_toPos, scene.Position);
+        if (progress == 1f) Assert.Equal(ToPos, scene.Position);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class CameraBlendTests
         b.Priority = 11;
         scene.Step(30);
         var midway = scene.Position;
-        CameraAssert.Near(Vector3.Lerp(_fromPos, _toPos, 0.5f), midway);
+        CameraAssert.Near(Vector3.Lerp(FromPos, ToPos, 0.5f), midway);
 
         c.Priority = 12;
         scene.Step();
@@ -107,7 +107,7 @@ public class CameraBlendTests
         scene.Step(30);
 
         Assert.True(scene.Brain.IsBlending);
-        CameraAssert.Near(Vector3.Lerp(_fromPos, _toPos, progress), scene.Position);
+        CameraAssert.Near(Vector3.Lerp(FromPos, ToPos, progress), scene.Position);
     }
 
     [Fact]

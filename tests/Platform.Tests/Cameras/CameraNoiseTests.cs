@@ -8,7 +8,7 @@ namespace Platform.Tests.Cameras;
 
 public class CameraNoiseTests
 {
-    private static readonly Vector3 _restPosition = new(0, 4, -8);
+    private static readonly Vector3 RestPosition = new(0, 4, -8);
 
     private static (CameraScene scene, CameraNoise noise) ShakyCamera(float amplitudeGain, ulong seed = 7)
     {
@@ -30,7 +30,7 @@ public class CameraNoiseTests
         for (int i = 0; i < 90; i++)
         {
             scene.Step();
-            Assert.Equal(_restPosition, scene.Position);
+            Assert.Equal(RestPosition, scene.Position);
             Assert.Equal(Quaternion.Identity, scene.Rotation);
         }
     }
@@ -49,7 +49,7 @@ public class CameraNoiseTests
         {
             scene.Step();
             // The camera is not turned, so its own axes are the world's.
-            var offset = Vector3.Abs(scene.Position - _restPosition);
+            var offset = Vector3.Abs(scene.Position - RestPosition);
             Assert.True(offset.X <= reach.X + 1e-5f && offset.Y <= reach.Y + 1e-5f && offset.Z <= reach.Z + 1e-5f,
                 $"offset {offset} beyond {reach}");
             Assert.True(Vector3.Distance(scene.Position, previous) < 0.3f * reach.Length(), "the shake jumped between frames");

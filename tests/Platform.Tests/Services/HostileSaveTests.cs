@@ -15,7 +15,9 @@ public sealed class HostileSaveTests : IDisposable
 
     private static readonly Dictionary<string, (int, int)> Ranges = new()
     {
-        ["Level"] = (1, int.MaxValue), ["Money"] = (0, int.MaxValue), ["IsSoundEnabled"] = (0, 1),
+        ["Level"] = (1, int.MaxValue),
+        ["Money"] = (0, int.MaxValue),
+        ["IsSoundEnabled"] = (0, 1),
     };
 
     private static void MakeFifo(string path)
