@@ -1,5 +1,5 @@
 // The designer's commands on the real program: validate the shipped content and a broken copy,
-// and preview a level headless with its racers running.
+// preview a level headless with its racers running, and balance the same in every run.
 namespace Desktop.Tests;
 
 public class ContentCommandTests
@@ -61,5 +61,22 @@ public class ContentCommandTests
         Assert.True(new FileInfo(chart).Length > 1000);
         // The last line: the podium shares of the vehicles suiting the most and the fewest stretches.
         Assert.Matches(@"^suited podium: \d+%, unsuited podium: \d+%$", run.Stdout.TrimEnd().Split('\n')[^1].TrimEnd());
+    }
+
+    // Level 8 has a wall right after the start, where pushes and wall hits fall in one step: the order they
+    // are told in must hang on nothing of the process (Jitter's pair hash is seeded anew in each).
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public async Task Balance_gives_the_same_table_in_every_run_of_the_program()
+    {
+        var tables = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            var run = await KitbashProcess.RunAsync(["balance", "--levels", "8", "--runs", "3", "--seed", "1"]);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            tables.Add(string.Join('\n', run.Stderr.Split('\n').Where(l => l.StartsWith("# "))));
+        }
+        Assert.Equal(6, tables[0].Split('\n').Length);
+        Assert.All(tables, t => Assert.Equal(tables[0], t));
     }
 }

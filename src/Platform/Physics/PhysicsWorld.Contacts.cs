@@ -1,7 +1,7 @@
 // Contact begins. Solid contacts that Jitter solves (a dynamic body is involved) are queued from its
 // BeginCollide event; trigger pairs and solid pairs without a dynamic body never reach Jitter's narrow
 // phase, so an overlap query after each step finds them (enter = overlapping now, not at the last step).
-// Game callbacks run only after the step, never from inside Jitter.
+// Game callbacks run only after the step, in the order of the pairs' collider ids, never from inside Jitter.
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -63,6 +63,13 @@ public sealed partial class PhysicsWorld
 
     private static ContactPoint Point(in ContactData.Contact c, Vector3 body1, Vector3 body2) =>
         new((body1 + (Vector3)c.RelativePosition1 + body2 + (Vector3)c.RelativePosition2) * 0.5f, c.Normal);
+
+    // A kept delegate: sorting by it allocates nothing.
+    private static readonly Comparison<PendingContact> ByPair = (x, y) =>
+    {
+        int c = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
+        return c != 0 ? c : x.A.Id.CompareTo(y.A.Id);
+    };
 
     private static long PairKey(int a, int b) =>
         a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -147,6 +154,10 @@ public sealed partial class PhysicsWorld
         if (_pending.Count == 0) return;
         // Swapped, so that a callback that steps again cannot disturb this list.
         (_delivering, _pending) = (_pending, _delivering);
+        // Jitter meets pairs in the order of a hash seeded anew in each process, the overlap query in the
+        // order of the broad-phase tree, whose shape follows the world's history: told by pair, the contacts
+        // of a step are told in one order in every run, so a seed replays the same race.
+        if (_delivering.Count > 1) _delivering.Sort(ByPair);
         _deliveryDepth++;
         try
         {
