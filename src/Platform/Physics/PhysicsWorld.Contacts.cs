@@ -67,8 +67,8 @@ public sealed partial class PhysicsWorld
     // A kept delegate: sorting by it allocates nothing.
     private static readonly Comparison<PendingContact> ByPair = (x, y) =>
     {
-        int c = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
-        return c != 0 ? c : x.A.Id.CompareTo(y.A.Id);
+        int c = PairKey(x.a.Id, x.b.Id).CompareTo(PairKey(y.a.Id, y.b.Id));
+        return c != 0 ? c : x.a.Id.CompareTo(y.a.Id);
     };
 
     private static long PairKey(int a, int b) =>
