@@ -29,8 +29,8 @@ internal static class DebugOptionsFile
                 var name = file.Name(entry);
                 var key = file.Member(entry, "key", JsonKind.String, required: true);
                 string? does = file.String(entry, "does", required: true);
-                if (name != null) Unique(file, names, name, "the option name");
-                if (key != null) Unique(file, keys, key, "the key");
+                if (name != null) file.Unique(names, name, "the option name");
+                if (key != null) file.Unique(keys, key, "the key");
                 if (file.Problems.Count > faults || name == null || key == null || does == null) continue;
                 options.Add(new DebugOption(name.Text, key.Text, does, key.Span, text.Lines.GetLinePositionSpan(key.Span)));
             }
@@ -74,12 +74,5 @@ internal static class DebugOptionsFile
             .Line($"public const string HelpText = {SourceWriter.Quote(text)};")
             .Close()
             .ToString();
-    }
-
-    private static void Unique(InputFile file, Dictionary<string, TextSpan> seen, JsonNode value, string what)
-    {
-        if (seen.TryGetValue(value.Text, out var first))
-            file.Report(Rules.DuplicateName, value.Span, $"{what} \"{value.Text}\" is listed twice (first on line {file.LineOf(first)})");
-        else seen.Add(value.Text, value.Span);
     }
 }

@@ -27,6 +27,14 @@ internal sealed class InputFile
 
     public int LineOf(TextSpan span) => Text.Lines.GetLinePosition(span.Start).Line + 1;
 
+    /// <summary>Remembers the value, or reports it as listed twice when an earlier entry already gave it.</summary>
+    public void Unique(Dictionary<string, TextSpan> seen, JsonNode value, string what)
+    {
+        if (seen.TryGetValue(value.Text, out var first))
+            Report(Rules.DuplicateName, value.Span, $"{what} \"{value.Text}\" is listed twice (first on line {LineOf(first)})");
+        else seen.Add(value.Text, value.Span);
+    }
+
     /// <summary>The file's top-level object, or null (with a problem) when it does not parse or is not an object.</summary>
     public JsonNode? ReadRoot()
     {

@@ -38,14 +38,10 @@ internal static class PrefKeysFile
         int faults = file.Problems.Count;
         file.OnlyFields(entry, Fields);
         var name = file.Name(entry);
-        if (name != null)
-        {
-            if (seen.TryGetValue(name.Text, out var first))
-                file.Report(Rules.DuplicateName, name.Span, $"the key \"{name.Text}\" is listed twice (first on line {file.LineOf(first)})");
-            else if (Reserved.Contains(name.Text))
-                file.Report(Rules.BadEntry, name.Span, $"the name \"{name.Text}\" is taken by the generated class");
-            else seen.Add(name.Text, name.Span);
-        }
+        // A reserved name is never remembered, so it is reported as reserved however often it is listed.
+        if (name != null && Reserved.Contains(name.Text))
+            file.Report(Rules.BadEntry, name.Span, $"the name \"{name.Text}\" is taken by the generated class");
+        else if (name != null) file.Unique(seen, name, "the key");
 
         var type = file.Member(entry, "type", JsonKind.String, required: true);
         if (type != null && type.Text != IntType && type.Text != BoolType)
