@@ -10,8 +10,6 @@ namespace Game.Authoring;
 
 public sealed class ContentSet
 {
-    public const string CoinsFile = CoinSettings.File;
-    public const string GaugeFile = GaugeSettings.File;
     /// <summary>The most level files a content folder may hold, and the most a level may build.</summary>
     public const int MaxLevels = 1000;
     public const int MaxStagesPerLevel = 100;
@@ -69,8 +67,8 @@ public sealed class ContentSet
         theme = Read<UiTheme>(MainSceneBuilder.UiFile, required: true) ?? theme;
         var boardFile = Read<MergeBoardFile>(MainSceneBuilder.MergeBoardFile, required: true);
         if (boardFile != null) board = boardFile;
-        coins = Read<CoinSettings>(CoinsFile, required: false) ?? coins;
-        gauge = Read<GaugeSettings>(GaugeFile, required: false) ?? gauge;
+        coins = Read<CoinSettings>(CoinSettings.File, required: false) ?? coins;
+        gauge = Read<GaugeSettings>(GaugeSettings.File, required: false) ?? gauge;
         // The garage builds no level, but a launch must refuse a broken price list as validate does.
         if (Read<GarageFile>(GarageBuilder.File, required: false) is { } garageFile)
             Try(() => GarageBuilder.Check(garageFile, GarageBuilder.File));

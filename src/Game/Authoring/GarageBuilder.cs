@@ -28,7 +28,6 @@ public static class GarageBuilder
             if (string.IsNullOrWhiteSpace(data.id)) throw new ContentException(file, $"{at}.id: a look needs an ID");
             if (!ids.Add(data.id)) throw new ContentException(file, $"{at}.id: '{data.id}' is the ID of an earlier look");
             if (string.IsNullOrWhiteSpace(data.name)) throw new ContentException(file, $"{at}.name: look '{data.id}' needs a name");
-            if (data.price < 0) throw new ContentException(file, $"{at}.price: {data.price} is below 0");
             if (data.slot == GarageSlot.Helmet && data.style == HelmetStyle.None)
                 throw new ContentException(file, $"{at}.style: helmet '{data.id}' needs a style (Helmet or Crown)");
         }
