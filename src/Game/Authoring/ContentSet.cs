@@ -37,6 +37,7 @@ public sealed class ContentSet
     public MergeBoardFile board = new();
     public CoinSettings coins = new();
     public GaugeSettings gauge = new();
+    public GarageFile garage = new();
     public GameInfo catalogue = new();
     /// <summary>Every level file of Levels/, in file-name order, with its content-relative name.</summary>
     public List<(string file, LevelData level)> levelFiles = new();
@@ -71,7 +72,10 @@ public sealed class ContentSet
         gauge = Read<GaugeSettings>(GaugeSettings.File, required: false) ?? gauge;
         // The garage builds no level, but a launch must refuse a broken price list as validate does.
         if (Read<GarageFile>(GarageBuilder.File, required: false) is { } garageFile)
+        {
+            garage = garageFile;
             Try(() => GarageBuilder.Check(garageFile, GarageBuilder.File));
+        }
         catalogue = Read<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json", required: true) ?? catalogue;
 
         var stageIds = LoadStages();

@@ -30,7 +30,7 @@ public static class MainSceneBuilder
     public static GameManager Build(Engine engine, ContentSet set)
     {
         Resources.Store = set.CreateStore();
-        return Build(engine, set.settings, set.Levels, set.theme, set.board, set.coins, set.gauge, set.catalogue);
+        return Build(engine, set.settings, set.Levels, set.theme, set.board, set.coins, set.gauge, set.catalogue, set.garage);
     }
 
     /// <summary>Every level file of content/Levels, in file-name order.</summary>
@@ -46,7 +46,8 @@ public static class MainSceneBuilder
 
     /// <summary>Builds the scene from settings already read; Resources.Store must be installed.</summary>
     public static GameManager Build(Engine engine, MainSceneSettings settings, List<LevelData> levels, UiTheme? theme = null,
-        MergeBoardFile? board = null, CoinSettings? coins = null, GaugeSettings? gauge = null, GameInfo? catalogue = null)
+        MergeBoardFile? board = null, CoinSettings? coins = null, GaugeSettings? gauge = null, GameInfo? catalogue = null,
+        GarageFile? garage = null)
     {
         board ??= new MergeBoardFile();
         GameLayers.Register();
@@ -95,7 +96,7 @@ public static class MainSceneBuilder
         gameManager.connectionProbeUrl = settings.connectionProbeUrl;
 
         var dropPoint = MergeBoardBuilder.Build(root, board);
-        UiBuilder.Build(root, gameManager, theme ?? new UiTheme(), settings, board, dropPoint, coins, gauge);
+        UiBuilder.Build(root, gameManager, theme ?? new UiTheme(), settings, board, dropPoint, coins, gauge, garage);
 
         UiEventSystem.Install(engine);
         engine.Scene.Add(root);

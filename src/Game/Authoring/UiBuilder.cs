@@ -20,7 +20,7 @@ public static class UiBuilder
 {
 
     public static UIManager Build(GameObject parent, GameManager gameManager, UiTheme theme, MainSceneSettings settings,
-        MergeBoardFile? board = null, Transform? dropPoint = null, CoinSettings? coins = null, GaugeSettings? gauge = null)
+        MergeBoardFile? board = null, Transform? dropPoint = null, CoinSettings? coins = null, GaugeSettings? gauge = null, GarageFile? garageFile = null)
     {
         var root = new GameObject("UI") { Layer = GameLayers.Ui };
         root.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -51,7 +51,7 @@ public static class UiBuilder
         manager.noConnectionPanel = NoConnection(column, theme);
         manager.currencyPanel = Currency(column, theme, coins ?? CoinSettings.LoadOrDefault());
         manager.finishSuccessPanel.currency = manager.currencyPanel.currencyController;
-        var garage = Garage(column, theme, manager.currencyPanel.currencyController);
+        var garage = Garage(column, theme, manager.currencyPanel.currencyController, garageFile);
         // Under the coin counter, which stays in sight to count a purchase down.
         garage.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
         manager.menuPanel.garagePanel = garage;
@@ -434,11 +434,12 @@ public static class UiBuilder
         return panel;
     }
 
-    private static GaragePanel Garage(GameObject root, UiTheme theme, CurrencyController currency)
+    private static GaragePanel Garage(GameObject root, UiTheme theme, CurrencyController currency, GarageFile? file)
     {
         var panel = Panel<GaragePanel>(root, "GaragePanel");
         var garage = panel.GameObject.AddComponent<Garage>();
-        garage.looks = GarageBuilder.LoadOrEmpty();
+        // The launch hands over the file it read and checked; a scene built without a content set reads the store.
+        garage.looks = file != null ? GarageBuilder.Build(file, GarageBuilder.File) : GarageBuilder.LoadOrEmpty();
         garage.currency = currency;
         panel.garage = garage;
         Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
