@@ -47,6 +47,9 @@ internal sealed class GameRunner
 
     public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
+    private ContentPreload? EarlyPreload() =>
+        _earlyPreload is { } early && early.ContentDirectory == _contentDirectory ? early : null;
+
     public static string NoDisplayMessage(string reason) =>
         $"error: no display found ({reason}); run under xvfb-run or pass --headless";
 
@@ -130,13 +133,15 @@ internal sealed class GameRunner
         }
 
         using var cancel = new CancelKeySignal();
+        // What the early preload read is used rather than read again.
+        preload = EarlyPreload();
         if (_options.Headless)
         {
             BuildScene();
             return RunHeadless(engine, cancel);
         }
         // The content loads on a worker while the window opens; the scene is built from it once the window is up.
-        preload = _earlyPreload is { } early && early.ContentDirectory == _contentDirectory ? early : ContentPreload.Start(_contentDirectory);
+        preload ??= ContentPreload.Start(_contentDirectory);
         return RunWindow(engine, cancel, BuildScene);
     }
 
@@ -232,7 +237,7 @@ internal sealed class GameRunner
     private int Balance()
     {
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
-        var content = ContentSet.Load(_contentDirectory).ThrowIfFaulty();
+        var content = (EarlyPreload()?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
         int known = Game.Levels.LevelController.ParseOrder(content.settings.levelOrder).Count(id => content.levelFiles.Any(l => l.level.levelID == id));
         if (last > known)
         {

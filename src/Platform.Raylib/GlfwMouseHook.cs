@@ -14,6 +14,8 @@ internal static unsafe class GlfwMouseHook
 {
     private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
     private static nint _window;
+    // A window the callback could not be installed on: the library is read once for it, not every frame.
+    private static nint _refusedWindow;
 
     /// <summary>Left-button changes since the last drain, with the cursor in raylib's window units.</summary>
     public static readonly Queue<(bool Down, Vector2 Mouse)> Changes = new();
@@ -26,6 +28,8 @@ internal static unsafe class GlfwMouseHook
         var window = (nint)GetWindowHandle();
         if (window == 0) return false;
         if (window == _window) return true;
+        if (window == _refusedWindow) return false;
+        _refusedWindow = window;
         try
         {
             var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
@@ -39,6 +43,7 @@ internal static unsafe class GlfwMouseHook
             // Each new window comes with raylib's own callback, which ours passes every change on to.
             _raylibCallback = set(window, &OnMouseButton);
             _window = window;
+            _refusedWindow = 0;
             Changes.Clear();
             return true;
         }

@@ -91,13 +91,13 @@ public sealed class RoadPreview : Behaviour
             var stage = child.GameObject;
             if (stage.GetComponent<Stage>() == null) continue;
             var road = stage.GetComponent<Spline>();
-            foreach (var t in Descendants(child))
+            foreach (var go in stage.SelfAndDescendants().Skip(1))
             {
-                var kind = KindOf(t.GameObject);
+                var kind = KindOf(go);
                 if (kind == null) continue;
                 // What lies on a split road's branches belongs to the split road.
-                if (kind != RoadKind.SplitRoad && t.GameObject.GetComponentInParent<SplitRoadController>() != null) continue;
-                found.Add((index, road?.Project(t.Position) ?? 0, kind.Value, t));
+                if (kind != RoadKind.SplitRoad && go.GetComponentInParent<SplitRoadController>() != null) continue;
+                found.Add((index, road?.Project(go.Transform.Position) ?? 0, kind.Value, go.Transform));
             }
             index++;
         }
@@ -126,22 +126,13 @@ public sealed class RoadPreview : Behaviour
                 return pieces.Where(p => p.power.fly > 0f).Select(p => p.itemType).Distinct().ToList();
             case RoadKind.SplitRoad:
                 var types = new List<MergeItem.ItemType>();
-                foreach (var t in Descendants(marker))
-                    if (t.GameObject.GetComponent<Obstacle>() is { } o && match.TryGetValue(o.obstacleType, out var list))
+                foreach (var go in marker.GameObject.SelfAndDescendants().Skip(1))
+                    if (go.GetComponent<Obstacle>() is { } o && match.TryGetValue(o.obstacleType, out var list))
                         foreach (var item in list.itemTypes)
                             if (!types.Contains(item)) types.Add(item);
                 return types;
             default:
                 return match.TryGetValue((Obstacle.ObstacleType)(int)kind, out var suited) ? suited.itemTypes : [];
-        }
-    }
-
-    private static IEnumerable<Transform> Descendants(Transform root)
-    {
-        foreach (var child in root.Children)
-        {
-            yield return child;
-            foreach (var d in Descendants(child)) yield return d;
         }
     }
 
