@@ -22,8 +22,8 @@ public sealed class FinishController : Behaviour
     public List<Transform> finishPositions = new();
     public int finishIndex;
 
-    /// <summary>Racers arrived so far, the player among them, podium or not.</summary>
-    public int arrivals;
+    // Racers arrived so far, the player among them, podium or not.
+    private int _arrivals;
 
     /// <summary>The player's place in arrival order, 0 until it arrives: the line settles a near tie that
     /// the rank, taken from the frame before, cannot see.</summary>
@@ -36,8 +36,8 @@ public sealed class FinishController : Behaviour
         var gameplay = GameManager.Instance.gameplayController;
         bool player = !other.CompareTag("Bot") && other.CompareTag("Player");
         if (player && PlayerPlace > 0) return;
-        arrivals++;
-        if (player) PlayerPlace = arrivals;
+        _arrivals++;
+        if (player) PlayerPlace = _arrivals;
         if (finishIndex < finishPositions.Count)
         {
             var slot = finishPositions[finishIndex];

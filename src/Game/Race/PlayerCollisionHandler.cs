@@ -127,9 +127,5 @@ public sealed class PlayerCollisionHandler : Behaviour
 
     public void CheckGroundCollision(Collider collider) => _hill.Land(collider);
 
-    public void CheckGroundCollision(Collision collision)
-    {
-    }
-
     public void HandlePush(Collider other) => _push.Push(other);
 }

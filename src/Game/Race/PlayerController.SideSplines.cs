@@ -53,8 +53,7 @@ public sealed partial class PlayerController
     {
         var branch = _currentOffset > 0f ? splitRoad.rightRoad : splitRoad.leftRoad;
         if (currentSpline == splitRoad.leftRoad || currentSpline == splitRoad.rightRoad) return;
-        _oldClampMax = clampLimitMax;
-        _oldClampMin = clampLimitMin;
+        CacheClampLimit();
         _isJunction = true;
         clampLimitMin = -2.25f;
         clampLimitMax = 2.25f;
@@ -67,8 +66,7 @@ public sealed partial class PlayerController
     /// <summary>Leaves a split-road branch: the clamp limits come back and the player's camera returns.</summary>
     private void ResetJunction()
     {
-        clampLimitMin = _oldClampMin;
-        clampLimitMax = _oldClampMax;
+        ResetClampLimit();
         _isJunction = false;
         if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 1f);
     }

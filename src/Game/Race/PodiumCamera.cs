@@ -31,7 +31,11 @@ public sealed class PodiumCamera : Behaviour
     private bool _flying;
     private Vector3 _centre;
     private Quaternion _frame;
-    private Vector3 _from;
+    // Where the flight starts, round the podium's middle in its frame: the turn to make, the radius and height.
+    private float _startAngle;
+    private float _turn;
+    private float _startRadius;
+    private float _startHeight;
     private Vector3 _fromAim;
     private float _fromFieldOfView;
     private float _fieldOfView;
@@ -74,9 +78,16 @@ public sealed class PodiumCamera : Behaviour
         // The flight starts from the view as shown, looking where it looked, so the switch is a cut
         // to the same picture; from there the camera itself moves.
         var shown = brain.Transform;
-        _from = shown.Position;
+        var from = shown.Position;
         var end = _centre + Vector3.Transform(offset, _frame);
-        _fromAim = _from + shown.Forward * MathF.Max(1f, Vector3.Distance(_from, end) * 0.5f);
+        _fromAim = from + shown.Forward * MathF.Max(1f, Vector3.Distance(from, end) * 0.5f);
+        var start = Vector3.Transform(from - _centre, Quaternion.Conjugate(_frame));
+        _startAngle = MathF.Atan2(start.X, start.Z);
+        _turn = MathF.Atan2(offset.X, offset.Z) - _startAngle;
+        if (_turn > MathF.PI) _turn -= 2f * MathF.PI;
+        else if (_turn < -MathF.PI) _turn += 2f * MathF.PI;
+        _startRadius = new Vector2(start.X, start.Z).Length();
+        _startHeight = start.Y;
         _fromFieldOfView = brain.GetComponent<OutputCamera>()?.fieldOfView ?? _fieldOfView;
         _elapsed = 0f;
         _flying = true;
@@ -101,16 +112,10 @@ public sealed class PodiumCamera : Behaviour
     private void Place(float t)
     {
         float e = Easing.Evaluate(Ease.InOutSine, t);
-        var start = Vector3.Transform(_from - _centre, Quaternion.Conjugate(_frame));
-        float startAngle = MathF.Atan2(start.X, start.Z);
-        float endAngle = MathF.Atan2(offset.X, offset.Z);
-        float turn = endAngle - startAngle;
-        if (turn > MathF.PI) turn -= 2f * MathF.PI;
-        else if (turn < -MathF.PI) turn += 2f * MathF.PI;
-        float angle = startAngle + turn * e;
+        float angle = _startAngle + _turn * e;
         // It closes in early, so that the podium fills the picture while the camera is beside it.
-        float radius = Lerp(new Vector2(start.X, start.Z).Length(), new Vector2(offset.X, offset.Z).Length(), Easing.Evaluate(Ease.OutQuad, t));
-        float height = Lerp(start.Y, offset.Y, e) + craneHeight * MathF.Sin(MathF.PI * e);
+        float radius = Lerp(_startRadius, new Vector2(offset.X, offset.Z).Length(), Easing.Evaluate(Ease.OutQuad, t));
+        float height = Lerp(_startHeight, offset.Y, e) + craneHeight * MathF.Sin(MathF.PI * e);
         var position = _centre + Vector3.Transform(new Vector3(radius * MathF.Sin(angle), height, radius * MathF.Cos(angle)), _frame);
 
         // The aim settles on the podium in the first part of the flight, so the racers stay in the picture.
