@@ -29,7 +29,7 @@ public static class RegularFile
         if (Problem(path, maxBytes) is { } problem) throw new InvalidDataException(problem);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         // The file may have grown since it was measured: never read past the bound.
-        var buffer = new byte[Math.Min(maxBytes + 1, Math.Max(stream.Length, 0) + 1)];
+        var buffer = new byte[Math.Min(maxBytes + 1, stream.Length + 1)];
         int total = 0, read;
         while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
         if (total > maxBytes) throw new InvalidDataException($"is more than the {Describe(maxBytes)} allowed");

@@ -11,9 +11,6 @@ public sealed class PointerTouch
     private bool _wasDown;
     private Vector2 _last;
 
-    /// <summary>Button changes waiting to be replayed.</summary>
-    public int PendingChanges => _changes.Count;
-
     /// <summary>Records a press or release as it happened (pixels, y up), to be replayed in order.</summary>
     public void Enqueue(bool down, Vector2 position) => _changes.Enqueue((down, position));
 

@@ -20,7 +20,11 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    public Routine Start(Behaviour? owner, IEnumerator body) => Launch(new Routine(owner, body));
+    public Routine Start(Behaviour? owner, IEnumerator body)
+    {
+        CheckOwner(owner);
+        return Launch(new Routine(owner, body));
+    }
 
     /// <summary>Runs a finished routine again with a new body, exactly as Start would run a new one, without
     /// allocating: for things that start over and over.</summary>
@@ -36,7 +40,6 @@ public sealed class RoutineRunner
     private Routine Launch(Routine routine)
     {
         var owner = routine.Owner;
-        CheckOwner(owner);
         if (owner != null) (owner._routines ??= new List<Routine>()).Add(routine);
         _routines.Add(routine);
         routine._listed = true;

@@ -4,6 +4,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Platform.Content;
 using Platform.Core;
 
 namespace Platform.Services;
@@ -172,7 +173,7 @@ public sealed class PreferenceStore
         string problem;
         try
         {
-            var parsed = Parse(Platform.Content.RegularFile.ReadAllBytes(path, MaxFileBytes), out problem);
+            var parsed = Parse(RegularFile.ReadAllBytes(path, MaxFileBytes), out problem);
             if (parsed != null)
             {
                 foreach (var (key, value) in parsed) _values[key] = value;

@@ -88,9 +88,9 @@ public sealed class UiEventSystem
                 var hit = Raycast(touch.Position);
                 _touchBeganOverUi = hit != null;
                 var button = hit == null ? null : hit.GetComponentInParent<Button>();
-                if (InSeries() && button != _seriesButton && _seriesButton is { Exists: true } first && !CanvasGroups.IsInteractable(first.GameObject))
+                if (!InSeries()) _seriesButton = button;
+                else if (button != _seriesButton && _seriesButton is { Exists: true } first && !CanvasGroups.IsInteractable(first.GameObject))
                     button = null;
-                else if (!InSeries()) _seriesButton = button;
                 if (button != null && button.IsInteractable())
                 {
                     _pressed = button;
