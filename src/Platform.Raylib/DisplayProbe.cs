@@ -1,11 +1,16 @@
 // Tells whether a window can be opened here. raylib's InitWindow crashes the process without a display,
-// so the host asks first: a display variable must be set and an X server must answer.
+// so the host asks first: a display variable must be set and an X server must answer. The answering
+// connection stays open until the window is up: a bare X server (Xvfb) resets when its last client
+// leaves, and the window's own connection would wait for that reset.
 using System.Runtime.InteropServices;
 
 namespace Platform.Raylib;
 
 internal static partial class DisplayProbe
 {
+    private static readonly Lock Held = new();
+    private static IntPtr _held;
+
     public static bool Available(out string reason)
     {
         reason = "";
@@ -35,8 +40,23 @@ internal static partial class DisplayProbe
             reason = string.IsNullOrEmpty(x11) ? "DISPLAY is not set and no X server answers" : $"cannot open display '{x11}'";
             return false;
         }
-        XCloseDisplay(display);
+        lock (Held)
+        {
+            if (_held != IntPtr.Zero) XCloseDisplay(_held);
+            _held = display;
+        }
         return true;
+    }
+
+    /// <summary>Closes the connection the last successful check kept open (once the window has its own).</summary>
+    public static void Release()
+    {
+        lock (Held)
+        {
+            if (_held == IntPtr.Zero) return;
+            XCloseDisplay(_held);
+            _held = IntPtr.Zero;
+        }
     }
 
     [LibraryImport("libX11.so.6")]

@@ -138,6 +138,7 @@ public sealed class RaylibHost
         finally
         {
             RaylibLog.OpeningWindow = false;
+            DisplayProbe.Release();
         }
         if (!IsWindowReady()) throw new DisplayUnavailableException("the window could not be opened");
 

@@ -1,6 +1,7 @@
 // One render texture holding the UI's cached bitmaps (icons and outlined text) with premultiplied
 // alpha, packed in shelves, plus a white block that flat shapes sample, so that a whole canvas draws
-// from one texture in one draw call. When it is full it is cleared and refilled with what is in use.
+// from one texture in one draw call. It starts small and doubles when a frame fills it, up to its
+// largest side; full at that size, it is cleared and refilled with what is in use.
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,6 +13,9 @@ internal sealed class UiAtlas : IDisposable
 {
     public const int Padding = 2;
     private const int WhiteBlock = 4;
+    /// <summary>The first side: a screen's bitmaps fit in it, and the driver clears a quarter of what the
+    /// next size would take while the first frame waits.</summary>
+    public const int FirstSize = 1024;
 
     private readonly Dictionary<UiAtlasKey, UiAtlasEntry> _entries = new();
     private RenderTexture2D _target;
@@ -31,17 +35,37 @@ internal sealed class UiAtlas : IDisposable
 
     public int Count => _entries.Count;
 
+    public int Size => _size;
+
     /// <summary>Makes an atlas of at least this side; a new one starts empty.</summary>
     public void EnsureSize(int size)
     {
         if (_loaded && _size >= size) return;
         if (_loaded) UnloadRenderTexture(_target);
         _size = size;
-        _target = LoadRenderTexture(size, size);
+        _target = LoadColorTarget(size);
         SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _loaded = true;
         WhiteUv = new Vector2((Padding + WhiteBlock * 0.5f) / size, 1f - (Padding + WhiteBlock * 0.5f) / size);
         Clear();
+    }
+
+    // The atlas is drawn flat: a colour texture alone, without the depth buffer LoadRenderTexture adds,
+    // which doubles what the driver allocates and clears.
+    private static unsafe RenderTexture2D LoadColorTarget(int size)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return LoadRenderTexture(size, size);
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, size, size, format, 1), Width = size, Height = size, Mipmaps = 1, Format = format };
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D { Id = framebuffer, Texture = texture };
+        if (complete) return target;
+        UnloadRenderTexture(target);
+        return LoadRenderTexture(size, size);
     }
 
     public bool TryGet(in UiAtlasKey key, out UiAtlasEntry entry) => _entries.TryGetValue(key, out entry);

@@ -68,8 +68,15 @@ public sealed partial class UiRenderer : IDisposable
         // also have left another face culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        _atlas.EnsureSize(Math.Max(screenWidth, screenHeight) > 1400 ? 4096 : 2048);
+        int largest = Math.Max(screenWidth, screenHeight) > 1400 ? 4096 : 2048;
+        _atlas.EnsureSize(Math.Min(UiAtlas.FirstSize, largest));
         Layout();
+        while (_atlasFull && _atlas.Size < largest)
+        {
+            // This frame's bitmaps need more room: a larger atlas, refilled with them.
+            _atlas.EnsureSize(Math.Min(_atlas.Size * 2, largest));
+            Layout();
+        }
         if (_atlasFull)
         {
             // Full of bitmaps nothing uses any more: start again with only this frame's.
