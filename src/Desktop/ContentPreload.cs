@@ -25,6 +25,13 @@ internal sealed class ContentPreload
     {
         var preload = new ContentPreload(contentDirectory);
         preload._worker.Start();
+        // The reader's first use of each file kind costs more than the reading: other kinds are readied
+        // beside the worker while it reads the settings.
+        for (int group = 0; group < ContentSet.WarmGroups; group++)
+        {
+            int kinds = group;
+            new Thread(() => ContentSet.WarmReader(contentDirectory, kinds)) { IsBackground = true, Name = "content reader warm-up" }.Start();
+        }
         return preload;
     }
 
