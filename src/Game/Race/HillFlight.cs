@@ -21,6 +21,8 @@ public sealed class HillFlight : ICopiedWithClone
     // its kind still plays gets another, as a new tween always did. A clone makes its own (OnCloned).
     private List<ValueTween<float>> _boosts = null!;
     private List<Squash> _squashes = null!;
+    private GameObject? _smoke;
+    private ParticleEffect? _smokePuff;
 
     public HillFlight(PlayerCollisionHandler racer)
     {
@@ -28,7 +30,12 @@ public sealed class HillFlight : ICopiedWithClone
         MakeTweens();
     }
 
-    public void OnCloned() => MakeTweens();
+    public void OnCloned()
+    {
+        MakeTweens();
+        _smoke = null;
+        _smokePuff = null;
+    }
 
     private void MakeTweens()
     {
@@ -86,9 +93,15 @@ public sealed class HillFlight : ICopiedWithClone
         var level = gameplay.levelController.activeLevel;
         if (gameplay.groundSmokeParticle != null && level != null && level.Exists)
         {
-            var smoke = World.Instantiate(gameplay.groundSmokeParticle, level.Transform);
-            smoke.Transform.Position = t.Position + Vector3.UnitY * 0.35f + t.Forward;
-            smoke.GetComponentInChildren<ParticleEffect>()?.Play();
+            // The last puff is played again once its particles are gone; one still showing, or one of an
+            // earlier level, is left alone for a new one.
+            if (!World.Exists(_smoke) || _smoke!.Transform.Parent != level.Transform || _smokePuff is { ParticleCount: > 0 })
+            {
+                _smoke = World.Instantiate(gameplay.groundSmokeParticle, level.Transform);
+                _smokePuff = _smoke.GetComponentInChildren<ParticleEffect>();
+            }
+            _smoke.Transform.Position = t.Position + Vector3.UnitY * 0.35f + t.Forward;
+            _smokePuff?.Play();
         }
         _racer.playerController.ResetSpeedMultiplier();
         _racer.mergedItem?.roadParticle?.Play();
