@@ -1,6 +1,6 @@
 // A field that holds a scene object (a component the game builds) is never written by a designer: the
-// reader sees it as a plain field whose every value is a fault, so that it does not describe the whole
-// scene graph behind the field's type (hundreds of compiled methods) on every launch.
+// reader sees it as a plain field where any value but null is a fault, so that it does not describe the
+// whole scene graph behind the field's type (hundreds of compiled methods) on every launch.
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -14,7 +14,8 @@ internal sealed class SceneFieldRefusal : JsonConverter<string>
 
     private static readonly SceneFieldRefusal Instance = new();
 
-    /// <summary>A type-info modifier: each field of a scene object's type becomes a field that refuses any value.</summary>
+    /// <summary>A type-info modifier: each field of a scene object's type becomes a field that refuses any value
+    /// but null (which leaves it unset).</summary>
     public static void Apply(JsonTypeInfo type)
     {
         if (type.Kind != JsonTypeInfoKind.Object) return;
@@ -28,8 +29,6 @@ internal sealed class SceneFieldRefusal : JsonConverter<string>
             properties[i] = refusal;
         }
     }
-
-    public override bool HandleNull => true;
 
     public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
         throw new JsonException(Message);

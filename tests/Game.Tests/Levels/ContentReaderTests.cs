@@ -1,6 +1,7 @@
 // The JSON reader behind every content file: no file kind makes it describe a scene object (a field that
 // holds one is refused as a plain field, instead of the reader building metadata for the whole scene graph
-// behind it at every launch), and readying it beside the real read never throws, whatever the folder holds.
+// behind it at every launch; null still leaves it unset), and readying it beside the real read never throws,
+// whatever the folder holds.
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Game.Authoring;
@@ -37,6 +38,24 @@ public sealed class ContentReaderTests
             if (info.Kind != JsonTypeInfoKind.Object) continue;
             foreach (var property in info.Properties) pending.Push((property.PropertyType, path + "." + property.Name));
         }
+    }
+
+    [Theory]
+    [InlineData("null", null)]
+    [InlineData("{}", "field tempLevel: cannot be set in a content file")]
+    [InlineData("3", "field tempLevel: cannot be set in a content file")]
+    [InlineData("[1, 2]", "field tempLevel: cannot be set in a content file")]
+    public void A_scene_object_field_takes_null_and_refuses_any_other_value(string value, string? fault)
+    {
+        var json = "{ \"levelID\": 7, \"stageIDs\": \"S\", \"isTutorial\": false, \"tempLevel\": " + value + " }";
+        if (fault == null)
+        {
+            Assert.Null(ContentLoader.Parse<Game.Levels.LevelData>(json, "Levels/Level07.json").tempLevel);
+            return;
+        }
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Parse<Game.Levels.LevelData>(json, "Levels/Level07.json"));
+        Assert.StartsWith("Levels/Level07.json: line 1, column ", e.Message);
+        Assert.EndsWith(fault, e.Message);
     }
 
     [Theory]
