@@ -29,6 +29,11 @@ public sealed class BotController : Behaviour
     private readonly WaitSeconds _driftWait = new(0f);
     private Action? _resumeLookAhead;
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
+    private const float SweepLength = 4f;
+    // A sphere holding the whole sweep: the box's half diagonal beyond the middle of its path.
+    private static readonly float SweepReach = SweepHalfExtents.Length() + SweepLength / 2f;
+    // Made on Start: a clone would otherwise share its template's, across engines too.
+    private ObstacleLookout _lookout = null!;
     private const int ObstacleMask = 1 << GameLayers.Obstacle;
 
     public bool IsChecking => _isCheck;
@@ -41,6 +46,7 @@ public sealed class BotController : Behaviour
     {
         // A clone starts with an empty list; the look-ahead's sweeps fill it from the first frame on.
         _hits.EnsureCapacity(16);
+        _lookout = new ObstacleLookout();
         _steering = new List<(Routine, BotSteeringRun)>(ReservedRuns + 1);
         for (int i = 0; i < ReservedRuns; i++) _steering.Add((ReserveRoutine(), new BotSteeringRun(playerController)));
         _gameplay = GameManager.Instance.gameplayController;
@@ -108,8 +114,10 @@ public sealed class BotController : Behaviour
     {
         var root = Transform;
         _hits.Clear();
-        Physics.BoxCastAll(root.Position + Vector3.UnitZ, SweepHalfExtents, Quaternion.Identity, root.Forward, 4f,
-            ObstacleMask, _hits);
+        var from = root.Position + Vector3.UnitZ;
+        var forward = root.Forward;
+        if (!_lookout.MayMeet(GameObject.Graph!, from + forward * (SweepLength / 2f), SweepReach)) return;
+        Physics.BoxCastAll(from, SweepHalfExtents, Quaternion.Identity, forward, SweepLength, ObstacleMask, _hits);
         var rng = Rng.Gameplay;
         for (int h = 0; h < _hits.Count; h++)
         {
