@@ -32,8 +32,8 @@ public sealed class BotController : Behaviour
     private const float SweepLength = 4f;
     // A sphere holding the whole sweep: the box's half diagonal beyond the middle of its path.
     private static readonly float SweepReach = SweepHalfExtents.Length() + SweepLength / 2f;
-    // Made on Start: a clone would otherwise share its template's, across engines too.
-    private ObstacleLookout _lookout = null!;
+    private ObstacleLookout? _lookout;
+    private SceneGraph? _lookoutScene;
     private const int ObstacleMask = 1 << GameLayers.Obstacle;
 
     public bool IsChecking => _isCheck;
@@ -46,7 +46,6 @@ public sealed class BotController : Behaviour
     {
         // A clone starts with an empty list; the look-ahead's sweeps fill it from the first frame on.
         _hits.EnsureCapacity(16);
-        _lookout = new ObstacleLookout();
         _steering = new List<(Routine, BotSteeringRun)>(ReservedRuns + 1);
         for (int i = 0; i < ReservedRuns; i++) _steering.Add((ReserveRoutine(), new BotSteeringRun(playerController)));
         _gameplay = GameManager.Instance.gameplayController;
@@ -116,7 +115,10 @@ public sealed class BotController : Behaviour
         _hits.Clear();
         var from = root.Position + Vector3.UnitZ;
         var forward = root.Forward;
-        if (!_lookout.MayMeet(GameObject.Graph!, from + forward * (SweepLength / 2f), SweepReach)) return;
+        var scene = GameObject.Graph!;
+        // Looked up by scene, not kept from a template: a clone may race in another engine.
+        if (_lookout == null || _lookoutScene != scene) (_lookout, _lookoutScene) = (ObstacleLookout.For(scene), scene);
+        if (!_lookout.MayMeet(scene, from + forward * (SweepLength / 2f), SweepReach)) return;
         Physics.BoxCastAll(from, SweepHalfExtents, Quaternion.Identity, forward, SweepLength, ObstacleMask, _hits);
         var rng = Rng.Gameplay;
         for (int h = 0; h < _hits.Count; h++)

@@ -1,8 +1,10 @@
-// The obstacle markers of a scene as a bot's look-ahead sees them, so that its box sweep is cast only when
-// a marker could be in reach: far from every marker the sweep finds nothing the bot acts on, and the cast
-// with the scene sync it brings is most of a bot's frame. The list is gathered again whenever the scene
-// registers or drops a behaviour.
+// The obstacle markers of a scene as the bots' look-ahead sees them, so that a bot casts its box sweep
+// only when a marker could be in reach: far from every marker the sweep finds nothing a bot acts on, and
+// the cast with the scene sync it brings is most of a bot's frame. One per scene, shared by its bots: the
+// markers are gathered again whenever the scene registers or drops a behaviour, and bounded once a frame,
+// as the physics world syncs them once a frame for its queries.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Game.Flow;
 using Game.Race.Obstacles;
 using Platform.Physics;
@@ -15,33 +17,62 @@ internal sealed class ObstacleLookout
     // Slack beyond the bounding spheres, for the sweep's own tolerances.
     private const float Margin = 1f;
 
+    private static readonly ConditionalWeakTable<SceneGraph, ObstacleLookout> ByScene = new();
+
     private readonly List<(Obstacle obstacle, bool onBody)> _markers = new();
+    // Centre and reach of each marker collider this frame; an infinite reach where it cannot be bounded.
+    private Vector4[] _spheres = Array.Empty<Vector4>();
+    private int _sphereCount;
+    private int _boundFrame = -1;
     private SceneGraph? _graph;
     private int _seenCount = -1;
     private Behaviour? _seenLast;
+
+    public static ObstacleLookout For(SceneGraph graph) => ByScene.GetOrCreateValue(graph);
 
     /// <summary>Whether an obstacle marker's collider on the obstacle layer may reach within a sphere.</summary>
     public bool MayMeet(SceneGraph graph, Vector3 centre, float radius)
     {
         Refresh(graph);
+        int frame = graph.Engine.Time.FrameCount;
+        if (_boundFrame != frame)
+        {
+            _boundFrame = frame;
+            BoundAll();
+        }
+        for (int i = 0; i < _sphereCount; i++)
+        {
+            var s = _spheres[i];
+            float reach = radius + s.W + Margin;
+            if (Vector3.DistanceSquared(new Vector3(s.X, s.Y, s.Z), centre) <= reach * reach) return true;
+        }
+        return false;
+    }
+
+    private void BoundAll()
+    {
+        _sphereCount = 0;
         for (int i = 0; i < _markers.Count; i++)
         {
             var (obstacle, onBody) = _markers[i];
             if (!obstacle.Exists) continue;
             var go = obstacle.GameObject;
             if (go.Layer != GameLayers.Obstacle) continue;
-            // A body's shapes stand where the last step left them, not where the transform is now.
-            if (onBody) return true;
             var components = go.Components;
             for (int c = 0; c < components.Count; c++)
             {
                 if (components[c] is not Collider collider) continue;
-                if (!Bound(collider, out var at, out float reach) ||
-                    Vector3.DistanceSquared(at, centre) <= Square(radius + reach + Margin))
-                    return true;
+                // A body's shapes stand where the last step left them, not where the transform is now.
+                if (onBody || !Bound(collider, out var at, out float reach)) Add(Vector3.Zero, float.PositiveInfinity);
+                else Add(at, reach);
             }
         }
-        return false;
+    }
+
+    private void Add(Vector3 at, float reach)
+    {
+        if (_sphereCount == _spheres.Length) Array.Resize(ref _spheres, Math.Max(16, _spheres.Length * 2));
+        _spheres[_sphereCount++] = new Vector4(at, reach);
     }
 
     /// <summary>A world sphere around a box or sphere collider; false for a kind it cannot bound.</summary>
@@ -64,8 +95,6 @@ internal sealed class ObstacleLookout
         }
     }
 
-    private static float Square(float v) => v * v;
-
     private void Refresh(SceneGraph graph)
     {
         // Behaviours are appended once each when first enabled, so a new one changes the last entry.
@@ -75,6 +104,7 @@ internal sealed class ObstacleLookout
         _graph = graph;
         _seenCount = behaviours.Count;
         _seenLast = last;
+        _boundFrame = -1;
         _markers.Clear();
         // Walked rather than read from the behaviours, so that a marker that was never enabled counts too.
         var roots = graph.Roots;
