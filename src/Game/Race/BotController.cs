@@ -30,8 +30,6 @@ public sealed class BotController : Behaviour
     private Action? _resumeLookAhead;
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
     private const float SweepLength = 4f;
-    // A sphere holding the whole sweep: the box's half diagonal beyond the middle of its path.
-    private static readonly float SweepReach = SweepHalfExtents.Length() + SweepLength / 2f;
     private ObstacleLookout? _lookout;
     private SceneGraph? _lookoutScene;
     private const int ObstacleMask = 1 << GameLayers.Obstacle;
@@ -118,7 +116,9 @@ public sealed class BotController : Behaviour
         var scene = GameObject.Graph!;
         // Looked up by scene, not kept from a template: a clone may race in another engine.
         if (_lookout == null || _lookoutScene != scene) (_lookout, _lookoutScene) = (ObstacleLookout.For(scene), scene);
-        if (!_lookout.MayMeet(scene, from + forward * (SweepLength / 2f), SweepReach)) return;
+        // The world box the unturned box covers from its start to its end.
+        var path = forward * SweepLength;
+        if (!_lookout.MayMeet(scene, from + path / 2f, SweepHalfExtents + Vector3.Abs(path) / 2f)) return;
         Physics.BoxCastAll(from, SweepHalfExtents, Quaternion.Identity, forward, SweepLength, ObstacleMask, _hits);
         var rng = Rng.Gameplay;
         for (int h = 0; h < _hits.Count; h++)

@@ -1,8 +1,8 @@
 // The obstacle markers of a scene as the bots' look-ahead sees them, so that a bot casts its box sweep
-// only when a marker could be in reach: far from every marker the sweep finds nothing a bot acts on, and
-// the cast with the scene sync it brings is most of a bot's frame. One per scene, shared by its bots: the
-// markers are gathered again whenever the scene registers or drops a behaviour, and bounded once a frame,
-// as the physics world syncs them once a frame for its queries.
+// only when a marker's box could overlap the box the sweep covers: apart from every marker the sweep finds
+// nothing a bot acts on, and the cast with the scene sync it brings is most of a bot's frame. One per
+// scene, shared by its bots: the markers are gathered again whenever the scene registers or drops a
+// behaviour, and bounded once a frame, as the physics world syncs them once a frame for its queries.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Game.Flow;
@@ -14,15 +14,15 @@ namespace Game.Race;
 
 internal sealed class ObstacleLookout
 {
-    // Slack beyond the bounding spheres, for the sweep's own tolerances.
-    private const float Margin = 1f;
+    // Slack around the bounding boxes, for the sweep's own tolerances.
+    private static readonly Vector3 Margin = Vector3.One;
 
     private static readonly ConditionalWeakTable<SceneGraph, ObstacleLookout> ByScene = new();
 
     private readonly List<(Obstacle obstacle, bool onBody)> _markers = new();
-    // Centre and reach of each marker collider this frame; an infinite reach where it cannot be bounded.
-    private Vector4[] _spheres = Array.Empty<Vector4>();
-    private int _sphereCount;
+    // World box of each marker collider this frame, as centre and half extents; infinite where it cannot be bounded.
+    private (Vector3 centre, Vector3 half)[] _boxes = Array.Empty<(Vector3, Vector3)>();
+    private int _boxCount;
     private int _boundFrame = -1;
     private SceneGraph? _graph;
     private int _seenCount = -1;
@@ -30,8 +30,8 @@ internal sealed class ObstacleLookout
 
     public static ObstacleLookout For(SceneGraph graph) => ByScene.GetOrCreateValue(graph);
 
-    /// <summary>Whether an obstacle marker's collider on the obstacle layer may reach within a sphere.</summary>
-    public bool MayMeet(SceneGraph graph, Vector3 centre, float radius)
+    /// <summary>Whether an obstacle marker's collider on the obstacle layer may reach into a world box.</summary>
+    public bool MayMeet(SceneGraph graph, Vector3 centre, Vector3 half)
     {
         Refresh(graph);
         int frame = graph.Engine.Time.FrameCount;
@@ -40,18 +40,18 @@ internal sealed class ObstacleLookout
             _boundFrame = frame;
             BoundAll();
         }
-        for (int i = 0; i < _sphereCount; i++)
+        for (int i = 0; i < _boxCount; i++)
         {
-            var s = _spheres[i];
-            float reach = radius + s.W + Margin;
-            if (Vector3.DistanceSquared(new Vector3(s.X, s.Y, s.Z), centre) <= reach * reach) return true;
+            var (at, extent) = _boxes[i];
+            var gap = Vector3.Abs(at - centre) - (half + extent + Margin);
+            if (gap.X <= 0f && gap.Y <= 0f && gap.Z <= 0f) return true;
         }
         return false;
     }
 
     private void BoundAll()
     {
-        _sphereCount = 0;
+        _boxCount = 0;
         for (int i = 0; i < _markers.Count; i++)
         {
             var (obstacle, onBody) = _markers[i];
@@ -63,20 +63,21 @@ internal sealed class ObstacleLookout
             {
                 if (components[c] is not Collider collider) continue;
                 // A body's shapes stand where the last step left them, not where the transform is now.
-                if (onBody || !Bound(collider, out var at, out float reach)) Add(Vector3.Zero, float.PositiveInfinity);
-                else Add(at, reach);
+                if (onBody || !Bound(collider, out var at, out var extent)) Add(Vector3.Zero, new Vector3(float.PositiveInfinity));
+                else Add(at, extent);
             }
         }
     }
 
-    private void Add(Vector3 at, float reach)
+    private void Add(Vector3 at, Vector3 extent)
     {
-        if (_sphereCount == _spheres.Length) Array.Resize(ref _spheres, Math.Max(16, _spheres.Length * 2));
-        _spheres[_sphereCount++] = new Vector4(at, reach);
+        if (_boxCount == _boxes.Length) Array.Resize(ref _boxes, Math.Max(16, _boxes.Length * 2));
+        _boxes[_boxCount++] = (at, extent);
     }
 
-    /// <summary>A world sphere around a box or sphere collider; false for a kind it cannot bound.</summary>
-    private static bool Bound(Collider collider, out Vector3 at, out float reach)
+    /// <summary>The world box around a box or sphere collider, as centre and half extents; false for a
+    /// kind it cannot bound. A box turns with its transform, so its world box holds its turned axes.</summary>
+    private static bool Bound(Collider collider, out Vector3 at, out Vector3 extent)
     {
         var t = collider.Transform;
         at = t.TransformPoint(collider.center);
@@ -84,13 +85,17 @@ internal sealed class ObstacleLookout
         switch (collider)
         {
             case BoxCollider box:
-                reach = (0.5f * Vector3.Abs(box.size) * scale).Length();
+                var half = 0.5f * Vector3.Abs(box.size) * scale;
+                var rotation = t.Rotation;
+                extent = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation))
+                         + Vector3.Abs(Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation))
+                         + Vector3.Abs(Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation));
                 return true;
             case SphereCollider sphere:
-                reach = MathF.Abs(sphere.radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+                extent = new Vector3(MathF.Abs(sphere.radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
                 return true;
             default:
-                reach = 0f;
+                extent = Vector3.Zero;
                 return false;
         }
     }
