@@ -27,7 +27,8 @@ public sealed class BotController : Behaviour
     // Steering runs kept for reuse (made on Start, so a template holds none) and the drift's wait.
     private List<(Routine routine, BotSteeringRun run)>? _steering;
     private readonly WaitSeconds _driftWait = new(0f);
-    private Action? _resumeLookAhead;
+    // One delegate for every bot: a clone's own would be made anew in every race.
+    private static readonly Action<BotController> ResumeLookAhead = static bot => bot._isCheck = true;
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
     private const float SweepLength = 4f;
     private ObstacleLookout? _lookout;
@@ -154,7 +155,7 @@ public sealed class BotController : Behaviour
             Steer(input, length);
             _lastObstacle = obstacle;
             _isCheck = false;
-            Tween.CallLater(3f, _resumeLookAhead ??= () => _isCheck = true, this, unscaled: true);
+            Tween.CallLater(3f, ResumeLookAhead, this, this, unscaled: true);
             break;
         }
     }
