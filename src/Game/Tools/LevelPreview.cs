@@ -51,6 +51,8 @@ public sealed class LevelPreview : Behaviour
         catalogue.levelTestMode = LevelTestMode.ID;
         catalogue.testLevelID = levelID;
         gameplay.NextLevel();
+        // The label names the level on screen, not the one the save would play next.
+        World.FindObjectOfType<Game.UI.LevelTextSetter>()?.Show(levelID);
         GameManager.Instance.ChangeCurrentGameState(GameState.Race);
         gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
         if (watch) _watcher = new ContentWatcher(contentDirectory);

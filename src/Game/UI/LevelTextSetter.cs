@@ -1,4 +1,5 @@
-// The level label: from the first frame and on every state change it shows "LEVEL " and the saved level number.
+// The level label: from the first frame and on every state change it shows "LEVEL " and the saved level
+// number, or the level a preview has built in place of the saved one.
 using Game.Flow;
 using Platform.Scene;
 using Platform.UI;
@@ -8,6 +9,8 @@ namespace Game.UI;
 public sealed class LevelTextSetter : Behaviour
 {
     public Label text = null!;
+    /// <summary>Shown instead of the saved level while a preview has built another one; 0 for none.</summary>
+    public int shownLevel;
 
     public override void Start()
     {
@@ -17,5 +20,11 @@ public sealed class LevelTextSetter : Behaviour
     }
 
     public void UpdateLevelText(GameState oldGameState, GameState newGameState) =>
-        text.text = "LEVEL " + LevelSaveData.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.text = "LEVEL " + (shownLevel > 0 ? shownLevel : LevelSaveData.GetLevel()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Show(int level)
+    {
+        shownLevel = level;
+        UpdateLevelText(GameState.None, GameManager.Instance.CurrentGameState);
+    }
 }
