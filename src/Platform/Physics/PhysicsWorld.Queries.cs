@@ -4,6 +4,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Platform.Core;
 
 namespace Platform.Physics;
 
@@ -34,6 +35,8 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!Prepare(direction, maxDistance, out var unit)) return false;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
         SyncForQuery();
         _castMask = layerMask;
         _castOrigin = center;
@@ -49,6 +52,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             _castHits = null;
+            profile?.Add(FramePhase.Casts, t);
         }
         return results.Count > 0;
     }
@@ -58,11 +62,14 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Prepare(direction, maxDistance, out var unit)) return false;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
         SyncForQuery();
         _castMask = layerMask;
-        if (!_world.DynamicTree.RayCast(origin, unit, MathF.Min(maxDistance, MaxCastDistance), _rayPre, null,
-                out var proxy, out var normal, out float lambda) || proxy is not ColliderShape shape)
-            return false;
+        bool found = _world.DynamicTree.RayCast(origin, unit, MathF.Min(maxDistance, MaxCastDistance), _rayPre, null,
+            out var proxy, out var normal, out float lambda);
+        profile?.Add(FramePhase.Casts, t);
+        if (!found || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit
         {
             collider = shape.Collider,

@@ -29,7 +29,11 @@ public sealed partial class PhysicsWorld
 
     private void SyncForQuery()
     {
-        if (!_stepping && _syncedFrame != Engine.Time.FrameCount) SyncScene(GameTime.FixedDeltaTime, forStep: false);
+        if (_stepping || _syncedFrame == Engine.Time.FrameCount) return;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
+        SyncScene(GameTime.FixedDeltaTime, forStep: false);
+        profile?.Add(FramePhase.QuerySync, t);
     }
 
     private void SyncScene(float dt, bool forStep)

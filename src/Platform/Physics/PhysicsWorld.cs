@@ -104,17 +104,24 @@ public sealed partial class PhysicsWorld
         if (_stepping) throw new InvalidOperationException("a physics step cannot start inside another");
         _current = this;
         _stepping = true;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
         try
         {
             SyncScene(dt, forStep: true);
+            if (profile != null) t = profile.Add(FramePhase.PhysicsSync, t);
             _world.Step(dt, multiThread: false);
+            if (profile != null) t = profile.Add(FramePhase.PhysicsStep, t);
             WriteBack();
+            if (profile != null) t = profile.Add(FramePhase.PhysicsWriteBack, t);
             FindOverlaps();
+            if (profile != null) t = profile.Add(FramePhase.PhysicsOverlaps, t);
         }
         finally
         {
             _stepping = false;
         }
         DeliverContacts();
+        profile?.Add(FramePhase.PhysicsContacts, t);
     }
 }
