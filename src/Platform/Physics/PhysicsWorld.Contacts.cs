@@ -42,6 +42,8 @@ public sealed partial class PhysicsWorld
     // a shape, a layer or trigger flag, the layer matrix, or a static collider's pose.
     private bool _overlapsFullPass = true;
     private readonly List<IDynamicTreeProxy> _overlapHits = new();
+    // The bodies whose overlaps the last query looked at: those pushed at its step, or all of them.
+    private readonly List<PhysicsBody> _candidates = new();
     // One collision object per depth of nested deliveries, refilled for every solid contact.
     private readonly List<Collision> _collisions = new();
     private int _deliveryDepth;
@@ -82,9 +84,17 @@ public sealed partial class PhysicsWorld
         _overlapsNow.Clear();
         bool full = _overlapsFullPass;
         _overlapsFullPass = false;
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        // Only a body pushed at this step can have moved or be due for a query again (a body whose shape
+        // changed is listed for the push); the others stand where their last query saw them.
+        for (int i = 0; i < _candidates.Count; i++) _candidates[i].moved = false;
+        _candidates.Clear();
+        if (full)
+            for (int i = 0; i < _rigidbodies.Count; i++) _candidates.Add(_rigidbodies[i]._body!);
+        else
+            for (int i = 0; i < _pushed.Count; i++) _candidates.Add(_pushed[i]);
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var entry = _rigidbodies[i]._body!;
+            var entry = _candidates[i];
             Vector3 position = entry.Body.Position;
             Quaternion rotation = entry.Body.Orientation;
             entry.moved = full || entry.requery || !entry.queried || position != entry.queriedPosition || rotation != entry.queriedRotation;
@@ -99,9 +109,9 @@ public sealed partial class PhysicsWorld
                 if (!pair.a.Owner.moved && !pair.b.Owner.moved) _overlapsNow[key] = pair;
 
         var tree = _world.DynamicTree;
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var entry = _rigidbodies[i]._body!;
+            var entry = _candidates[i];
             if (!entry.moved) continue;
             bool dynamic = entry.IsDynamic;
             var shapes = entry.Shapes;

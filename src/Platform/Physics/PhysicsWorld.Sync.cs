@@ -1,8 +1,8 @@
 // Keeping Jitter in step with the scene. Whenever the scene's structure changed, a step walks the live
 // scene: new colliders and bodies are made, and those of destroyed, inactive, disabled or re-parented
-// components dropped; otherwise it goes over the colliders it knows. Either way settings, shapes and
-// poses are pushed, skipping colliders and kinematic bodies whose transforms and settings are as they
-// were last time. Dynamic poses are written back after the step.
+// components dropped, and everything is synced. Otherwise only what changed is: colliders and bodies
+// whose settings were set, whose transforms' placement the scene reports changed, and bodies that move
+// (dynamic, or kinematic with a velocity). Dynamic poses are written back after the step.
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -18,6 +18,14 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
     private readonly List<Arbiter> _arbiterScratch = new();
     private readonly List<RigidBody> _wakeScratch = new();
+    // Colliders waiting to be synced, and bodies to sync (with their pose pushed at a step), each in the
+    // order of its list above once sorted, so that Jitter is told of changes in the same order as a walk would.
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<PhysicsBody> _listedBodies = new();
+    // The bodies pushed at this step's sync, in body order: the ones the write-back and the overlap query look at.
+    private readonly List<PhysicsBody> _pushed = new();
+    private static readonly Comparison<Collider> ByColliderOrder = (x, y) => x._order.CompareTo(y._order);
+    private static readonly Comparison<PhysicsBody> ByBodyOrder = (x, y) => x.order.CompareTo(y.order);
     private int _stamp;
     private int _nextColliderId;
     private int _syncedFrame = -1;
@@ -40,6 +48,7 @@ public sealed partial class PhysicsWorld
     {
         _syncedFrame = Engine.Time.FrameCount;
         var scene = Engine.Scene;
+        TakeMovedTransforms(scene);
         if (scene.StructureVersion != _walkedVersion)
         {
             _walkedVersion = scene.StructureVersion;
@@ -49,10 +58,21 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
             DropStaleColliders();
             DropStaleBodies();
+            for (int i = 0; i < _dirtyColliders.Count; i++) _dirtyColliders[i]._dirty = false;
+            _dirtyColliders.Clear();
+            for (int i = 0; i < _colliders.Count; i++) _colliders[i]._order = i;
+            ListAllBodies();
         }
-        else
+        else if (_dirtyColliders.Count > 0)
         {
-            for (int i = 0; i < _colliders.Count; i++) Track(_colliders[i], _colliders[i]._trackedWith);
+            if (_dirtyColliders.Count > 1) _dirtyColliders.Sort(ByColliderOrder);
+            for (int i = 0; i < _dirtyColliders.Count; i++)
+            {
+                var c = _dirtyColliders[i];
+                c._dirty = false;
+                if (c._tracked) Track(c, c._trackedWith);
+            }
+            _dirtyColliders.Clear();
         }
         if (_matrixChanged)
         {
@@ -60,11 +80,74 @@ public sealed partial class PhysicsWorld
             _overlapsFullPass = true;
             for (int i = 0; i < _rigidbodies.Count; i++) DropRejectedContacts(_rigidbodies[i]._body!.Body);
         }
+        var listed = _listedBodies;
+        if (listed.Count > 1) listed.Sort(ByBodyOrder);
+        for (int i = 0; i < listed.Count; i++)
+        {
+            var entry = listed[i];
+            var rb = entry.Component!;
+            ApplySettings(rb, entry, dt);
+            if (forStep) PushPose(rb, entry, dt);
+        }
+        if (!forStep) return;
+        // A body stays listed while it moves; a resting kinematic one waits until something changes.
+        _pushed.Clear();
+        int kept = 0;
+        for (int i = 0; i < listed.Count; i++)
+        {
+            var entry = listed[i];
+            _pushed.Add(entry);
+            if (!entry.kinematic || !entry.resting) listed[kept++] = entry;
+            else entry.listed = false;
+        }
+        listed.RemoveRange(kept, listed.Count - kept);
+    }
+
+    /// <summary>Lists the tracked colliders and bodies on the transforms whose placement changed.</summary>
+    private void TakeMovedTransforms(SceneGraph scene)
+    {
+        var moved = scene.MovedWatched;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            t._placementListed = false;
+            var go = t.GameObjectOrNull;
+            if (go == null) continue;
+            var components = go.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case Collider { _tracked: true } c: MarkDirty(c); break;
+                    case Rigidbody { _body: { } body }: body.MarkDirty(); break;
+                }
+            }
+        }
+        moved.Clear();
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c._dirty) return;
+        c._dirty = true;
+        _dirtyColliders.Add(c);
+    }
+
+    internal void ListBody(PhysicsBody entry)
+    {
+        entry.listed = true;
+        _listedBodies.Add(entry);
+    }
+
+    private void ListAllBodies()
+    {
+        for (int i = 0; i < _listedBodies.Count; i++) _listedBodies[i].listed = false;
+        _listedBodies.Clear();
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
-            var rb = _rigidbodies[i];
-            ApplySettings(rb, rb._body!, dt);
-            if (forStep) PushPose(rb, rb._body!, dt);
+            var entry = _rigidbodies[i]._body!;
+            entry.order = i;
+            ListBody(entry);
         }
     }
 
@@ -98,6 +181,7 @@ public sealed partial class PhysicsWorld
             _rigidbodies.Add(rb);
         }
         rb._body ??= CreateBody(rb);
+        rb.Transform._placementWatched = true;
     }
 
     private PhysicsBody CreateBody(Rigidbody rb)
@@ -259,9 +343,10 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        // Only a body pushed at this step can be dynamic: every dynamic body stays listed.
+        for (int i = 0; i < _pushed.Count; i++)
         {
-            var entry = _rigidbodies[i]._body!;
+            var entry = _pushed[i];
             if (entry.kinematic) continue;
             var body = entry.Body;
             Vector3 position = body.Position;
@@ -269,7 +354,7 @@ public sealed partial class PhysicsWorld
             if (position == entry.writtenPosition && rotation == entry.writtenRotation) continue;
             entry.writtenPosition = position;
             entry.writtenRotation = rotation;
-            var t = _rigidbodies[i].Transform;
+            var t = entry.Component!.Transform;
             t.Position = position;
             t.Rotation = rotation;
             // Read back, so that the next step compares like with like.
@@ -306,6 +391,8 @@ public sealed partial class PhysicsWorld
     {
         if (c._id == 0) c._id = ++_nextColliderId;
         c._seen = _stamp;
+        c._world = this;
+        c.Transform._placementWatched = true;
         c._trackedWith = rb;
         if (!c._tracked)
         {
@@ -420,6 +507,7 @@ public sealed partial class PhysicsWorld
         if (!owner.IsStatic)
         {
             owner.massDirty = true;
+            owner.MarkDirty();
             owner.Body.SetActivationState(true);
         }
     }
@@ -429,7 +517,11 @@ public sealed partial class PhysicsWorld
     private void Requery(PhysicsBody owner)
     {
         if (owner.IsStatic) _overlapsFullPass = true;
-        else owner.requery = true;
+        else
+        {
+            owner.requery = true;
+            owner.MarkDirty();
+        }
     }
 
     private ColliderShape AddShape(Collider c, PhysicsBody owner, in ShapeGeometry geometry, Vector3 offset, Quaternion rotation)
@@ -447,6 +539,7 @@ public sealed partial class PhysicsWorld
         if (!owner.IsStatic)
         {
             owner.massDirty = true;
+            owner.MarkDirty();
             owner.Body.SetActivationState(true);
         }
         return shape;
@@ -468,7 +561,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        if (!owner.IsStatic) owner.massDirty = true;
+        if (!owner.IsStatic)
+        {
+            owner.massDirty = true;
+            owner.MarkDirty();
+        }
     }
 
     private void DropStaleColliders()

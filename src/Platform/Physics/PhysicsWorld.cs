@@ -68,7 +68,18 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Kinematic bodies move by velocity so that they push what they meet; a jump longer than
     /// this in one step is a teleport instead.</summary>
-    public float KinematicTeleportDistance { get; set; } = 5f;
+    public float KinematicTeleportDistance
+    {
+        get => _teleportDistance;
+        set
+        {
+            if (_teleportDistance == value) return;
+            _teleportDistance = value;
+            // Every kinematic body's next push may differ.
+            for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i]._body?.MarkDirty();
+        }
+    }
+    private float _teleportDistance = 5f;
 
     public static int NameToLayer(string name) => LayerMask.NameToLayer(name);
 

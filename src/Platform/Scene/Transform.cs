@@ -20,6 +20,10 @@ public sealed class Transform : Component
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
     private int _worldVersion;
+    // Set for a transform whose world placement a watcher (the physics world) follows: each time the cache
+    // is dropped, the scene lists it once until the watcher takes the list.
+    internal bool _placementWatched;
+    internal bool _placementListed;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -165,6 +169,11 @@ public sealed class Transform : Component
     {
         if (!_worldValid) return;
         _worldValid = false;
+        if (_placementWatched && !_placementListed && GameObjectOrNull?.Graph is { } graph)
+        {
+            _placementListed = true;
+            graph.PlacementChanged(this);
+        }
         for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
     }
 
