@@ -38,8 +38,9 @@ public sealed partial class PhysicsWorld
     private List<PendingContact> _delivering = new();
     private Dictionary<long, (ColliderShape a, ColliderShape b)> _overlapsNow = new();
     private Dictionary<long, (ColliderShape a, ColliderShape b)> _overlapsBefore = new();
-    // Set when something other than a body's own motion may have changed an overlap: the scene's structure,
-    // a shape, a layer or trigger flag, the layer matrix, or a static collider's pose.
+    // Set when a change may have made or ended an overlap that no moving body's query would find: a static
+    // collider's new shape, pose, layer or trigger flag, or the layer matrix. A body's own changes make it
+    // query again, and a removed shape's pairs are dropped.
     private bool _overlapsFullPass = true;
     private readonly List<IDynamicTreeProxy> _overlapHits = new();
     // The bodies whose overlaps the last query looked at: those pushed at its step, or all of them.
@@ -106,7 +107,7 @@ public sealed partial class PhysicsWorld
         }
         if (!full)
             foreach (var (key, pair) in _overlapsBefore)
-                if (!pair.a.Owner.moved && !pair.b.Owner.moved) _overlapsNow[key] = pair;
+                if (!pair.a.Owner.moved && !pair.b.Owner.moved && !pair.a.Removed && !pair.b.Removed) _overlapsNow[key] = pair;
 
         var tree = _world.DynamicTree;
         for (int i = 0; i < _candidates.Count; i++)

@@ -52,7 +52,6 @@ public sealed partial class PhysicsWorld
         if (scene.StructureVersion != _walkedVersion)
         {
             _walkedVersion = scene.StructureVersion;
-            _overlapsFullPass = true;
             _stamp++;
             var roots = scene.Roots;
             for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
@@ -532,7 +531,8 @@ public sealed partial class PhysicsWorld
             Layer = c.GameObject.Layer,
         };
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        _overlapsFullPass = true;
+        // A body's new shape is looked for by its body's query; one on a static body has to be met by all.
+        Requery(owner);
         owner.Shapes.Add(shape);
         _shapesById[shape.ShapeId] = shape;
         c._shape = shape;
@@ -550,7 +550,8 @@ public sealed partial class PhysicsWorld
         var shape = c._shape;
         if (shape == null) return;
         c._shape = null;
-        _overlapsFullPass = true;
+        // Its overlaps go with it: the overlap query drops the pairs of a removed shape.
+        shape.Removed = true;
         _shapesById.Remove(shape.ShapeId);
         var owner = shape.Owner;
         WakeTouching(owner.Body);

@@ -1,6 +1,6 @@
-// A world that syncs only what changed must still see the changes made to colliders and bodies that
-// stood still (box settings, moves and flags: QueryTests): a sphere's radius, and a velocity set on a
-// resting kinematic body.
+// A world that syncs and queries only what changed must still see the changes made to colliders and
+// bodies that stood still (box settings, moves and flags: QueryTests): a sphere's radius, a velocity set
+// on a resting kinematic body, a collider added to one, and a pair whose side left for a frame.
 using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
@@ -46,5 +46,42 @@ public class RestingChangeTests
         // Still where its transform is, not carried 1 m along z.
         Assert.True(RayDownHits(0, 0));
         Assert.False(RayDownHits(0, 0.75f));
+    }
+
+    [Theory]
+    [InlineData("body")]
+    [InlineData("trigger")]
+    public void A_resting_body_inside_a_trigger_enters_it_again_when_either_comes_back_after_a_frame_away(string away)
+    {
+        var trigger = _s.Box("gate", Vector3.Zero, new Vector3(4, 4, 4), trigger: true, log: true);
+        var body = _s.Box("resting", Vector3.Zero, kind: BodyKind.Kinematic, log: true);
+        _s.Step(10);
+        Assert.Single(Log(body).Triggers);
+
+        var gone = away == "body" ? body : trigger;
+        gone.SetActive(false);
+        _s.Step(1);
+        gone.SetActive(true);
+        _s.Step(10);
+
+        Assert.Equal(2, Log(body).Triggers.Count);
+        Assert.Equal(2, Log(trigger).Triggers.Count);
+    }
+
+    [Fact]
+    public void A_collider_added_to_a_resting_body_meets_the_trigger_it_is_put_in()
+    {
+        var trigger = _s.Box("gate", new Vector3(3, 0, 0), trigger: true, log: true);
+        var body = _s.Box("resting", Vector3.Zero, kind: BodyKind.Kinematic);
+        _s.Step(10);
+        Assert.Empty(Log(trigger).Triggers);
+
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(body.Transform);
+        arm.Transform.LocalPosition = new Vector3(3, 0, 0);
+        arm.AddComponent<BoxCollider>();
+        _s.Step(1);
+
+        Assert.Equal("arm", Assert.Single(Log(trigger).Triggers).GameObject.Name);
     }
 }
