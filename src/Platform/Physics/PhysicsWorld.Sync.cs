@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _dirtyColliders.Count; i++) _dirtyColliders[i]._dirty = false;
             _dirtyColliders.Clear();
             for (int i = 0; i < _colliders.Count; i++) _colliders[i]._order = i;
-            ListAllBodies();
+            RenumberBodies();
         }
         else if (_dirtyColliders.Count > 0)
         {
@@ -138,16 +138,19 @@ public sealed partial class PhysicsWorld
         _listedBodies.Add(entry);
     }
 
-    private void ListAllBodies()
+    /// <summary>After a walk: the bodies' places in the body order, and dropped bodies off the list to sync
+    /// (a new body was listed when it was made; the walk changes nothing else that a sync reads).</summary>
+    private void RenumberBodies()
     {
-        for (int i = 0; i < _listedBodies.Count; i++) _listedBodies[i].listed = false;
-        _listedBodies.Clear();
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i]._body!.order = i;
+        int kept = 0;
+        for (int i = 0; i < _listedBodies.Count; i++)
         {
-            var entry = _rigidbodies[i]._body!;
-            entry.order = i;
-            ListBody(entry);
+            var entry = _listedBodies[i];
+            if (entry.Component!._body == entry) _listedBodies[kept++] = entry;
+            else entry.listed = false;
         }
+        _listedBodies.RemoveRange(kept, _listedBodies.Count - kept);
     }
 
     // Depth first, so a Rigidbody is known before the colliders of its children.
@@ -179,7 +182,11 @@ public sealed partial class PhysicsWorld
             rb._tracked = true;
             _rigidbodies.Add(rb);
         }
-        rb._body ??= CreateBody(rb);
+        if (rb._body == null)
+        {
+            rb._body = CreateBody(rb);
+            ListBody(rb._body);
+        }
         rb.Transform._placementWatched = true;
     }
 
