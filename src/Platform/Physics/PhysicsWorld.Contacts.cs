@@ -154,10 +154,26 @@ public sealed partial class PhysicsWorld
         var bodyB = b.Owner.Body;
         JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
         JVector pa = bodyA.Position, pb = bodyB.Position;
-        if (onlyWhether) return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+        if (onlyWhether)
+        {
+            // Most pairs asked about are boxes well inside or well clear of each other.
+            var quick = QuickVerdict(a, pa, qa, b, pb, qb);
+            return quick == BoxOverlap.Verdict.Unsure ? NarrowPhase.Overlap(a, b, qa, qb, pa, pb) : quick == BoxOverlap.Verdict.Overlap;
+        }
         if (!NarrowPhase.MprEpa(a, b, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out _)) return false;
         contact.Add(new ContactPoint(((Vector3)pointA + (Vector3)pointB) * 0.5f, normal));
         return true;
+    }
+
+    // Beyond Jitter's tolerances, so that the quick test answers only what the exact one would.
+    private const float QuickMargin = 1e-3f;
+
+    /// <summary>The quick answer for two boxes at their bodies' poses; spheres are left to the exact test.</summary>
+    private static BoxOverlap.Verdict QuickVerdict(ColliderShape a, Vector3 pa, Quaternion qa, ColliderShape b, Vector3 pb, Quaternion qb)
+    {
+        if (a.Geometry.Kind != ShapeKind.Box || b.Geometry.Kind != ShapeKind.Box) return BoxOverlap.Verdict.Unsure;
+        return BoxOverlap.Test(pa + Vector3.Transform(a.Offset, qa), qa * a.LocalRotation, a.Geometry.Size * 0.5f,
+            pb + Vector3.Transform(b.Offset, qb), qb * b.LocalRotation, b.Geometry.Size * 0.5f, QuickMargin);
     }
 
     private void DeliverContacts()
