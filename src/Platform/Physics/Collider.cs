@@ -69,6 +69,8 @@ public abstract class Collider : Component
         if (_tracked) _world?.MarkDirty(this);
     }
 
+    internal override void PlacementChanged() => SettingChanged();
+
     /// <summary>The nearest Rigidbody on this object or its parents; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 

@@ -1,7 +1,7 @@
 // Keeping Jitter in step with the scene. Whenever the scene's structure changed, a step walks the live
-// scene: new colliders and bodies are made, and those of destroyed, inactive, disabled or re-parented
-// components dropped, and everything is synced. Otherwise only what changed is: colliders and bodies
-// whose settings were set, whose transforms' placement the scene reports changed, and bodies that move
+// scene: new colliders and bodies are made, those of destroyed, inactive, disabled or re-parented
+// components dropped, and every collider looked at. Otherwise only what changed is synced: colliders and
+// bodies whose settings were set or whose transforms report a new placement, and bodies that move
 // (dynamic, or kinematic with a velocity). Dynamic poses are written back after the step.
 using System.Numerics;
 using Jitter2.Dynamics;
@@ -48,7 +48,6 @@ public sealed partial class PhysicsWorld
     {
         _syncedFrame = Engine.Time.FrameCount;
         var scene = Engine.Scene;
-        TakeMovedTransforms(scene);
         if (scene.StructureVersion != _walkedVersion)
         {
             _walkedVersion = scene.StructureVersion;
@@ -100,29 +99,6 @@ public sealed partial class PhysicsWorld
             else entry.listed = false;
         }
         listed.RemoveRange(kept, listed.Count - kept);
-    }
-
-    /// <summary>Lists the tracked colliders and bodies on the transforms whose placement changed.</summary>
-    private void TakeMovedTransforms(SceneGraph scene)
-    {
-        var moved = scene.MovedWatched;
-        for (int i = 0; i < moved.Count; i++)
-        {
-            var t = moved[i];
-            t._placementListed = false;
-            var go = t.GameObjectOrNull;
-            if (go == null) continue;
-            var components = go.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                switch (components[k])
-                {
-                    case Collider { _tracked: true } c: MarkDirty(c); break;
-                    case Rigidbody { _body: { } body }: body.MarkDirty(); break;
-                }
-            }
-        }
-        moved.Clear();
     }
 
     internal void MarkDirty(Collider c)
@@ -181,13 +157,13 @@ public sealed partial class PhysicsWorld
         {
             rb._tracked = true;
             _rigidbodies.Add(rb);
+            rb.Transform.Watch(rb);
         }
         if (rb._body == null)
         {
             rb._body = CreateBody(rb);
             ListBody(rb._body);
         }
-        rb.Transform._placementWatched = true;
     }
 
     private PhysicsBody CreateBody(Rigidbody rb)
@@ -397,13 +373,13 @@ public sealed partial class PhysicsWorld
     {
         if (c._id == 0) c._id = ++_nextColliderId;
         c._seen = _stamp;
-        c._world = this;
-        c.Transform._placementWatched = true;
         c._trackedWith = rb;
         if (!c._tracked)
         {
             c._tracked = true;
+            c._world = this;
             _colliders.Add(c);
+            c.Transform.Watch(c);
         }
 
         var shape = c._shape;

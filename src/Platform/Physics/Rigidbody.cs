@@ -73,6 +73,8 @@ public sealed class Rigidbody : Component
     /// <summary>A setting, a velocity or a pending push changed: the world looks at the body at its next sync.</summary>
     private void Changed() => _body?.MarkDirty();
 
+    internal override void PlacementChanged() => Changed();
+
     /// <summary>World velocity in m/s. A kinematic body reports the velocity that carries it to its transform.</summary>
     public Vector3 velocity
     {

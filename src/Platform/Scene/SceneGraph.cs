@@ -29,12 +29,6 @@ public sealed class SceneGraph
 
     internal void StructureChanged() => StructureVersion++;
 
-    /// <summary>Watched transforms whose world placement may have changed since the watcher last took them
-    /// (each listed once; the taker clears their listed flags).</summary>
-    internal List<Transform> MovedWatched { get; } = new();
-
-    internal void PlacementChanged(Transform t) => MovedWatched.Add(t);
-
     /// <summary>Brings a detached hierarchy to life as a root of the scene.</summary>
     public GameObject Add(GameObject root)
     {
