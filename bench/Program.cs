@@ -108,6 +108,9 @@ internal static class Program
             {
                 watch.Stop();
                 copy = SimFloor.Copy(Platform.Physics.PhysicsWorld.For(world.Engine)!);
+                int active = 0;
+                foreach (var b in copy.RigidBodies) if (b.IsActive) active++;
+                Console.Error.WriteLine($"# floor world: {copy.RigidBodies.Count} bodies, {active} active, {copy.Islands.Count} islands");
                 watch.Start();
             }
             if (frames == RampFrames + AllocFrames)
