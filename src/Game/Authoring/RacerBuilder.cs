@@ -80,6 +80,7 @@ public static class RacerBuilder
             bot.playerController = runner;
             bot.playerCollisionHandler = contacts;
             bot.mergedItem = contacts.mergedItem;
+            root.AddComponent<NearCameraFade>();
         }
         if (!racer.isBot)
         {

@@ -43,9 +43,16 @@ public class MergedItem : Behaviour
     private bool _isGrounded;
     private PlayerCollisionHandler? _playerCollisionHandler;
     private bool _subscribedToReset;
-    // The racer that settles to the water's height a moment after entering it; the call is kept.
+    // The racer that settles to the water's height a moment after entering it.
     private PlayerController? _sinking;
-    private Action? _sink;
+    // The water and dirt reactions, made with the vehicle and replayed; a reaction that comes again while
+    // one of its kind still plays gets another, as a new tween always did.
+    private List<Tilt> _waterEnterTilts = null!;
+    private List<Tilt> _waterExitTilts = null!;
+    private List<ValueTween<Quaternion>> _dirtExitTurns = null!;
+    private List<ValueTween<Vector3>> _waterExitDrops = null!;
+
+    private static readonly Action<MergedItem> Sink = static item => item._sinking!.SetHeight(item.WaterHeight, 1f);
 
     public bool IsGrounded => _isGrounded;
     public bool IsWaterCurveEnabled => _isWaterCurveEnabled;
@@ -58,6 +65,11 @@ public class MergedItem : Behaviour
     {
         rigidbody = GetComponent<Rigidbody>();
         SetAnimated(false);
+        // A clone is handed its template's lists: each vehicle makes its own.
+        _waterEnterTilts = new List<Tilt> { new(this, 0.3f, 1f) };
+        _waterExitTilts = new List<Tilt> { new(this, 0.2f, 0.3f) };
+        _dirtExitTurns = new List<ValueTween<Quaternion>> { Transform.PrepareLocalRotation(0.25f) };
+        _waterExitDrops = new List<ValueTween<Vector3>> { Transform.PrepareLocalPosition(0.15f) };
     }
 
     public override void OnDestroy()
@@ -127,11 +139,9 @@ public class MergedItem : Behaviour
                 SetAnimated(false);
                 _time = 0f;
                 _sinking = playerController;
-                Tween.CallLater(0.2f, _sink ??= () => _sinking!.SetHeight(WaterHeight, 1f));
+                Tween.CallLater(0.2f, Sink, this);
                 _isWaterCurveEnabled = true;
-                var e = Transform.LocalEulerAngles;
-                Transform.TweenLocalRotation(new Vector3(-20f, e.Y, e.Z), 0.3f).OnComplete(() =>
-                    Transform.TweenLocalRotation(new Vector3(0f, e.Y, e.Z), 1f).SetEase(waterEnterCurve).OnComplete(() => SetAnimated(true)));
+                Idle(_waterEnterTilts, 0.3f, 1f).Play(-20f, Transform.LocalEulerAngles, waterEnterCurve);
                 waterParticle?.Play();
                 break;
         }
@@ -146,7 +156,8 @@ public class MergedItem : Behaviour
             case Obstacle.ObstacleType.Dirt:
                 SetAnimated(true);
                 _isDirtCurveEnabled = false;
-                Transform.TweenLocalRotation(new Vector3(e.X, e.Y, 0f), 0.25f);
+                Idle(_dirtExitTurns, static item => item.Transform.PrepareLocalRotation(0.25f))
+                    .Replay(Rotations.Euler(new Vector3(e.X, e.Y, 0f)));
                 if (_playerCollisionHandler is { isBot: false })
                     GameManager.Instance.gameplayController.cameraController.StopShakeSplitCamera();
                 dirtParticle?.Stop();
@@ -156,10 +167,10 @@ public class MergedItem : Behaviour
                 waterParticle?.Stop();
                 playerController.SetHeight(0f, 0.3f);
                 _isWaterCurveEnabled = false;
-                Transform.TweenLocalRotation(new Vector3(20f, e.Y, e.Z), 0.2f).OnComplete(() =>
-                    Transform.TweenLocalRotation(new Vector3(0f, e.Y, e.Z), 0.3f).OnComplete(() => SetAnimated(true)));
+                Idle(_waterExitTilts, 0.2f, 0.3f).Play(20f, e, null);
                 var p = Transform.LocalPosition;
-                Transform.TweenLocalPosition(new Vector3(p.X, waterCurve.Evaluate(_time), p.Z), 0.15f);
+                Idle(_waterExitDrops, static item => item.Transform.PrepareLocalPosition(0.15f))
+                    .Replay(new Vector3(p.X, waterCurve.Evaluate(_time), p.Z));
                 break;
         }
     }
@@ -196,5 +207,55 @@ public class MergedItem : Behaviour
     {
         if (animator != null) animator.Enabled = on;
         if (autoAnimation != null) autoAnimation.Enabled = on;
+    }
+
+    private Tilt Idle(List<Tilt> pool, float outSeconds, float backSeconds)
+    {
+        for (int i = 0; i < pool.Count; i++)
+            if (!pool[i].IsPlaying) return pool[i];
+        var tilt = new Tilt(this, outSeconds, backSeconds);
+        pool.Add(tilt);
+        return tilt;
+    }
+
+    private ValueTween<T> Idle<T>(List<ValueTween<T>> pool, Func<MergedItem, ValueTween<T>> make) where T : struct
+    {
+        for (int i = 0; i < pool.Count; i++)
+            if (!pool[i].IsPlaying) return pool[i];
+        var tween = make(this);
+        pool.Add(tween);
+        return tween;
+    }
+
+    // A tilt about the vehicle's x axis and back to level, then the vehicle animates again: the way back
+    // starts when the tilt ends, with the yaw and roll read when the tilt began.
+    private sealed class Tilt
+    {
+        private readonly MergedItem _item;
+        private readonly ValueTween<Quaternion> _tilt;
+        private readonly ValueTween<Quaternion> _back;
+        private Vector3 _euler;
+        private AnimationCurve? _backEase;
+
+        public Tilt(MergedItem item, float tiltSeconds, float backSeconds)
+        {
+            _item = item;
+            _back = item.Transform.PrepareLocalRotation(backSeconds).OnComplete(() => _item.SetAnimated(true));
+            _tilt = item.Transform.PrepareLocalRotation(tiltSeconds).OnComplete(() =>
+            {
+                if (_backEase != null) _back.SetEase(_backEase);
+                else _back.SetEase(Ease.OutQuad);
+                _back.Replay(Rotations.Euler(new Vector3(0f, _euler.Y, _euler.Z)));
+            });
+        }
+
+        public bool IsPlaying => _tilt.IsPlaying || _back.IsPlaying;
+
+        public void Play(float tiltX, Vector3 euler, AnimationCurve? backEase)
+        {
+            _euler = euler;
+            _backEase = backEase;
+            _tilt.Replay(Rotations.Euler(new Vector3(tiltX, euler.Y, euler.Z)));
+        }
     }
 }

@@ -27,8 +27,12 @@ public sealed class BotController : Behaviour
     // Steering runs kept for reuse (made on Start, so a template holds none) and the drift's wait.
     private List<(Routine routine, BotSteeringRun run)>? _steering;
     private readonly WaitSeconds _driftWait = new(0f);
-    private Action? _resumeLookAhead;
+    // One delegate for every bot: a clone's own would be made anew in every race.
+    private static readonly Action<BotController> ResumeLookAhead = static bot => bot._isCheck = true;
     private static readonly Vector3 SweepHalfExtents = new(6f, 1f, 1f);
+    private const float SweepLength = 4f;
+    private ObstacleLookout? _lookout;
+    private SceneGraph? _lookoutScene;
     private const int ObstacleMask = 1 << GameLayers.Obstacle;
 
     public bool IsChecking => _isCheck;
@@ -108,8 +112,15 @@ public sealed class BotController : Behaviour
     {
         var root = Transform;
         _hits.Clear();
-        Physics.BoxCastAll(root.Position + Vector3.UnitZ, SweepHalfExtents, Quaternion.Identity, root.Forward, 4f,
-            ObstacleMask, _hits);
+        var from = root.Position + Vector3.UnitZ;
+        var forward = root.Forward;
+        var scene = GameObject.Graph!;
+        // Looked up by scene, not kept from a template: a clone may race in another engine.
+        if (_lookout == null || _lookoutScene != scene) (_lookout, _lookoutScene) = (ObstacleLookout.For(scene), scene);
+        // The world box the unturned box covers from its start to its end.
+        var path = forward * SweepLength;
+        if (!_lookout.MayMeet(scene, from + path / 2f, SweepHalfExtents + Vector3.Abs(path) / 2f)) return;
+        Physics.BoxCastAll(from, SweepHalfExtents, Quaternion.Identity, forward, SweepLength, ObstacleMask, _hits);
         var rng = Rng.Gameplay;
         for (int h = 0; h < _hits.Count; h++)
         {
@@ -144,7 +155,7 @@ public sealed class BotController : Behaviour
             Steer(input, length);
             _lastObstacle = obstacle;
             _isCheck = false;
-            Tween.CallLater(3f, _resumeLookAhead ??= () => _isCheck = true, this, unscaled: true);
+            Tween.CallLater(3f, ResumeLookAhead, this, this, unscaled: true);
             break;
         }
     }

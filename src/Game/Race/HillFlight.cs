@@ -17,8 +17,37 @@ public sealed class HillFlight : ICopiedWithClone
 {
     private readonly PlayerCollisionHandler _racer;
     private bool _isGrounded = true;
+    // The ramp boosts and landing squashes, made with the racer and replayed; one that comes while another of
+    // its kind still plays gets another, as a new tween always did. A clone makes its own (OnCloned).
+    private List<ValueTween<float>> _boosts = null!;
+    private List<Squash> _squashes = null!;
+    private GameObject? _smoke;
+    private ParticleEffect? _smokePuff;
 
-    public HillFlight(PlayerCollisionHandler racer) => _racer = racer;
+    public HillFlight(PlayerCollisionHandler racer)
+    {
+        _racer = racer;
+        MakeTweens();
+    }
+
+    public void OnCloned()
+    {
+        MakeTweens();
+        _smoke = null;
+        _smokePuff = null;
+    }
+
+    private void MakeTweens()
+    {
+        _boosts = new List<ValueTween<float>> { MakeBoost() };
+        _squashes = new List<Squash> { new() };
+    }
+
+    private ValueTween<float> MakeBoost() => Tween.Prepare(() => 1f, v =>
+    {
+        _racer.playerController.SetSpeedMultiplier(v);
+        _racer.mergedItem?.ChangeSpecialEffectSpeed(2f * v);
+    }, 1f, 0f);
 
     public bool IsGrounded => _isGrounded;
 
@@ -29,11 +58,11 @@ public sealed class HillFlight : ICopiedWithClone
         if (!HasPlane) return;
         if (!_racer.isBot) _racer.boostEffect?.Play();
         var tuning = PlayerCollisionHandler.Tuning;
-        Tween.To(() => 1f, v =>
-        {
-            _racer.playerController.SetSpeedMultiplier(v);
-            _racer.mergedItem?.ChangeSpecialEffectSpeed(2f * v);
-        }, tuning.hillBoost, tuning.hillBoostSeconds);
+        ValueTween<float>? boost = null;
+        for (int i = 0; i < _boosts.Count && boost == null; i++)
+            if (!_boosts[i].IsPlaying) boost = _boosts[i];
+        if (boost == null) _boosts.Add(boost = MakeBoost());
+        boost.Replay(tuning.hillBoost, tuning.hillBoostSeconds);
     }
 
     public void TakeOff(Collider hill)
@@ -55,17 +84,24 @@ public sealed class HillFlight : ICopiedWithClone
     {
         if (_isGrounded || collider.GameObject.Layer != GameLayers.Ground) return;
         var t = _racer.Transform;
-        var s = t.LocalScale;
-        Tween.Sequence()
-            .Append(t.TweenScale(new Vector3(1.05f * s.X, 0.75f * s.Y, s.Z), 0.15f).SetLoops(2, LoopType.Yoyo))
-            .Append(t.TweenScale(new Vector3(1.03f * s.X, 0.8f * s.Y, s.Z), 0.2f).SetLoops(2, LoopType.Yoyo));
+        Squash? squash = null;
+        for (int i = 0; i < _squashes.Count && squash == null; i++)
+            if (!_squashes[i].IsPlaying) squash = _squashes[i];
+        if (squash == null) _squashes.Add(squash = new Squash());
+        squash.Play(t);
         var gameplay = GameManager.Instance.gameplayController;
         var level = gameplay.levelController.activeLevel;
         if (gameplay.groundSmokeParticle != null && level != null && level.Exists)
         {
-            var smoke = World.Instantiate(gameplay.groundSmokeParticle, level.Transform);
-            smoke.Transform.Position = t.Position + Vector3.UnitY * 0.35f + t.Forward;
-            smoke.GetComponentInChildren<ParticleEffect>()?.Play();
+            // The last puff is played again once its particles are gone; one still showing, or one of an
+            // earlier level, is left alone for a new one.
+            if (!World.Exists(_smoke) || _smoke!.Transform.Parent != level.Transform || _smokePuff is { ParticleCount: > 0 })
+            {
+                _smoke = World.Instantiate(gameplay.groundSmokeParticle, level.Transform);
+                _smokePuff = _smoke.GetComponentInChildren<ParticleEffect>();
+            }
+            _smoke.Transform.Position = t.Position + Vector3.UnitY * 0.35f + t.Forward;
+            _smokePuff?.Play();
         }
         _racer.playerController.ResetSpeedMultiplier();
         _racer.mergedItem?.roadParticle?.Play();
@@ -77,5 +113,34 @@ public sealed class HillFlight : ICopiedWithClone
         }
         _racer.mergedItem?.ChangeSpecialEffectSpeed(1f);
         _isGrounded = true;
+    }
+
+    // The landing squash: flattened and back twice, the second time less, on the racer's scale at landing.
+    private sealed class Squash
+    {
+        private readonly Sequence _sequence;
+        private readonly ValueTween<Vector3> _first;
+        private readonly ValueTween<Vector3> _second;
+        private Transform? _transform;
+
+        public Squash()
+        {
+            _first = Tween.Prepare(() => _transform!.LocalScale, v => _transform!.LocalScale = v, Vector3.One, 0.15f)
+                .SetLoops(2, LoopType.Yoyo);
+            _second = Tween.Prepare(() => _transform!.LocalScale, v => _transform!.LocalScale = v, Vector3.One, 0.2f)
+                .SetLoops(2, LoopType.Yoyo);
+            _sequence = Tween.PrepareSequence().Append(_first).Append(_second);
+        }
+
+        public bool IsPlaying => _sequence.IsPlaying;
+
+        public void Play(Transform transform)
+        {
+            _transform = transform;
+            var s = transform.LocalScale;
+            _first.SetTarget(transform).EndValue = new Vector3(1.05f * s.X, 0.75f * s.Y, s.Z);
+            _second.SetTarget(transform).EndValue = new Vector3(1.03f * s.X, 0.8f * s.Y, s.Z);
+            _sequence.Replay();
+        }
     }
 }

@@ -38,7 +38,6 @@ public sealed partial class PlayerController : Behaviour
     private bool _isRoadFinished;
     private double _percent;
     private float _speedMultiplier = 1f;
-    private Action? _endSlowDown;
     private float _rotation;
     private float _currentSpeed;
     private float _horizontalCurrentSpeed;
@@ -160,17 +159,35 @@ public sealed partial class PlayerController : Behaviour
 
     public void ResetSpeedMultiplier() => _speedMultiplier = 1f;
 
+    /// <summary>Each slow-down ends on its own time, even when a later one is still running.</summary>
     public void SlowDown(float slowDown, float time)
     {
         _speedMultiplier = slowDown;
-        // One kept delegate for every push and hit: a clone gets its own the first time it is slowed.
-        if (_endSlowDown?.Target != this) _endSlowDown = EndSlowDown;
-        Tween.CallLater(time, _endSlowDown);
+        Tween.CallLater(time, EndSlowDown, this);
     }
 
-    private void EndSlowDown() => _speedMultiplier = 1f;
+    // One delegate for every racer, so that a push or a hit allocates nothing.
+    private static readonly Action<PlayerController> EndSlowDown = static racer => racer._speedMultiplier = 1f;
 
-    public void SetHeight(float height, float time) => Tween.To(() => _height, v => _height = v, height, time);
+    // The height tweens, kept and replayed. A change that comes while one still plays gets another, as a
+    // new tween always did (both write, the later one last). Each is targeted at its racer, so that a clone,
+    // which is handed its template's list, knows the tweens are not its own.
+    private List<ValueTween<float>> _heightTweens = new();
+
+    public void SetHeight(float height, float time)
+    {
+        var pool = _heightTweens;
+        if (pool.Count > 0 && pool[0].Target != this) _heightTweens = pool = new List<ValueTween<float>>();
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (pool[i].IsPlaying) continue;
+            pool[i].Replay(height, time);
+            return;
+        }
+        var tween = Tween.Prepare(() => _height, v => _height = v, height, time).SetTarget(this);
+        tween.Replay();
+        pool.Add(tween);
+    }
 
     // ---- the frame ----
 

@@ -11,7 +11,9 @@ namespace Game.Race;
 public sealed class RacerPush : ICopiedWithClone
 {
     private readonly PlayerCollisionHandler _racer;
-    private Action? _activateInput;
+
+    // One delegate for every racer: the finger counts again when the lock's time is up.
+    private static readonly Action<PlayerController> ActivateInput = static racer => racer.ActivateInput();
 
     public RacerPush(PlayerCollisionHandler racer) => _racer = racer;
 
@@ -50,8 +52,7 @@ public sealed class RacerPush : ICopiedWithClone
             _racer.hitEffect.Transform.Position = (a.player.Position + b.player.Position) * 0.5f;
             _racer.hitEffect.Play();
         }
-        if (_activateInput?.Target != a) _activateInput = a.ActivateInput;
-        Tween.CallLater(tuning.pushInputLockSeconds, _activateInput);
+        Tween.CallLater(tuning.pushInputLockSeconds, ActivateInput, a);
         if (view == CameraController.CameraType.GameCamera) cameras.ShakeGameCamera(1f, 0.3f, 3f);
         else if (view == CameraController.CameraType.SplitRoad) cameras.ShakeSplitCamera(1f, 0.3f, 3f);
     }

@@ -5,7 +5,10 @@ namespace Platform.Tweening;
 
 internal sealed class CallbackTween : Tween
 {
-    private Action _callback;
+    // Either a plain callback, or a callback with state called through a per-type invoker.
+    private Delegate _callback;
+    private Action<Delegate, object>? _invoke;
+    private object? _state;
 
     public CallbackTween(Action callback) : base(0f) =>
         _callback = callback ?? throw new ArgumentNullException(nameof(callback));
@@ -14,12 +17,15 @@ internal sealed class CallbackTween : Tween
     internal bool Reusable { get; private set; }
 
     /// <summary>A fresh handle-less wait, on a new call or on one the runner took back.</summary>
-    internal static CallbackTween Later(CallbackTween? spare, Action callback, float delay, object? target, bool unscaled)
+    internal static CallbackTween Later(CallbackTween? spare, Delegate callback, Action<Delegate, object>? invoke, object? state,
+        float delay, object? target, bool unscaled)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var call = spare ?? new CallbackTween(callback);
+        var call = spare ?? new CallbackTween(Idle);
         call.ResetForReuse();
         call._callback = callback;
+        call._invoke = invoke;
+        call._state = state;
         call.Reusable = true;
         call.Delay = Math.Max(0f, delay);
         call.IsUnscaled = unscaled;
@@ -27,10 +33,15 @@ internal sealed class CallbackTween : Tween
         return call;
     }
 
-    /// <summary>Lets go of the callback and target while it waits in the runner's spares.</summary>
+    /// <summary>A wait made before any is needed, so that the first calls of a busy stretch find one.</summary>
+    internal static CallbackTween Spare() => new(Idle) { Reusable = true };
+
+    /// <summary>Lets go of the callback, state and target while it waits in the runner's spares.</summary>
     internal void Release()
     {
         _callback = Idle;
+        _invoke = null;
+        _state = null;
         Target = null;
     }
 
@@ -40,5 +51,9 @@ internal sealed class CallbackTween : Tween
 
     private protected override void Render(float loopTime) { }
 
-    private protected override void RenderEnd(bool atStart) => _callback();
+    private protected override void RenderEnd(bool atStart)
+    {
+        if (_invoke != null) _invoke(_callback, _state!);
+        else ((Action)_callback)();
+    }
 }

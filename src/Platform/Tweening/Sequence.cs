@@ -1,5 +1,6 @@
 // A timeline of tweens, callbacks and gaps played as one tween. Steps are placed when the sequence is
 // built; each step's start values are read when the sequence reaches it, and the runner no longer plays it alone.
+// A kept sequence plays again with Replay, its steps with it.
 namespace Platform.Tweening;
 
 public sealed class Sequence : Tween
@@ -99,6 +100,13 @@ public sealed class Sequence : Tween
     private protected override void RewindLoop() => GoToLocal(0d);
 
     private protected override void SkipToLoopEnd() => GoToLocal(_end);
+
+    internal override void ResetPlay()
+    {
+        base.ResetPlay();
+        _localTime = 0d;
+        for (int i = 0; i < _steps.Count; i++) _steps[i].ResetPlay();
+    }
 
     private protected override void OnKilled()
     {

@@ -1,5 +1,6 @@
-// Tween shortcuts for transforms: position, rotation and scale, world or local.
-// Each tween's Target is the transform, so Tween.Kill(transform) stops them and a destroyed object ends them.
+// Tween shortcuts for transforms: position, rotation and scale, world or local, played now or prepared
+// to be kept and replayed. Each tween's Target is the transform, so Tween.Kill(transform) stops them and
+// a destroyed object ends them.
 using System.Numerics;
 using Platform.Core;
 using Platform.Scene;
@@ -34,4 +35,16 @@ public static class TransformTweens
     /// <summary>Scales uniformly to end on every axis.</summary>
     public static Tween TweenScale(this Transform transform, float end, float duration) =>
         transform.TweenScale(new Vector3(end), duration);
+
+    /// <summary>A local position tween to keep and play with Replay(end); it starts at the current position each time.</summary>
+    public static ValueTween<Vector3> PrepareLocalPosition(this Transform transform, float duration) =>
+        Tween.Prepare(() => transform.LocalPosition, v => transform.LocalPosition = v, transform.LocalPosition, duration).SetTarget(transform);
+
+    /// <summary>A local rotation tween to keep and play with Replay(end).</summary>
+    public static ValueTween<Quaternion> PrepareLocalRotation(this Transform transform, float duration) =>
+        Tween.Prepare(() => transform.LocalRotation, v => transform.LocalRotation = v, transform.LocalRotation, duration).SetTarget(transform);
+
+    /// <summary>A scale tween to keep and play with Replay(end).</summary>
+    public static ValueTween<Vector3> PrepareScale(this Transform transform, float duration) =>
+        Tween.Prepare(() => transform.LocalScale, v => transform.LocalScale = v, transform.LocalScale, duration).SetTarget(transform);
 }

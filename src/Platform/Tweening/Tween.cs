@@ -19,6 +19,10 @@ public abstract partial class Tween
     /// <summary>Where this tween begins on its parent sequence's timeline.</summary>
     internal double SlotStart;
 
+    /// <summary>The runner whose list holds this tween, and where in it (-1: in none).</summary>
+    internal TweenRunner? Runner;
+    internal int Slot = -1;
+
     private protected Tween(float duration) => Duration = Math.Max(0f, duration);
 
     public object? Target { get; internal set; }
@@ -55,6 +59,10 @@ public abstract partial class Tween
 
     internal bool IsKilled => _killed;
 
+    /// <summary>True while a runner plays it on its own: false for a prepared tween not yet played, for a
+    /// step of a sequence and once completed or killed.</summary>
+    public bool IsPlaying => IsActive && Runner != null;
+
     /// <summary>Delay plus every loop; infinite for endless loops. A zero duration plays no loops.</summary>
     internal double TotalLength => Delay + PlayLength;
 
@@ -72,6 +80,26 @@ public abstract partial class Tween
 
     /// <summary>Jumps to the end and completes, as <c>Kill(true)</c>.</summary>
     public void Complete() => Kill(true);
+
+    /// <summary>Plays the tween again as if it were made now: it stops where it is (no callbacks), its delay
+    /// runs again, its start values are read anew, and TweenRunner.Current gets it at the end of its list.
+    /// Ease, loops, target and callbacks stay, so a kept tween plays again without allocating.</summary>
+    public void Replay()
+    {
+        if (Parent != null) throw new InvalidOperationException("this tween is a step of a sequence: replay the sequence");
+        Runner?.Forget(this);
+        ResetPlay();
+        TweenRunner.Current.Add(this);
+    }
+
+    /// <summary>Back to the state of a tween that was never played; a sequence resets its steps too.</summary>
+    internal virtual void ResetPlay()
+    {
+        _position = 0d;
+        _started = false;
+        _killed = false;
+        IsComplete = false;
+    }
 
     // Reads the values the tween starts from (when its first step after the delay begins).
     private protected abstract void BeginPlay();

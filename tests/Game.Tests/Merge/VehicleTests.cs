@@ -95,6 +95,77 @@ public class VehicleTests
         Assert.Equal(0f, roll, 1);
     }
 
+    // A second splash while the first tilt plays adds a second tilt, as it always did: the first one's way
+    // back still ends on its own frame (0.3 + 1 s) and gives the vehicle its animation back then.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(12)]
+    public void Water_entered_again_during_the_tilt_tilts_twice_and_the_first_way_back_ends_on_its_own_frame(int secondAtFrame)
+    {
+        _f.BootToMenu();
+        var racer = _f.Gameplay.levelController.playerController;
+        var v = Vehicle<PlaneBulldozer>();
+        v.Transform.SetParent(racer.player, true);
+        v.StartRace();
+        var water = new GameObject("water").AddComponent<Obstacle>();
+        water.obstacleType = Obstacle.ObstacleType.Water;
+        var animation = v.animator!;
+
+        v.HandleObstacle(water, racer);
+        _f.Step(secondAtFrame);
+        v.HandleObstacle(water, racer);
+        _f.Step(77 - secondAtFrame);
+        Assert.False(animation.Enabled);
+        _f.Step();
+        Assert.True(animation.Enabled, "the first tilt's way back did not end 78 frames after the first splash");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Water_and_dirt_again_and_again_allocate_nothing_once_each_reaction_has_played(bool overlapping)
+    {
+        _f.BootToMenu();
+        var racer = _f.Gameplay.levelController.playerController;
+        var v = Vehicle<PlaneBulldozer>();
+        v.Transform.SetParent(racer.player, true);
+        v.StartRace();
+        racer.isActive = true;
+        racer.ContinuePlayer(0f);
+        var water = new GameObject("water").AddComponent<Obstacle>();
+        water.obstacleType = Obstacle.ObstacleType.Water;
+        var dirt = new GameObject("dirt").AddComponent<Obstacle>();
+        dirt.obstacleType = Obstacle.ObstacleType.Dirt;
+        // Short stretches make each reaction come again while the last one of its kind still plays.
+        float stay = overlapping ? 0.1f : 1.5f;
+        long Cycle()
+        {
+            long spent = 0;
+            void React(Action reaction)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                reaction();
+                spent += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            React(() => v.HandleObstacle(water, racer));
+            _f.Seconds(stay);
+            React(() => v.HandleObstacleExit(water, racer));
+            _f.Seconds(stay);
+            React(() => v.HandleObstacle(dirt, racer));
+            _f.Seconds(stay);
+            React(() => v.HandleObstacleExit(dirt, racer));
+            _f.Seconds(stay);
+            return spent;
+        }
+        // The kept reactions grow to as many as ever play at once (four tilts here), then stay.
+        for (int i = 0; i < 6; i++) Cycle();
+
+        long allocated = 0;
+        for (int i = 0; i < 5; i++) allocated += Cycle();
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_special_effect_speed_spins_a_propeller_and_does_nothing_without_one()
     {

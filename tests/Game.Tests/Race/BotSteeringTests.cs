@@ -137,6 +137,37 @@ public class BotSteeringTests
     }
 
     [Theory]
+    [InlineData("moved")]
+    [InlineData("scaled")]
+    [InlineData("grown")]
+    [InlineData("turned")]
+    public void A_marker_seen_out_of_reach_is_taken_once_it_is_moved_scaled_grown_or_turned_into_the_sweep(string change)
+    {
+        Arm(IT.Ship);
+        var marker = Marker(change == "moved" ? 30f : 3f, change == "moved" ? 0f : 12f);
+        _f.Step(3);
+        Assert.True(_bot.IsChecking, "a marker out of the sweep's reach was taken");
+
+        var s = _runner.currentSample;
+        switch (change)
+        {
+            case "moved": marker.Transform.Position = s.position + s.forward * 3f; break;
+            case "scaled": marker.Transform.LocalScale = new Vector3(14f, 1f, 1f); break;
+            case "grown": marker.GetComponent<BoxCollider>()!.size = new Vector3(14f, 1f, 0.5f); break;
+            default:
+                // Long along the road, then turned a quarter so that it lies across it.
+                marker.GetComponent<BoxCollider>()!.size = new Vector3(0.5f, 1f, 14f);
+                _f.Step(3);
+                Assert.True(_bot.IsChecking, "a marker lying along the road beside the sweep was taken");
+                marker.Transform.Rotation = s.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                break;
+        }
+        _f.Step();
+        Assert.False(_bot.IsChecking, $"the {change} marker now in the sweep was not taken");
+        Assert.Same(marker, _bot.LastObstacle!.GameObject);
+    }
+
+    [Theory]
     [InlineData(IT.Ship, true)]
     [InlineData(IT.Car, false)]
     public void The_look_ahead_mostly_steers_into_a_suited_obstacle_and_away_from_an_unsuited_one(IT piece, bool suited)

@@ -145,6 +145,42 @@ public class ContactRulesTests
     }
 
     [Fact]
+    public void Each_landing_puffs_smoke_where_the_racer_lands_and_a_puff_whose_particles_are_gone_is_played_again()
+    {
+        Ride(new Power(0, 0, 5, 5), IT.Plane);
+        var level = _f.Gameplay.levelController.activeLevel!;
+        var hill = _f.Engine.Scene.Add(new GameObject("hill") { Tag = "Hill" });
+        new GameObject("path").Transform.SetParent(hill.Transform, false);
+        hill.Transform.GetChild(0).GameObject.AddComponent<Platform.Splines.Spline>();
+        var hillBox = hill.AddComponent<BoxCollider>();
+        var ground = _f.Engine.Scene.Add(new GameObject("ground") { Layer = GameLayers.Ground }).AddComponent<BoxCollider>();
+        List<GameObject> Puffs() => level.GetComponentsInChildren<Transform>(includeInactive: true)
+            .Select(t => t.GameObject).Where(g => g.Name == "GroundSmoke").ToList();
+        void FlyAndLand(float x)
+        {
+            _handler.HandleHill(hillBox);
+            _racer.Transform.Position = new Vector3(x, 0, 0);
+            _handler.CheckGroundCollision(ground);
+        }
+
+        FlyAndLand(1f);
+        var first = Assert.Single(Puffs());
+        Assert.True(first.GetComponentInChildren<Platform.Effects.ParticleEffect>()!.ParticleCount > 0);
+        Assert.Equal(1f + _racer.Transform.Forward.X, first.Transform.Position.X, 3);
+        _f.Seconds(0.2f);
+        FlyAndLand(5f);             // the first puff still shows: a second one
+        Assert.Equal(2, Puffs().Count);
+        _f.Seconds(2f);
+        FlyAndLand(9f);             // both gone: the last one puffs again, where the racer lands
+        var puffs = Puffs();
+        Assert.Equal(2, puffs.Count);
+        var again = puffs.Single(p => p != first);
+        Assert.True(again.GetComponentInChildren<Platform.Effects.ParticleEffect>()!.ParticleCount > 0);
+        Assert.Equal(0, first.GetComponentInChildren<Platform.Effects.ParticleEffect>()!.ParticleCount);
+        Assert.Equal(9f + _racer.Transform.Forward.X, again.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_racer_without_a_plane_drives_over_a_hill_and_ground_it_never_left_changes_nothing()
     {
         Ride(new Power(0, 0, 5, 5), IT.Car);

@@ -110,6 +110,48 @@ public class ContactTuningTests
         Assert.Equal(1f, racer.SpeedMultiplier);
     }
 
+    // The finger steers until the push, is ignored for the lock time, and steers again on the frame after.
+    [Theory]
+    [InlineData(0.3f, 18)]
+    [InlineData(0.5f, 30)]
+    public void A_push_ignores_the_players_finger_for_the_lock_time_of_the_settings(float lockSeconds, int lockFrames)
+    {
+        var f = new FlowFixture(fades: false, configure: s => s.contactTuning.pushInputLockSeconds = lockSeconds);
+        f.BootToMenu();
+        var racer = f.Gameplay.levelController.playerController;
+        Ride(racer, new Power(0, 0, 0, 5), IT.Car);
+        var bot = f.Gameplay.levelController.currentBots[0];
+        bot.startDistance = 40f;
+        bot.SetSplineList(bot.splineList);
+        f.Seconds(0.1f);
+        racer.StartPlayer();
+        bot.StartPlayer();
+        var at = new System.Numerics.Vector2(270, 900);
+        f.Finger.PointerPosition = at;
+        f.Finger.PointerDown = true;
+        f.Step();
+        void Drag()
+        {
+            at.X += 1f;
+            f.Finger.PointerPosition = at;
+            f.Step();
+        }
+        Drag();
+        float steered = racer.offset;
+        Drag();
+        Assert.NotEqual(steered, racer.offset);
+
+        racer.playerCollisionHandler.HandlePush(bot.player.GetComponent<Collider>()!);
+        float held = racer.offset;
+        for (int frame = 1; frame <= lockFrames; frame++)
+        {
+            Drag();
+            Assert.True(held == racer.offset, $"frame {frame} of the lock: the finger moved the racer");
+        }
+        Drag();
+        Assert.NotEqual(held, racer.offset);
+    }
+
     private static void Ride(PlayerController racer, Power power, params IT[] pieces)
     {
         var vehicle = new GameObject("vehicle").AddComponent<MergedItem>();

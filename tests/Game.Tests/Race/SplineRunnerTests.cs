@@ -203,6 +203,70 @@ public class SplineRunnerTests
         Assert.Equal(1f, r.SpeedMultiplier);
     }
 
+    // Each slow-down ends on its own time, even while a later one runs: the earlier end gives full speed back.
+    [Theory]
+    [InlineData(0.5f, 10, 0.5f, true, 30, 30)]
+    [InlineData(1f, 10, 0.25f, true, 25, 25)]
+    [InlineData(0.25f, 5, 1f, true, 15, 15)]
+    [InlineData(0.5f, 10, 0.25f, false, 30, 25)]
+    [InlineData(0.25f, 20, 0.25f, false, 15, 35)]
+    public void A_slow_down_that_another_follows_still_ends_on_its_own_frame(float firstSeconds, int secondAt, float secondSeconds,
+        bool sameRacer, int firstBackAt, int secondBackAt)
+    {
+        var first = Racer();
+        var other = sameRacer ? first : Racer();
+        first.SetSplineList(new List<Spline?> { Road(500) });
+        if (!sameRacer) other.SetSplineList(new List<Spline?> { Road(500, at: new Vector3(10, 0, 0)) });
+        first.SlowDown(0.5f, firstSeconds);
+
+        for (int frame = 1; frame <= 70; frame++)
+        {
+            _f.Step();
+            if (frame == secondAt) other.SlowDown(0.25f, secondSeconds);
+            float expectFirst = frame >= firstBackAt ? 1f : sameRacer && frame >= secondAt ? 0.25f : 0.5f;
+            Assert.True(expectFirst == first.SpeedMultiplier, $"frame {frame}: first racer at {first.SpeedMultiplier}, not {expectFirst}");
+            if (sameRacer) continue;
+            float expectOther = frame >= secondBackAt ? 1f : frame >= secondAt ? 0.25f : 1f;
+            Assert.True(expectOther == other.SpeedMultiplier, $"frame {frame}: other racer at {other.SpeedMultiplier}, not {expectOther}");
+        }
+    }
+
+    // Like any two tweens of one field, a height change while another plays does not stop it: both write,
+    // the later one last, and the earlier one has the last word once the later one has ended.
+    [Fact]
+    public void A_height_change_while_another_plays_leaves_the_first_running_to_its_own_end()
+    {
+        var r = Racer();
+        r.SetSplineList(new List<Spline?> { Road(500) });
+        r.StartPlayer();
+        float Height() => r.Transform.Position.Y - r.currentSample.position.Y;
+        r.SetHeight(-1f, 1f);
+        _f.Step(30);
+        r.SetHeight(0f, 0.3f);
+        _f.Step(16);
+        Assert.InRange(Height(), -0.1f, 0f);     // the later change is nearly done
+        _f.Step(4);
+        Assert.True(Height() < -0.5f, $"height {Height()}: the first change was stopped by the second");
+        _f.Step(12);
+        Assert.Equal(-1f, Height(), 4);
+    }
+
+    [Fact]
+    public void A_copy_of_a_racer_changes_its_own_height_not_the_original_one()
+    {
+        var r = Racer();
+        r.SetSplineList(new List<Spline?> { Road(500) });
+        r.StartPlayer();
+        r.SetHeight(-1f, 0.1f);
+        _f.Step(10);
+        var copy = World.Instantiate(r.GameObject).GetComponent<PlayerController>()!;
+        copy.ContinuePlayer(0f);
+        copy.SetHeight(-0.5f, 0.1f);
+        _f.Step(10);
+        Assert.Equal(-1f, r.Transform.Position.Y - r.currentSample.position.Y, 4);
+        Assert.Equal(-0.5f, copy.Transform.Position.Y - copy.currentSample.position.Y, 4);
+    }
+
     [Fact]
     public void A_side_spline_is_left_at_its_end_for_the_nearest_point_of_the_chain()
     {

@@ -336,6 +336,25 @@ public class ScreensTests
     }
 
     [Fact]
+    public void The_confetti_bursts_from_in_front_of_the_camera_though_it_was_not_placed_while_idle()
+    {
+        _f.BootToMenu();
+        _f.Seconds(1f);
+        var win = _f.Ui.finishSuccessPanel;
+        _f.Manager.ChangeCurrentGameState(GameState.FinishSuccess);
+        _f.Step();
+        var camera = Platform.Cameras.OutputCamera.Main!;
+        foreach (var fx in new[] { win.confettiLeft, win.confettiRight })
+        {
+            Assert.True(fx.ParticleCount > 0);
+            // One frame of flight at most 8.5 m/s from the burst point, 5 m before the camera.
+            foreach (var p in fx.Particles)
+                Assert.InRange(Vector3.Distance(p.position, fx.Transform.Position), 0f, 0.2f);
+            Assert.InRange(Vector3.Distance(fx.Transform.Position, camera.Transform.Position), 4.5f, 5.5f);
+        }
+    }
+
+    [Fact]
     public void The_lost_screens_button_rebuilds_the_same_level_behind_the_menu()
     {
         _f.BootToMenu();

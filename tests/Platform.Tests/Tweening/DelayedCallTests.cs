@@ -149,4 +149,68 @@ public class DelayedCallTests : TweenTestBase
         Assert.Equal(0, allocated);
         Assert.True(calls > 500);
     }
+
+    private sealed class Counter
+    {
+        public Counter(int id, List<int> order) => (Id, Order) = (id, order);
+        public int Calls { get; set; }
+        public List<int> Order { get; }
+        public int Id { get; }
+    }
+
+    private static readonly Action<Counter> Count = static c =>
+    {
+        c.Calls++;
+        c.Order.Add(c.Id);
+    };
+
+    [Fact]
+    public void A_call_with_state_calls_back_with_its_own_state_in_the_order_made_and_stops_with_its_target()
+    {
+        var order = new List<int>();
+        var a = new Counter(1, order);
+        var b = new Counter(2, order);
+        var target = new FakeExistence();
+        Tween.CallLater(0.3f, Count, a);
+        Tween.CallLater(0.1f, Count, b);
+        Tween.CallLater(0.2f, Count, a, target);
+        Tween.CallLater(0.1f, Count, b, unscaled: true);
+
+        Runner.Update(0.15f, 0f);
+        Assert.Equal(new[] { 2 }, order);
+        Tween.Kill(target);
+        Runner.Update(0.15f, 0.1f);
+        Assert.Equal(new[] { 2, 1, 2 }, order);
+        Assert.Equal((1, 2), (a.Calls, b.Calls));
+    }
+
+    [Fact]
+    public void The_first_calls_of_a_new_runner_find_their_waits_made_and_calls_with_state_allocate_nothing()
+    {
+        var order = new List<int>(1024);
+        var counters = Enumerable.Range(0, 8).Select(i => new Counter(i, order)).ToArray();
+        // Warmed on the fixture's runner, so that first-use costs of the code are not counted.
+        Tween.CallLater(0f, Count, counters[0]);
+        Step(0.1f);
+        var runner = new TweenRunner();
+        TweenRunner.Current = runner;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // As many waiting at once as the runner makes up front, on a runner that has never called back.
+        for (int i = 0; i < TweenRunner.SpareCallsAtStart; i++) Tween.CallLater(0.5f, Count, counters[i % 8]);
+        runner.Update(0.5f, 0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            Tween.CallLater(0.05f, Count, counters[frame % 8]);
+            runner.Update(1f / 60f, 1f / 60f);
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1 + TweenRunner.SpareCallsAtStart + 298, counters.Sum(c => c.Calls));
+    }
 }

@@ -1,0 +1,77 @@
+// Fades a bot that comes close in front of the race camera, so that a racer overtaking from behind
+// does not fill the bottom of the screen: it is drawn see-through until it has moved off again.
+using System.Numerics;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Race;
+
+public sealed class NearCameraFade : Behaviour
+{
+    /// <summary>Metres in front of the camera at which the fade begins; the player rides about 10 m ahead.</summary>
+    public float fadeStartDepth = 8f;
+    /// <summary>Metres in front of the camera at which the racer is drawn at its faintest.</summary>
+    public float fadeEndDepth = 3.5f;
+    /// <summary>How much of the racer is still drawn at its faintest.</summary>
+    public float minAlpha = 0.25f;
+
+    private PlayerController _runner = null!;
+    private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
+    private Material[] _drawn = Array.Empty<Material>(), _faded = Array.Empty<Material>();
+    private float _alpha = 1f;
+
+    /// <summary>How much of the racer is drawn now: 1 when it is not faded.</summary>
+    public float Alpha => _alpha;
+
+    public override void Awake() => _runner = GetComponent<PlayerController>()
+        ?? throw new InvalidOperationException($"{this} needs the racer's PlayerController beside it");
+
+    // Taken when the racer starts, its vehicle already on, so that the race itself allocates nothing.
+    public override void Start() => Collect();
+
+    public override void LateUpdate()
+    {
+        var camera = OutputCamera.Main;
+        // Only while racing: on the start line and the podium the racers are meant to be seen whole.
+        float alpha = camera == null || _runner.player == null || !_runner.isActive ? 1f : AlphaAt(Depth(camera, _runner.player.Position));
+        if (alpha == _alpha) return;
+        bool fade = alpha < 1f;
+        for (int i = 0; i < _renderers.Length; i++)
+        {
+            var faded = _faded[i];
+            faded.color = _drawn[i].color with { A = _drawn[i].color.A * alpha };
+            _renderers[i].sharedMaterial = fade ? faded : _drawn[i];
+        }
+        _alpha = alpha;
+    }
+
+    /// <summary>The share drawn at a depth in front of the camera: a straight ramp between the two depths.</summary>
+    public float AlphaAt(float depth)
+    {
+        if (depth >= fadeStartDepth || fadeStartDepth <= fadeEndDepth) return 1f;
+        float t = MathF.Max(0f, (depth - fadeEndDepth) / (fadeStartDepth - fadeEndDepth));
+        return minAlpha + (1f - minAlpha) * t;
+    }
+
+    private static float Depth(OutputCamera camera, Vector3 racer)
+    {
+        // The racer's middle, not its wheels, as that is what fills the view.
+        var toRacer = racer + new Vector3(0f, 1f, 0f) - camera.Transform.Position;
+        return Vector3.Dot(toRacer, Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation));
+    }
+
+    private void Collect()
+    {
+        _renderers = _runner.player.GameObject.GetComponentsInChildren<MeshRenderer>().ToArray();
+        _drawn = new Material[_renderers.Length];
+        _faded = new Material[_renderers.Length];
+        for (int i = 0; i < _renderers.Length; i++)
+        {
+            _drawn[i] = _renderers[i].sharedMaterial;
+            _faded[i] = _drawn[i].Clone();
+            _faded[i].transparent = true;
+        }
+    }
+}
