@@ -6,6 +6,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game.Flow;
+using Platform.Core;
 
 namespace Bench;
 
@@ -64,17 +65,26 @@ internal static class Program
     {
         var world = new BenchWorld(ContentDirectory, pilot: true);
         Console.Error.WriteLine($"# racing level {world.LevelId} ({world.StageCount} stages) with the player and every bot");
-        for (int i = 0; i < WarmUpRaces; i++)
-        {
-            RunRace(world, out _, out _);
-            if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
-                throw new InvalidOperationException("the pilot never left the finish screen");
-        }
+        for (int i = 0; i < WarmUpRaces; i++) RaceToNext(world);
         var result = RunRace(world, out var alloc, out var bodies);
+        // One more race timed phase by phase, so that the timed one runs without the profile's clock reads.
+        if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
+            throw new InvalidOperationException("the pilot never left the finish screen");
+        world.Engine.Profile = new FrameProfile(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+        RunRace(world, out _, out _);
+        PrintPhases(world.Engine.Profile);
+        world.Engine.Profile = null;
         world.Engine.Shutdown();
         // As many steps as the race had frames, at its rate.
         double floor = bodies is var (copy, frames) ? SimFloor.Measure(copy, frames, BenchWorld.Step) : double.NaN;
         return (result, alloc, floor);
+    }
+
+    private static void RaceToNext(BenchWorld world)
+    {
+        RunRace(world, out _, out _);
+        if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
+            throw new InvalidOperationException("the pilot never left the finish screen");
     }
 
     /// <summary>Waits for the pilot to start a race, then times the Race state's ticks; returns simulated s per wall s.
@@ -98,6 +108,9 @@ internal static class Program
             {
                 watch.Stop();
                 copy = SimFloor.Copy(Platform.Physics.PhysicsWorld.For(world.Engine)!);
+                int active = 0;
+                foreach (var b in copy.RigidBodies) if (b.IsActive) active++;
+                Console.Error.WriteLine($"# floor world: {copy.RigidBodies.Count} bodies, {active} active, {copy.Islands.Count} islands");
                 watch.Start();
             }
             if (frames == RampFrames + AllocFrames)
@@ -114,6 +127,30 @@ internal static class Program
         allocPerFrame = allocCount > 0 ? (double)(allocEnd - allocStart) / allocCount : double.NaN;
         return frames * BenchWorld.Step / watch.Elapsed.TotalSeconds;
     }
+
+    /// <summary>The race frame's time by phase (the parts in brackets are shares of the phase before them), and
+    /// the behaviour types whose Update and LateUpdate cost most.</summary>
+    private static void PrintPhases(FrameProfile profile)
+    {
+        string U(FramePhase phase) => Us(profile.MicrosecondsPerFrame(phase));
+        double frame = 0;
+        foreach (var phase in new[] { FramePhase.Input, FramePhase.Update, FramePhase.Routines,
+                     FramePhase.Tweens, FramePhase.Physics, FramePhase.LateUpdate,
+                     FramePhase.Render, FramePhase.EndOfFrame })
+            frame += profile.MicrosecondsPerFrame(phase);
+        Console.WriteLine($"sim-phases: frame {Us(frame)} = input {U(FramePhase.Input)} + update {U(FramePhase.Update)}" +
+            $" (casts {U(FramePhase.Casts)}, query-sync {U(FramePhase.QuerySync)}) + routines {U(FramePhase.Routines)}" +
+            $" + tweens {U(FramePhase.Tweens)} + physics {U(FramePhase.Physics)} (sync {U(FramePhase.PhysicsSync)}," +
+            $" step {U(FramePhase.PhysicsStep)}, write-back {U(FramePhase.PhysicsWriteBack)}," +
+            $" overlaps {U(FramePhase.PhysicsOverlaps)}, contacts {U(FramePhase.PhysicsContacts)})" +
+            $" + late-update {U(FramePhase.LateUpdate)} + end-of-frame {U(FramePhase.EndOfFrame)} us");
+        var top = profile.ByBehaviourType();
+        var parts = new List<string>();
+        for (int i = 0; i < top.Count && i < 12; i++) parts.Add($"{top[i].type.Name} {Us(top[i].microseconds)}");
+        Console.WriteLine($"sim-updates: {string.Join(", ", parts)} us");
+    }
+
+    private static string Us(double microseconds) => microseconds.ToString("0.0", CultureInfo.InvariantCulture);
 
     private static double LevelBuild()
     {

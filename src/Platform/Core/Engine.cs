@@ -58,18 +58,27 @@ public sealed class Engine
         TweenRunner.Current = Tweens;
     }
 
+    /// <summary>When set, each frame adds its phases' times to it (the bench's breakdown); null costs nothing.</summary>
+    public FrameProfile? Profile { get; set; }
+
     public void Tick(float unscaledDelta)
     {
         MakeCurrent();
+        var profile = Profile;
+        long t = profile?.Now() ?? 0;
         Time.Advance(unscaledDelta);
 
         Input.BeginFrame();
         InputSource?.Poll(Input);
         PointerEvents?.Invoke();
+        if (profile != null) t = profile.Add(FramePhase.Input, t);
 
         Scene.RunStartsAndUpdates();
+        if (profile != null) t = profile.Add(FramePhase.Update, t);
         Routines.ResumeFramePhase();
+        if (profile != null) t = profile.Add(FramePhase.Routines, t);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        if (profile != null) t = profile.Add(FramePhase.Tweens, t);
 
         if (PhysicsStep != null)
         {
@@ -84,11 +93,19 @@ public sealed class Engine
             // Falling behind by more than the cap drops the rest rather than spiralling.
             if (steps == MaxPhysicsStepsPerTick) _physicsDebt = 0f;
         }
+        if (profile != null) t = profile.Add(FramePhase.Physics, t);
 
         Scene.RunLateUpdates();
+        if (profile != null) t = profile.Add(FramePhase.LateUpdate, t);
         Render?.Invoke();
+        if (profile != null) t = profile.Add(FramePhase.Render, t);
         Routines.ResumeEndOfFramePhase();
         Scene.FlushDestroys();
+        if (profile != null)
+        {
+            profile.Add(FramePhase.EndOfFrame, t);
+            profile.EndFrame();
+        }
     }
 
     /// <summary>Runs frames from a clock; stops after maxFrames (when given) or when keepRunning says so.</summary>

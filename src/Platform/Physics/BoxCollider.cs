@@ -6,7 +6,17 @@ namespace Platform.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full extents, not half extents.</summary>
-    public Vector3 size = Vector3.One;
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            SettingChanged();
+        }
+    }
+    private Vector3 _size = Vector3.One;
 
     internal override Vector3 SizeSetting => size;
 

@@ -8,9 +8,30 @@ namespace Platform.Physics;
 public abstract class Collider : Component
 {
     /// <summary>Reports overlaps through OnTriggerEnter and never pushes anything.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            SettingChanged();
+        }
+    }
+    private bool _isTrigger;
+
     /// <summary>Offset of the shape in the object's local space.</summary>
-    public Vector3 center;
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            SettingChanged();
+        }
+    }
+    private Vector3 _center;
     /// <summary>A disabled collider leaves the physics world at the next step.</summary>
     public bool enabled
     {
@@ -37,6 +58,18 @@ public abstract class Collider : Component
     internal Vector3 _syncedSize;
     internal bool _syncedTrigger;
     internal int _syncedLayer;
+    // The world that tracks it, and whether it waits in that world's list of colliders to sync.
+    internal PhysicsWorld? _world;
+    internal bool _dirty;
+    internal int _order;
+
+    /// <summary>A setting that shapes the collider changed: the world syncs it at its next sync.</summary>
+    private protected void SettingChanged()
+    {
+        if (_tracked) _world?.MarkDirty(this);
+    }
+
+    internal override void PlacementChanged() => SettingChanged();
 
     /// <summary>The nearest Rigidbody on this object or its parents; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
@@ -55,5 +88,8 @@ public abstract class Collider : Component
         _id = 0;
         _trackedWith = null;
         _synced = false;
+        _world = null;
+        _dirty = false;
+        _order = 0;
     }
 }

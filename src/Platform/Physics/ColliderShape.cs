@@ -26,6 +26,8 @@ internal sealed class ColliderShape : TransformedShape
     public Quaternion LocalRotation { get; private set; }
     public bool IsTrigger { get; set; }
     public int Layer { get; set; }
+    /// <summary>Taken out of its body and the world; a collider that comes back gets a new shape.</summary>
+    public bool Removed { get; set; }
 
     /// <summary>Stable per collider, so a rebuilt shape keeps its overlaps.</summary>
     public int Id => Collider._id;

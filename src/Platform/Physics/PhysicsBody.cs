@@ -53,9 +53,18 @@ internal sealed class PhysicsBody
     public float restingTeleportDistance;
     public Vector3 restingPosition;
     public Quaternion restingRotation;
+    /// <summary>Whether it waits in the world's list of bodies to sync, and its place in the world's body order.</summary>
+    public bool listed;
+    public int order;
     /// <summary>The body pose last written to the transform.</summary>
     public Vector3 writtenPosition;
     public Quaternion writtenRotation;
+
+    /// <summary>Something that a sync reads changed; the static body of a collider has nothing to sync.</summary>
+    public void MarkDirty()
+    {
+        if (!listed && Component != null) _world.ListBody(this);
+    }
 
     // Jitter raises the event on both bodies; the first one queues the pair.
     private void OnBeginCollide(Arbiter arbiter)

@@ -38,10 +38,13 @@ public sealed partial class PhysicsWorld
     private List<PendingContact> _delivering = new();
     private Dictionary<long, (ColliderShape a, ColliderShape b)> _overlapsNow = new();
     private Dictionary<long, (ColliderShape a, ColliderShape b)> _overlapsBefore = new();
-    // Set when something other than a body's own motion may have changed an overlap: the scene's structure,
-    // a shape, a layer or trigger flag, the layer matrix, or a static collider's pose.
+    // Set when a change may have made or ended an overlap that no moving body's query would find: a static
+    // collider's new shape, pose, layer or trigger flag, or the layer matrix. A body's own changes make it
+    // query again, and a removed shape's pairs are dropped.
     private bool _overlapsFullPass = true;
     private readonly List<IDynamicTreeProxy> _overlapHits = new();
+    // The bodies whose overlaps the last query looked at: those pushed at its step, or all of them.
+    private readonly List<PhysicsBody> _candidates = new();
     // One collision object per depth of nested deliveries, refilled for every solid contact.
     private readonly List<Collision> _collisions = new();
     private int _deliveryDepth;
@@ -82,9 +85,17 @@ public sealed partial class PhysicsWorld
         _overlapsNow.Clear();
         bool full = _overlapsFullPass;
         _overlapsFullPass = false;
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        // Only a body pushed at this step can have moved or be due for a query again (a body whose shape
+        // changed is listed for the push); the others stand where their last query saw them.
+        for (int i = 0; i < _candidates.Count; i++) _candidates[i].moved = false;
+        _candidates.Clear();
+        if (full)
+            for (int i = 0; i < _rigidbodies.Count; i++) _candidates.Add(_rigidbodies[i]._body!);
+        else
+            for (int i = 0; i < _pushed.Count; i++) _candidates.Add(_pushed[i]);
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var entry = _rigidbodies[i]._body!;
+            var entry = _candidates[i];
             Vector3 position = entry.Body.Position;
             Quaternion rotation = entry.Body.Orientation;
             entry.moved = full || entry.requery || !entry.queried || position != entry.queriedPosition || rotation != entry.queriedRotation;
@@ -96,12 +107,12 @@ public sealed partial class PhysicsWorld
         }
         if (!full)
             foreach (var (key, pair) in _overlapsBefore)
-                if (!pair.a.Owner.moved && !pair.b.Owner.moved) _overlapsNow[key] = pair;
+                if (!pair.a.Owner.moved && !pair.b.Owner.moved && !pair.a.Removed && !pair.b.Removed) _overlapsNow[key] = pair;
 
         var tree = _world.DynamicTree;
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var entry = _rigidbodies[i]._body!;
+            var entry = _candidates[i];
             if (!entry.moved) continue;
             bool dynamic = entry.IsDynamic;
             var shapes = entry.Shapes;
@@ -143,10 +154,26 @@ public sealed partial class PhysicsWorld
         var bodyB = b.Owner.Body;
         JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
         JVector pa = bodyA.Position, pb = bodyB.Position;
-        if (onlyWhether) return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+        if (onlyWhether)
+        {
+            // Most pairs asked about are boxes well inside or well clear of each other.
+            var quick = QuickVerdict(a, pa, qa, b, pb, qb);
+            return quick == BoxOverlap.Verdict.Unsure ? NarrowPhase.Overlap(a, b, qa, qb, pa, pb) : quick == BoxOverlap.Verdict.Overlap;
+        }
         if (!NarrowPhase.MprEpa(a, b, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out _)) return false;
         contact.Add(new ContactPoint(((Vector3)pointA + (Vector3)pointB) * 0.5f, normal));
         return true;
+    }
+
+    // Beyond Jitter's tolerances, so that the quick test answers only what the exact one would.
+    private const float QuickMargin = 1e-3f;
+
+    /// <summary>The quick answer for two boxes at their bodies' poses; spheres are left to the exact test.</summary>
+    private static BoxOverlap.Verdict QuickVerdict(ColliderShape a, Vector3 pa, Quaternion qa, ColliderShape b, Vector3 pb, Quaternion qb)
+    {
+        if (a.Geometry.Kind != ShapeKind.Box || b.Geometry.Kind != ShapeKind.Box) return BoxOverlap.Verdict.Unsure;
+        return BoxOverlap.Test(pa + Vector3.Transform(a.Offset, qa), qa * a.LocalRotation, a.Geometry.Size * 0.5f,
+            pb + Vector3.Transform(b.Offset, qb), qb * b.LocalRotation, b.Geometry.Size * 0.5f, QuickMargin);
     }
 
     private void DeliverContacts()

@@ -1,9 +1,11 @@
 // Ray and box casts through Jitter's tree. The box cast collects every hit: its post filter records
-// each hit and rejects it, so the search goes on. The filter delegates are made once, so a cast into
-// a reused list allocates nothing.
+// each hit and rejects it, so the search goes on. A box cast first asks the tree, by bounds alone, for
+// anything on its path that it may hit, as Jitter's sweep through the tree costs far more than that.
+// The filter delegates are made once, so a cast into a reused list allocates nothing.
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Platform.Core;
 
 namespace Platform.Physics;
 
@@ -19,6 +21,9 @@ public sealed partial class PhysicsWorld
     private Vector3 _castOrigin;
     private Vector3 _castDirection;
     private List<RaycastHit>? _castHits;
+    private readonly List<IDynamicTreeProxy> _castCandidates = new();
+    // Beyond Jitter's tolerances, so that the bounds of the path hold whatever its exact sweep could hit.
+    private const float PathMargin = 0.01f;
 
     private void InitQueries()
     {
@@ -34,6 +39,8 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!Prepare(direction, maxDistance, out var unit)) return false;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
         SyncForQuery();
         _castMask = layerMask;
         _castOrigin = center;
@@ -41,14 +48,21 @@ public sealed partial class PhysicsWorld
         _castHits = results;
         try
         {
-            JVector he = Vector3.Abs(halfExtents), position = center, dir = unit;
-            JQuaternion q = Quaternion.Normalize(orientation);
-            _world.DynamicTree.SweepCastBox(he, q, position, dir, MathF.Min(maxDistance, MaxCastDistance),
-                _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+            var half = Vector3.Abs(halfExtents);
+            var rotation = Quaternion.Normalize(orientation);
+            float distance = MathF.Min(maxDistance, MaxCastDistance);
+            if (AnyOnPath(center, half, rotation, unit * distance))
+            {
+                JVector he = half, position = center, dir = unit;
+                JQuaternion q = rotation;
+                _world.DynamicTree.SweepCastBox(he, q, position, dir, distance,
+                    _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+            }
         }
         finally
         {
             _castHits = null;
+            profile?.Add(FramePhase.Casts, t);
         }
         return results.Count > 0;
     }
@@ -58,11 +72,14 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Prepare(direction, maxDistance, out var unit)) return false;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
         SyncForQuery();
         _castMask = layerMask;
-        if (!_world.DynamicTree.RayCast(origin, unit, MathF.Min(maxDistance, MaxCastDistance), _rayPre, null,
-                out var proxy, out var normal, out float lambda) || proxy is not ColliderShape shape)
-            return false;
+        bool found = _world.DynamicTree.RayCast(origin, unit, MathF.Min(maxDistance, MaxCastDistance), _rayPre, null,
+            out var proxy, out var normal, out float lambda);
+        profile?.Add(FramePhase.Casts, t);
+        if (!found || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit
         {
             collider = shape.Collider,
@@ -78,6 +95,23 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         unit = length > 1e-9f ? direction / length : Vector3.Zero;
         return length > 1e-9f && maxDistance >= 0f && float.IsFinite(length);
+    }
+
+    /// <summary>Whether a proxy that the cast accepts has bounds that meet the box's whole path (the bounds
+    /// of the box where it starts and where it ends); without one the sweep cannot hit anything.</summary>
+    private bool AnyOnPath(Vector3 center, Vector3 half, Quaternion rotation, Vector3 travel)
+    {
+        var reach = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0, 0), rotation)) +
+                    Vector3.Abs(Vector3.Transform(new Vector3(0, half.Y, 0), rotation)) +
+                    Vector3.Abs(Vector3.Transform(new Vector3(0, 0, half.Z), rotation)) + new Vector3(PathMargin);
+        var end = center + travel;
+        var path = new JBoundingBox(Vector3.Min(center, end) - reach, Vector3.Max(center, end) + reach);
+        _castCandidates.Clear();
+        _world.DynamicTree.Query(_castCandidates, path);
+        bool any = false;
+        for (int i = 0; i < _castCandidates.Count && !any; i++) any = Accepts(_castCandidates[i]);
+        _castCandidates.Clear();
+        return any;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>

@@ -1,8 +1,8 @@
 // Keeping Jitter in step with the scene. Whenever the scene's structure changed, a step walks the live
-// scene: new colliders and bodies are made, and those of destroyed, inactive, disabled or re-parented
-// components dropped; otherwise it goes over the colliders it knows. Either way settings, shapes and
-// poses are pushed, skipping colliders and kinematic bodies whose transforms and settings are as they
-// were last time. Dynamic poses are written back after the step.
+// scene: new colliders and bodies are made, those of destroyed, inactive, disabled or re-parented
+// components dropped, and every collider looked at. Otherwise only what changed is synced: colliders and
+// bodies whose settings were set or whose transforms report a new placement, and bodies that move
+// (dynamic, or kinematic with a velocity). Dynamic poses are written back after the step.
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -18,6 +18,14 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
     private readonly List<Arbiter> _arbiterScratch = new();
     private readonly List<RigidBody> _wakeScratch = new();
+    // Colliders waiting to be synced, and bodies to sync (with their pose pushed at a step), each in the
+    // order of its list above once sorted, so that Jitter is told of changes in the same order as a walk would.
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<PhysicsBody> _listedBodies = new();
+    // The bodies pushed at this step's sync, in body order: the ones the write-back and the overlap query look at.
+    private readonly List<PhysicsBody> _pushed = new();
+    private static readonly Comparison<Collider> ByColliderOrder = (x, y) => x._order.CompareTo(y._order);
+    private static readonly Comparison<PhysicsBody> ByBodyOrder = (x, y) => x.order.CompareTo(y.order);
     private int _stamp;
     private int _nextColliderId;
     private int _syncedFrame = -1;
@@ -29,7 +37,11 @@ public sealed partial class PhysicsWorld
 
     private void SyncForQuery()
     {
-        if (!_stepping && _syncedFrame != Engine.Time.FrameCount) SyncScene(GameTime.FixedDeltaTime, forStep: false);
+        if (_stepping || _syncedFrame == Engine.Time.FrameCount) return;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
+        SyncScene(GameTime.FixedDeltaTime, forStep: false);
+        profile?.Add(FramePhase.QuerySync, t);
     }
 
     private void SyncScene(float dt, bool forStep)
@@ -39,16 +51,26 @@ public sealed partial class PhysicsWorld
         if (scene.StructureVersion != _walkedVersion)
         {
             _walkedVersion = scene.StructureVersion;
-            _overlapsFullPass = true;
             _stamp++;
             var roots = scene.Roots;
             for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
             DropStaleColliders();
             DropStaleBodies();
+            for (int i = 0; i < _dirtyColliders.Count; i++) _dirtyColliders[i]._dirty = false;
+            _dirtyColliders.Clear();
+            for (int i = 0; i < _colliders.Count; i++) _colliders[i]._order = i;
+            RenumberBodies();
         }
-        else
+        else if (_dirtyColliders.Count > 0)
         {
-            for (int i = 0; i < _colliders.Count; i++) Track(_colliders[i], _colliders[i]._trackedWith);
+            if (_dirtyColliders.Count > 1) _dirtyColliders.Sort(ByColliderOrder);
+            for (int i = 0; i < _dirtyColliders.Count; i++)
+            {
+                var c = _dirtyColliders[i];
+                c._dirty = false;
+                if (c._tracked) Track(c, c._trackedWith);
+            }
+            _dirtyColliders.Clear();
         }
         if (_matrixChanged)
         {
@@ -56,12 +78,55 @@ public sealed partial class PhysicsWorld
             _overlapsFullPass = true;
             for (int i = 0; i < _rigidbodies.Count; i++) DropRejectedContacts(_rigidbodies[i]._body!.Body);
         }
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        var listed = _listedBodies;
+        if (listed.Count > 1) listed.Sort(ByBodyOrder);
+        for (int i = 0; i < listed.Count; i++)
         {
-            var rb = _rigidbodies[i];
-            ApplySettings(rb, rb._body!, dt);
-            if (forStep) PushPose(rb, rb._body!, dt);
+            var entry = listed[i];
+            var rb = entry.Component!;
+            ApplySettings(rb, entry, dt);
+            if (forStep) PushPose(rb, entry, dt);
         }
+        if (!forStep) return;
+        // A body stays listed while it moves; a resting kinematic one waits until something changes.
+        _pushed.Clear();
+        int kept = 0;
+        for (int i = 0; i < listed.Count; i++)
+        {
+            var entry = listed[i];
+            _pushed.Add(entry);
+            if (!entry.kinematic || !entry.resting) listed[kept++] = entry;
+            else entry.listed = false;
+        }
+        listed.RemoveRange(kept, listed.Count - kept);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c._dirty) return;
+        c._dirty = true;
+        _dirtyColliders.Add(c);
+    }
+
+    internal void ListBody(PhysicsBody entry)
+    {
+        entry.listed = true;
+        _listedBodies.Add(entry);
+    }
+
+    /// <summary>After a walk: the bodies' places in the body order, and dropped bodies off the list to sync
+    /// (a new body was listed when it was made; the walk changes nothing else that a sync reads).</summary>
+    private void RenumberBodies()
+    {
+        for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i]._body!.order = i;
+        int kept = 0;
+        for (int i = 0; i < _listedBodies.Count; i++)
+        {
+            var entry = _listedBodies[i];
+            if (entry.Component!._body == entry) _listedBodies[kept++] = entry;
+            else entry.listed = false;
+        }
+        _listedBodies.RemoveRange(kept, _listedBodies.Count - kept);
     }
 
     // Depth first, so a Rigidbody is known before the colliders of its children.
@@ -92,8 +157,13 @@ public sealed partial class PhysicsWorld
         {
             rb._tracked = true;
             _rigidbodies.Add(rb);
+            rb.Transform.Watch(rb);
         }
-        rb._body ??= CreateBody(rb);
+        if (rb._body == null)
+        {
+            rb._body = CreateBody(rb);
+            ListBody(rb._body);
+        }
     }
 
     private PhysicsBody CreateBody(Rigidbody rb)
@@ -255,9 +325,10 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        // Only a body pushed at this step can be dynamic: every dynamic body stays listed.
+        for (int i = 0; i < _pushed.Count; i++)
         {
-            var entry = _rigidbodies[i]._body!;
+            var entry = _pushed[i];
             if (entry.kinematic) continue;
             var body = entry.Body;
             Vector3 position = body.Position;
@@ -265,7 +336,7 @@ public sealed partial class PhysicsWorld
             if (position == entry.writtenPosition && rotation == entry.writtenRotation) continue;
             entry.writtenPosition = position;
             entry.writtenRotation = rotation;
-            var t = _rigidbodies[i].Transform;
+            var t = entry.Component!.Transform;
             t.Position = position;
             t.Rotation = rotation;
             // Read back, so that the next step compares like with like.
@@ -306,7 +377,9 @@ public sealed partial class PhysicsWorld
         if (!c._tracked)
         {
             c._tracked = true;
+            c._world = this;
             _colliders.Add(c);
+            c.Transform.Watch(c);
         }
 
         var shape = c._shape;
@@ -416,6 +489,7 @@ public sealed partial class PhysicsWorld
         if (!owner.IsStatic)
         {
             owner.massDirty = true;
+            owner.MarkDirty();
             owner.Body.SetActivationState(true);
         }
     }
@@ -425,7 +499,11 @@ public sealed partial class PhysicsWorld
     private void Requery(PhysicsBody owner)
     {
         if (owner.IsStatic) _overlapsFullPass = true;
-        else owner.requery = true;
+        else
+        {
+            owner.requery = true;
+            owner.MarkDirty();
+        }
     }
 
     private ColliderShape AddShape(Collider c, PhysicsBody owner, in ShapeGeometry geometry, Vector3 offset, Quaternion rotation)
@@ -436,13 +514,15 @@ public sealed partial class PhysicsWorld
             Layer = c.GameObject.Layer,
         };
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        _overlapsFullPass = true;
+        // A body's new shape is looked for by its body's query; one on a static body has to be met by all.
+        Requery(owner);
         owner.Shapes.Add(shape);
         _shapesById[shape.ShapeId] = shape;
         c._shape = shape;
         if (!owner.IsStatic)
         {
             owner.massDirty = true;
+            owner.MarkDirty();
             owner.Body.SetActivationState(true);
         }
         return shape;
@@ -453,7 +533,8 @@ public sealed partial class PhysicsWorld
         var shape = c._shape;
         if (shape == null) return;
         c._shape = null;
-        _overlapsFullPass = true;
+        // Its overlaps go with it: the overlap query drops the pairs of a removed shape.
+        shape.Removed = true;
         _shapesById.Remove(shape.ShapeId);
         var owner = shape.Owner;
         WakeTouching(owner.Body);
@@ -464,7 +545,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        if (!owner.IsStatic) owner.massDirty = true;
+        if (!owner.IsStatic)
+        {
+            owner.massDirty = true;
+            owner.MarkDirty();
+        }
     }
 
     private void DropStaleColliders()

@@ -68,7 +68,18 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Kinematic bodies move by velocity so that they push what they meet; a jump longer than
     /// this in one step is a teleport instead.</summary>
-    public float KinematicTeleportDistance { get; set; } = 5f;
+    public float KinematicTeleportDistance
+    {
+        get => _teleportDistance;
+        set
+        {
+            if (_teleportDistance == value) return;
+            _teleportDistance = value;
+            // Every kinematic body's next push may differ.
+            for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i]._body?.MarkDirty();
+        }
+    }
+    private float _teleportDistance = 5f;
 
     public static int NameToLayer(string name) => LayerMask.NameToLayer(name);
 
@@ -104,17 +115,24 @@ public sealed partial class PhysicsWorld
         if (_stepping) throw new InvalidOperationException("a physics step cannot start inside another");
         _current = this;
         _stepping = true;
+        var profile = Engine.Profile;
+        long t = profile?.Now() ?? 0;
         try
         {
             SyncScene(dt, forStep: true);
+            if (profile != null) t = profile.Add(FramePhase.PhysicsSync, t);
             _world.Step(dt, multiThread: false);
+            if (profile != null) t = profile.Add(FramePhase.PhysicsStep, t);
             WriteBack();
+            if (profile != null) t = profile.Add(FramePhase.PhysicsWriteBack, t);
             FindOverlaps();
+            if (profile != null) t = profile.Add(FramePhase.PhysicsOverlaps, t);
         }
         finally
         {
             _stepping = false;
         }
         DeliverContacts();
+        profile?.Add(FramePhase.PhysicsContacts, t);
     }
 }

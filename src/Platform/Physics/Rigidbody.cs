@@ -10,11 +10,54 @@ namespace Platform.Physics;
 public sealed class Rigidbody : Component
 {
     /// <summary>Switchable at run time; a body that stops being kinematic keeps its velocity and falls.</summary>
-    public bool isKinematic;
-    public float mass = 1f;
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            Changed();
+        }
+    }
+    private bool _isKinematic;
+
+    public float mass
+    {
+        get => _mass;
+        set
+        {
+            if (_mass == value) return;
+            _mass = value;
+            Changed();
+        }
+    }
+    private float _mass = 1f;
+
     /// <summary>Linear damping per second: velocity shrinks by 1 / (1 + drag * dt) each step.</summary>
-    public float drag;
-    public bool useGravity = true;
+    public float drag
+    {
+        get => _drag;
+        set
+        {
+            if (_drag == value) return;
+            _drag = value;
+            Changed();
+        }
+    }
+    private float _drag;
+
+    public bool useGravity
+    {
+        get => _useGravity;
+        set
+        {
+            if (_useGravity == value) return;
+            _useGravity = value;
+            Changed();
+        }
+    }
+    private bool _useGravity = true;
 
     internal PhysicsBody? _body;
     internal int _seen;
@@ -27,6 +70,11 @@ public sealed class Rigidbody : Component
 
     private RigidBody? Live => _body?.Body;
 
+    /// <summary>A setting, a velocity or a pending push changed: the world looks at the body at its next sync.</summary>
+    private void Changed() => _body?.MarkDirty();
+
+    internal override void PlacementChanged() => Changed();
+
     /// <summary>World velocity in m/s. A kinematic body reports the velocity that carries it to its transform.</summary>
     public Vector3 velocity
     {
@@ -35,6 +83,7 @@ public sealed class Rigidbody : Component
         {
             if (Live is { } b) b.Velocity = value;
             else { _pendingVelocity = value; _pendingVelocityChange = Vector3.Zero; }
+            Changed();
         }
     }
 
@@ -42,7 +91,11 @@ public sealed class Rigidbody : Component
     public Vector3 angularVelocity
     {
         get => Live is { } b ? b.AngularVelocity : Vector3.Zero;
-        set { if (Live is { } b) b.AngularVelocity = value; }
+        set
+        {
+            if (Live is { } b) b.AngularVelocity = value;
+            Changed();
+        }
     }
 
     /// <summary>Kinematic bodies ignore forces; they move with their transforms.</summary>
@@ -56,6 +109,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: ChangeVelocity(force / EffectiveMass); break;
             case ForceMode.VelocityChange: ChangeVelocity(force); break;
         }
+        Changed();
     }
 
     public bool IsSleeping => Live is { IsActive: false };

@@ -5,7 +5,17 @@ namespace Platform.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value) return;
+            _radius = value;
+            SettingChanged();
+        }
+    }
+    private float _radius = 0.5f;
 
     internal override Vector3 SizeSetting => new(radius, 0f, 0f);
 

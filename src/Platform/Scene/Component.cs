@@ -39,6 +39,9 @@ public abstract class Component : IExistence
 
     internal virtual void ResetEngineStateForClone() { }
 
+    /// <summary>The object's world placement may have changed (for components that asked their transform to watch).</summary>
+    internal virtual void PlacementChanged() { }
+
     /// <summary>Called after the component is attached to an object, before anything comes to life.</summary>
     internal virtual void OnAttached() { }
 

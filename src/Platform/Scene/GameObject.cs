@@ -24,7 +24,14 @@ public sealed class GameObject : IExistence
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+            if (_layer == value) return;
+            _layer = value;
+            // Walkers of the scene (the physics world's filter) look again.
+            _graph?.StructureChanged();
+        }
     }
     private int _layer;
 

@@ -207,21 +207,31 @@ public sealed class SceneGraph
         (_pendingStart, _stillWaiting) = (_stillWaiting, _pendingStart);
         _stillWaiting.Clear();
 
-        int count = _updaters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _updaters[i];
-            if (b._started && b._enabledCalled && !b._destroyed) Call(b, Callback.Update);
-        }
+        RunFrameCallbacks(_updaters, Callback.Update);
     }
 
-    internal void RunLateUpdates()
+    internal void RunLateUpdates() => RunFrameCallbacks(_lateUpdaters, Callback.LateUpdate);
+
+    private void RunFrameCallbacks(List<Behaviour> list, Callback which)
     {
-        int count = _lateUpdaters.Count;
+        int count = list.Count;
+        var profile = Engine.Profile;
+        if (profile == null)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = list[i];
+                if (b._started && b._enabledCalled && !b._destroyed) Call(b, which);
+            }
+            return;
+        }
+        long t = profile.Now();
         for (int i = 0; i < count; i++)
         {
-            var b = _lateUpdaters[i];
-            if (b._started && b._enabledCalled && !b._destroyed) Call(b, Callback.LateUpdate);
+            var b = list[i];
+            if (!b._started || !b._enabledCalled || b._destroyed) continue;
+            Call(b, which);
+            t = profile.AddType(b.GetType(), t);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
     private int _worldVersion;
+    // Components on this object that follow its world placement (the physics world's colliders and
+    // bodies): each hears when the cache is dropped, which happens once until the placement is read again.
+    private Component[]? _watchers;
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -165,7 +168,19 @@ public sealed class Transform : Component
     {
         if (!_worldValid) return;
         _worldValid = false;
+        if (_watchers is { } watchers)
+            for (int i = 0; i < watchers.Length; i++) watchers[i].PlacementChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
+    }
+
+    /// <summary>Lets a component of this object hear of every change of the world placement (made once per component).</summary>
+    internal void Watch(Component watcher)
+    {
+        var watchers = _watchers ?? [];
+        if (Array.IndexOf(watchers, watcher) >= 0) return;
+        Array.Resize(ref watchers, watchers.Length + 1);
+        watchers[^1] = watcher;
+        _watchers = watchers;
     }
 
     /// <summary>Turns about the object's own axes by Euler angles (z, x, then y).</summary>
