@@ -124,10 +124,44 @@ public sealed class SceneGraph
     {
         StructureVersion++;
         if (nowActive) BringToLife(go);
-        else
-            foreach (var obj in go.SelfAndDescendants())
-                foreach (var c in obj.Components.ToArray())
-                    if (c is Behaviour b) DoDisable(b);
+        else Deactivate(go);
+    }
+
+    // The deactivation walk's lists, one pair per nesting level (an OnDisable may deactivate another
+    // object), kept so that switching an object off during play allocates nothing.
+    private readonly List<(List<GameObject> objects, List<Component> components)> _walkLists = new();
+    private int _walkDepth;
+
+    private void Deactivate(GameObject go)
+    {
+        if (_walkDepth == _walkLists.Count) _walkLists.Add((new List<GameObject>(), new List<Component>()));
+        var (objects, components) = _walkLists[_walkDepth++];
+        try
+        {
+            CollectSelfAndDescendants(go, objects);
+            for (int i = 0; i < objects.Count; i++)
+            {
+                // A copy, as an OnDisable may add or remove components.
+                components.Clear();
+                var own = objects[i].Components;
+                for (int j = 0; j < own.Count; j++) components.Add(own[j]);
+                for (int j = 0; j < components.Count; j++)
+                    if (components[j] is Behaviour b) DoDisable(b);
+            }
+        }
+        finally
+        {
+            objects.Clear();
+            components.Clear();
+            _walkDepth--;
+        }
+    }
+
+    private static void CollectSelfAndDescendants(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectSelfAndDescendants(children[i].GameObject, into);
     }
 
     private void BringToLife(GameObject go)

@@ -190,4 +190,54 @@ public class LifecycleTests
         Assert.Equal(new[] { "M.OnDisable", "M.OnEnable" }, _journal);
         Assert.Contains(go, _engine.Scene.Roots);
     }
+
+    [Fact]
+    public void Switching_off_walks_the_hierarchy_parent_first_survives_a_nested_switch_off_and_allocates_nothing_once_warm()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        mid.Transform.SetParent(root.Transform);
+        leaf.Transform.SetParent(mid.Transform);
+        var other = new GameObject("other");
+        Make(root, "R");
+        var m = Make(mid, "M");
+        Make(leaf, "L");
+        Make(other, "O");
+        _engine.Scene.Add(root);
+        _engine.Scene.Add(other);
+        // A disable that switches another hierarchy off and adds a component to its own object.
+        m.onDisable = r =>
+        {
+            other.SetActive(false);
+            if (r.GameObject.GetComponent<Platform.Physics.BoxCollider>() == null) r.GameObject.AddComponent<Platform.Physics.BoxCollider>();
+        };
+        _journal.Clear();
+        root.SetActive(false);
+        Assert.Equal(new[] { "R.OnDisable", "M.OnDisable", "O.OnDisable", "L.OnDisable" }, _journal);
+
+        // Warmed, a switch-off of a hierarchy of silent behaviours allocates nothing.
+        var quiet = new GameObject("quiet");
+        var q = new[] { quiet.AddComponent<Quiet>(), Child(quiet).AddComponent<Quiet>(), Child(quiet).AddComponent<Quiet>() };
+        _engine.Scene.Add(quiet);
+        quiet.SetActive(false);
+        quiet.SetActive(true);
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        quiet.SetActive(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.All(q, b => Assert.Equal(2, b.disables));
+    }
+
+    private static GameObject Child(GameObject parent)
+    {
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        return child;
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public int disables;
+        public override void OnDisable() => disables++;
+    }
 }

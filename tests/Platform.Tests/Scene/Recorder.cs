@@ -8,6 +8,7 @@ public sealed class Recorder : Behaviour
     public List<string> journal = new();
     public string label = "";
     public Action<Recorder>? onUpdate;
+    public Action<Recorder>? onDisable;
 
     private void Note(string what) => journal.Add($"{label}.{what}");
 
@@ -16,6 +17,6 @@ public sealed class Recorder : Behaviour
     public override void Start() => Note("Start");
     public override void Update() { Note("Update"); onUpdate?.Invoke(this); }
     public override void LateUpdate() => Note("LateUpdate");
-    public override void OnDisable() => Note("OnDisable");
+    public override void OnDisable() { Note("OnDisable"); onDisable?.Invoke(this); }
     public override void OnDestroy() => Note("OnDestroy");
 }
