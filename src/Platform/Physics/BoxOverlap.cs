@@ -20,11 +20,18 @@ internal static class BoxOverlap
         Vector3 a0 = new(ma.M11, ma.M12, ma.M13), a1 = new(ma.M21, ma.M22, ma.M23), a2 = new(ma.M31, ma.M32, ma.M33);
         Vector3 b0 = new(mb.M11, mb.M12, mb.M13), b1 = new(mb.M21, mb.M22, mb.M23), b2 = new(mb.M31, mb.M32, mb.M33);
         var between = centerB - centerA;
+        // Most boxes asked about hold the other's centre well inside: then they overlap deeper than the margin.
+        if (Holds(between, a0, a1, a2, halfA) || Holds(-between, b0, b1, b2, halfB)) return Verdict.Overlap;
         bool unsure = false;
         if (Apart(a0) || Apart(a1) || Apart(a2) || Apart(b0) || Apart(b1) || Apart(b2)) return Verdict.Apart;
         if (Edge(a0, b0) || Edge(a0, b1) || Edge(a0, b2) || Edge(a1, b0) || Edge(a1, b1) || Edge(a1, b2) ||
             Edge(a2, b0) || Edge(a2, b1) || Edge(a2, b2)) return Verdict.Apart;
         return unsure ? Verdict.Unsure : Verdict.Overlap;
+
+        // Whether a point, given from the box's centre, lies further inside the box than the margin.
+        bool Holds(Vector3 point, Vector3 x, Vector3 y, Vector3 z, Vector3 half) =>
+            MathF.Abs(Vector3.Dot(point, x)) < half.X - margin && MathF.Abs(Vector3.Dot(point, y)) < half.Y - margin &&
+            MathF.Abs(Vector3.Dot(point, z)) < half.Z - margin;
 
         bool Edge(Vector3 ea, Vector3 eb)
         {

@@ -58,6 +58,9 @@ public abstract class Collider : Component
     internal Vector3 _syncedSize;
     internal bool _syncedTrigger;
     internal int _syncedLayer;
+    // Whether it was last synced on its body's own object, and that body's scale then.
+    internal bool _syncedOnBody;
+    internal Vector3 _syncedBodyScale;
     // The world that tracks it, and whether it waits in that world's list of colliders to sync.
     internal PhysicsWorld? _world;
     internal bool _dirty;

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     // collider's new shape, pose, layer or trigger flag, or the layer matrix. A body's own changes make it
     // query again, and a removed shape's pairs are dropped.
     private bool _overlapsFullPass = true;
-    private readonly List<IDynamicTreeProxy> _overlapHits = new();
+    private readonly List<ColliderShape> _overlapHits = new();
     // The bodies whose overlaps the last query looked at: those pushed at its step, or all of them.
     private readonly List<PhysicsBody> _candidates = new();
     // One collision object per depth of nested deliveries, refilled for every solid contact.
@@ -120,15 +120,12 @@ public sealed partial class PhysicsWorld
             {
                 var mine = shapes[s];
                 _overlapHits.Clear();
-                tree.Query(_overlapHits, mine.WorldBoundingBox);
+                var sink = new OverlapSink { kept = _overlapHits, mine = mine, dynamic = dynamic, filter = _filter };
+                tree.Query(ref sink, mine.WorldBoundingBox);
                 for (int h = 0; h < _overlapHits.Count; h++)
                 {
-                    if (_overlapHits[h] is not ColliderShape other || other.Owner == entry) continue;
+                    var other = _overlapHits[h];
                     bool trigger = mine.IsTrigger || other.IsTrigger;
-                    if (!trigger && (dynamic || other.Owner.IsDynamic)) continue;   // Jitter reports it
-                    // Two moving bodies: the lower id's query has the pair; a still one leaves it to the mover.
-                    if (!other.Owner.IsStatic && other.Owner.moved && other.Id < mine.Id) continue;
-                    if (!_filter.Meets(mine.Layer, other.Layer)) continue;
                     long key = PairKey(mine.Id, other.Id);
                     if (_overlapsNow.ContainsKey(key)) continue;
                     // A pair that already touched only needs to be seen touching; the contact point is for a begin.

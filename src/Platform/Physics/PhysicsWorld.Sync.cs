@@ -384,13 +384,27 @@ public sealed partial class PhysicsWorld
 
         var shape = c._shape;
         int version = c.Transform.WorldVersion;
-        if (shape != null && c._synced && c._syncedVersion == version && (rb == null ? shape.Owner.IsStatic : shape.Owner == rb._body) &&
-            c._syncedCenter == c.center && c._syncedSize == c.SizeSetting && c._syncedTrigger == c.isTrigger && c._syncedLayer == c.GameObject.Layer)
+        bool settled = shape != null && c._synced && (rb == null ? shape.Owner.IsStatic : shape.Owner == rb._body) &&
+            c._syncedCenter == c.center && c._syncedSize == c.SizeSetting && c._syncedTrigger == c.isTrigger && c._syncedLayer == c.GameObject.Layer;
+        if (settled && c._syncedVersion == version) return;
+        // A collider on its body's own object is placed by its centre and the body's scale alone: a body that
+        // only moved or turned leaves its shape as it is.
+        bool onBody = rb != null && c.Transform == rb.Transform;
+        if (settled && onBody && c._syncedOnBody && rb!.Transform.LossyScale == c._syncedBodyScale)
+        {
+            c._syncedVersion = version;
             return;
+        }
+        c._syncedOnBody = false;
         if (rb != null)
         {
             var owner = rb._body!;
             RelativePlacement(c, rb.Transform, out var offset, out var rotation, out var scale);
+            if (onBody)
+            {
+                c._syncedOnBody = true;
+                c._syncedBodyScale = rb.Transform.LossyScale;
+            }
             var geometry = c.Geometry(scale);
             if (shape != null && shape.CanReshape(owner, geometry))
             {

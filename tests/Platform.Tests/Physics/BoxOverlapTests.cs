@@ -53,6 +53,21 @@ public class BoxOverlapTests
         Assert.Equal(expected, verdict.ToString());
     }
 
+    // A speck's centre near a face of a turned box: only a centre further inside than the margin says overlap at once.
+    [Theory]
+    [InlineData(0.4985f, "Overlap")]
+    [InlineData(0.5005f, "Unsure")]    // just outside, within the margin: the speck may not reach the box
+    [InlineData(0.5030f, "Apart")]
+    public void A_speck_near_a_face_overlaps_only_from_inside_by_the_margin(float distance, string expected)
+    {
+        var turn = Rotations.Euler(0, 30, 0);
+        var speck = Vector3.Transform(new Vector3(distance, 0, 0), turn);
+        var verdict = BoxOverlap.Test(Vector3.Zero, turn, new Vector3(0.5f), speck, Quaternion.Identity, new Vector3(1e-4f), 1e-3f);
+        Assert.Equal(expected, verdict.ToString());
+        var swapped = BoxOverlap.Test(speck, Quaternion.Identity, new Vector3(1e-4f), Vector3.Zero, turn, new Vector3(0.5f), 1e-3f);
+        Assert.Equal(expected, swapped.ToString());
+    }
+
     [Theory]
     [InlineData("mover")]
     [InlineData("gate")]

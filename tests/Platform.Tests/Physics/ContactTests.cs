@@ -251,6 +251,25 @@ public class ContactTests
         Assert.Equal(2, Log(pulse).Triggers.Count);
     }
 
+    // A moving body whose scale comes from its parent: its collider follows the scale however the body moves.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    public void A_body_that_its_parent_swells_enters_what_it_grows_into_once_per_reach(float creep)
+    {
+        var post = _s.Box("post", new Vector3(2.2f, 0.5f, 0), log: true);
+        var stand = _s.Engine.Scene.Add(new GameObject("stand"));
+        var pulse = _s.Box("pulse", new Vector3(0, 0.5f, 0), kind: BodyKind.Kinematic, trigger: true, log: true);
+        pulse.Transform.SetParent(stand.Transform);
+        pulse.AddComponent<Mover>().perFrame = new Vector3(0, 0, creep);
+        int frame = 0;
+        stand.AddComponent<Pulse>().scale = () => 1f + 3f * MathF.Abs(MathF.Sin(frame++ * MathF.PI / 60f));
+        _s.Step(120);
+
+        Assert.Equal(2, Log(post).Triggers.Count);
+        Assert.Equal(2, Log(pulse).Triggers.Count);
+    }
+
     private sealed class Pulse : Behaviour
     {
         public Func<float> scale = () => 1f;
