@@ -9,9 +9,8 @@ public sealed class InputState
     public const float FallbackDpi = 160f;
 
     private readonly List<Touch> _touches = new();
-    private readonly HashSet<Key> _down = new();
-    private readonly HashSet<Key> _pressed = new();
-    private readonly HashSet<Key> _released = new();
+    // One bit per key (the enumeration is short), so that a frame's key reads and writes are bit tests.
+    private ulong _down, _pressed, _released;
     private float _dpi;
 
     public IReadOnlyList<Touch> Touches => _touches;
@@ -40,17 +39,20 @@ public sealed class InputState
     /// <summary>Whether the window has the keyboard focus; sources without a window leave it true.</summary>
     public bool HasFocus { get; set; } = true;
 
-    public bool GetKey(Key key) => _down.Contains(key);
-    public bool GetKeyDown(Key key) => _pressed.Contains(key);
-    public bool GetKeyUp(Key key) => _released.Contains(key);
+    public bool GetKey(Key key) => (_down & Bit(key)) != 0;
+    public bool GetKeyDown(Key key) => (_pressed & Bit(key)) != 0;
+    public bool GetKeyUp(Key key) => (_released & Bit(key)) != 0;
+
+    /// <summary>The key's bit; a value outside the enumeration has none (never down).</summary>
+    internal static ulong Bit(Key key) => (uint)key < 64 ? 1UL << (int)key : 0UL;
 
     // ---- written by input sources ----
 
     public void BeginFrame()
     {
         _touches.Clear();
-        _pressed.Clear();
-        _released.Clear();
+        _pressed = 0;
+        _released = 0;
     }
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
@@ -58,14 +60,20 @@ public sealed class InputState
     /// <summary>A key pressed and let go between two frames: down this frame, and up again.</summary>
     public void TapKey(Key key)
     {
-        if (_down.Contains(key)) return;
-        _pressed.Add(key);
-        _released.Add(key);
+        ulong bit = Bit(key);
+        if ((_down & bit) != 0) return;
+        _pressed |= bit;
+        _released |= bit;
     }
 
-    public void SetKey(Key key, bool down)
+    public void SetKey(Key key, bool down) => SetKeys(down ? Bit(key) : 0UL, Bit(key));
+
+    /// <summary>SetKey for every key whose bit is in which, down where its bit is in down.</summary>
+    internal void SetKeys(ulong down, ulong which)
     {
-        if (down && _down.Add(key)) _pressed.Add(key);
-        else if (!down && _down.Remove(key)) _released.Add(key);
+        down &= which;
+        _pressed |= down & ~_down;
+        _released |= _down & which & ~down;
+        _down = (_down & ~which) | down;
     }
 }

@@ -45,8 +45,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Key> _releaseNext = new();
 
     // ---- held keys, the gamepad stick and the window focus ----
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private readonly HashSet<Key> _held = new();
+    private static readonly ulong AllKeys = KeyMask(Enum.GetValues<Key>());
+    private ulong _held;
 
     /// <summary>The left stick across, -1 to 1.</summary>
     public float GamepadAxisX { get; set; }
@@ -55,15 +55,22 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds a key down from the next poll until it is let go.</summary>
     public void HoldKey(Key key, bool down = true)
     {
-        if (down) _held.Add(key);
-        else _held.Remove(key);
+        if (down) _held |= InputState.Bit(key);
+        else _held &= ~InputState.Bit(key);
     }
 
     private void PollHeld(InputState state)
     {
-        foreach (var key in AllKeys)
-            if (!_tapKeys.Contains(key) && !_releaseNext.Contains(key)) state.SetKey(key, _held.Contains(key));
+        // Keys tapped now or let go from a tap are left to those.
+        state.SetKeys(_held, AllKeys & ~KeyMask(_tapKeys) & ~KeyMask(_releaseNext));
         state.GamepadAxisX = GamepadAxisX;
         state.HasFocus = HasFocus;
+    }
+
+    private static ulong KeyMask(IReadOnlyList<Key> keys)
+    {
+        ulong mask = 0;
+        for (int i = 0; i < keys.Count; i++) mask |= InputState.Bit(keys[i]);
+        return mask;
     }
 }

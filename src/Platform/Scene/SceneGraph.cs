@@ -11,8 +11,8 @@ public sealed class SceneGraph
     private readonly List<Behaviour> _behaviours = new();
     // The behaviours that have an Update or a LateUpdate, in the same order, so that the frame loop does
     // not step over the many that have neither.
-    private readonly List<Behaviour> _updaters = new();
-    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly FrameCallbackList _updaters = new();
+    private readonly FrameCallbackList _lateUpdaters = new();
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _stillWaiting = new();
     private readonly List<object> _destroyQueue = new();
@@ -213,6 +213,11 @@ public sealed class SceneGraph
             if (b._hasUpdate) _updaters.Add(b);
             if (b._hasLateUpdate) _lateUpdaters.Add(b);
         }
+        else
+        {
+            if (b._hasUpdate) _updaters.Wake();
+            if (b._hasLateUpdate) _lateUpdaters.Wake();
+        }
         if (!b._started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
         Call(b, Callback.OnEnable);
     }
@@ -221,6 +226,8 @@ public sealed class SceneGraph
     {
         if (!b._enabledCalled) return;
         b._enabledCalled = false;
+        if (b._hasUpdate) _updaters.Trim();
+        if (b._hasLateUpdate) _lateUpdaters.Trim();
         b.StopAllRoutines();
         Call(b, Callback.OnDisable);
     }
@@ -236,6 +243,8 @@ public sealed class SceneGraph
             if (b._destroyed || b._started) continue;
             if (!b._enabledCalled) { _stillWaiting.Add(b); continue; }
             b._started = true;
+            if (b._hasUpdate) _updaters.Wake();
+            if (b._hasLateUpdate) _lateUpdaters.Wake();
             Call(b, Callback.Start);
         }
         (_pendingStart, _stillWaiting) = (_stillWaiting, _pendingStart);
@@ -246,26 +255,32 @@ public sealed class SceneGraph
 
     internal void RunLateUpdates() => RunFrameCallbacks(_lateUpdaters, Callback.LateUpdate);
 
-    private void RunFrameCallbacks(List<Behaviour> list, Callback which)
+    private void RunFrameCallbacks(FrameCallbackList list, Callback which)
     {
-        int count = list.Count;
         var profile = Engine.Profile;
         if (profile == null)
         {
-            for (int i = 0; i < count; i++)
-            {
-                var b = list[i];
-                if (b._started && b._enabledCalled && !b._destroyed) Call(b, which);
-            }
+            var call = new PlainCall(this, which);
+            list.Walk(ref call);
             return;
         }
-        long t = profile.Now();
-        for (int i = 0; i < count; i++)
+        var timed = new TimedCall(this, which, profile);
+        list.Walk(ref timed);
+    }
+
+    private readonly struct PlainCall(SceneGraph graph, Callback which) : FrameCallbackList.ICall
+    {
+        public void Run(Behaviour b) => graph.Call(b, which);
+    }
+
+    private struct TimedCall(SceneGraph graph, Callback which, FrameProfile profile) : FrameCallbackList.ICall
+    {
+        private long _t = profile.Now();
+
+        public void Run(Behaviour b)
         {
-            var b = list[i];
-            if (!b._started || !b._enabledCalled || b._destroyed) continue;
-            Call(b, which);
-            t = profile.AddType(b.GetType(), t);
+            graph.Call(b, which);
+            _t = profile.AddType(b.GetType(), _t);
         }
     }
 
@@ -314,8 +329,8 @@ public sealed class SceneGraph
         if (_anyRemoved)
         {
             _behaviours.RemoveAll(static b => b._destroyed);
-            _updaters.RemoveAll(static b => b._destroyed);
-            _lateUpdaters.RemoveAll(static b => b._destroyed);
+            _updaters.RemoveDestroyed();
+            _lateUpdaters.RemoveDestroyed();
             _pendingStart.RemoveAll(static b => b._destroyed);
             _anyRemoved = false;
         }

@@ -48,6 +48,33 @@ public class InputStateTests
     }
 
     [Theory]
+    [InlineData(Key.Right, Key.Left)]
+    [InlineData(Key.GamepadRight, Key.None)]
+    [InlineData(Key.None, Key.GamepadRight)]
+    public void A_held_key_is_pressed_once_stays_down_and_is_let_go_once_beside_a_tapped_one(Key held, Key tapped)
+    {
+        string Frame() => $"{Flags(held)} {Flags(tapped)}";
+        string Flags(Key k) =>
+            $"{(PlatformInput.GetKeyDown(k) ? "p" : "-")}{(PlatformInput.GetKey(k) ? "d" : "-")}{(PlatformInput.GetKeyUp(k) ? "u" : "-")}";
+        var frames = new List<string>();
+        _finger.HoldKey(held);
+        _engine.Step();
+        frames.Add(Frame());
+        _finger.TapKey(tapped);
+        _engine.Step();
+        frames.Add(Frame());
+        _engine.Step();
+        frames.Add(Frame());
+        _finger.HoldKey(held, false);
+        _engine.Step();
+        frames.Add(Frame());
+        _engine.Step();
+        frames.Add(Frame());
+        Assert.Equal(new[] { "pd- ---", "-d- pd-", "-d- --u", "--u ---", "--- ---" }, frames);
+        Assert.False(PlatformInput.GetKey(Key.Escape) || PlatformInput.GetKeyDown(Key.Escape) || PlatformInput.GetKeyUp(Key.Escape));
+    }
+
+    [Theory]
     [InlineData(320f, 320f)]
     [InlineData(0f, InputState.FallbackDpi)]
     [InlineData(-96f, InputState.FallbackDpi)]

@@ -102,6 +102,42 @@ public class LifecycleTests
         Assert.Equal(new[] { "D.Awake", "D.OnEnable", "D.Start", "D.Update", "D.LateUpdate" }, _journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Updates_switched_during_a_frame_run_as_judged_at_their_turn(bool byObject)
+    {
+        // A re-enables E (later: runs this frame), D re-enables C (earlier: from the next frame on),
+        // B switches F off (later: skipped), and G's object was switched off and back before the frame.
+        var r = new Dictionary<string, Recorder>();
+        foreach (var label in new[] { "A", "B", "C", "D", "E", "F", "G" })
+            r[label] = Make(_engine.Scene.Add(new GameObject(label)), label);
+        void Switch(string label, bool on)
+        {
+            if (byObject) r[label].GameObject.SetActive(on);
+            else r[label].Enabled = on;
+        }
+        _engine.Step(2);
+        Switch("C", false);
+        Switch("E", false);
+        Switch("G", false);
+        _engine.Step(2);
+        Switch("G", true);
+        r["A"].onUpdate = _ => Switch("E", true);
+        r["B"].onUpdate = _ => Switch("F", false);
+        r["D"].onUpdate = _ => Switch("C", true);
+        _journal.Clear();
+        _engine.Step();
+        Assert.Equal(new[] { "A", "B", "D", "E", "G" }, Updates());
+
+        foreach (var x in r.Values) x.onUpdate = null;
+        _journal.Clear();
+        _engine.Step();
+        Assert.Equal(new[] { "A", "B", "C", "D", "E", "G" }, Updates());
+
+        string[] Updates() => _journal.Where(e => e.EndsWith(".Update")).Select(e => e[..e.IndexOf('.')]).ToArray();
+    }
+
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_but_the_object_is_gone_for_queries_at_once()
     {
