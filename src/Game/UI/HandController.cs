@@ -15,6 +15,9 @@ public sealed class HandController : Behaviour
     public Canvas parentCanvas = null!;
     public object? camera;
     private bool _isActive = true;
+    // Looked up once rather than every frame; taken again if the designer points the hand at another canvas.
+    private Canvas? _canvasOf;
+    private RectTransform _canvasRect = null!, _rect = null!;
 
     public bool IsActive => _isActive;
 
@@ -33,9 +36,14 @@ public sealed class HandController : Behaviour
     public override void Update()
     {
         if (!_isActive) return;
-        var canvasRect = parentCanvas.GetComponent<RectTransform>()!;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasRect, PlatformInput.PointerPosition, camera, out var local);
-        GetComponent<RectTransform>()!.SetCanvasPosition(canvasRect.LocalToCanvas(local));
+        if (_canvasOf != parentCanvas)
+        {
+            _canvasRect = parentCanvas.GetComponent<RectTransform>()!;
+            _rect = GetComponent<RectTransform>()!;
+            _canvasOf = parentCanvas;
+        }
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(_canvasRect, PlatformInput.PointerPosition, camera, out var local);
+        _rect.SetCanvasPosition(_canvasRect.LocalToCanvas(local));
         bool held = InputHandler.GetMouseButton();
         normalHand.Enabled = !held;
         handDown.Enabled = held;

@@ -15,7 +15,18 @@ internal sealed class CameraRegistry
 
     public static CameraRegistry For(SceneGraph scene) => ByScene.GetOrCreateValue(scene);
 
-    public static CameraRegistry? Find(SceneGraph scene) => ByScene.TryGetValue(scene, out var r) ? r : null;
+    // The last scene found on this thread: OutputCamera.Main asks for it several times a frame, and a
+    // scene's registry, once made, is never replaced.
+    [ThreadStatic] private static SceneGraph? _lastScene;
+    [ThreadStatic] private static CameraRegistry? _lastFound;
+
+    public static CameraRegistry? Find(SceneGraph scene)
+    {
+        if (ReferenceEquals(scene, _lastScene)) return _lastFound;
+        if (!ByScene.TryGetValue(scene, out var r)) return null;
+        (_lastScene, _lastFound) = (scene, r);
+        return r;
+    }
 
     public void Add(VirtualCamera camera)
     {

@@ -55,6 +55,9 @@ public sealed class ParticleEffect : Behaviour
     private int _count;
     private bool _playing;
     private float _rateDebt;
+    // Switched off by itself while it has nothing to simulate, so that idle emitters leave the frame;
+    // a Play switches it back on. An effect someone else switched off stays off.
+    private bool _idleOff;
 
     /// <summary>From Play until Stop, or until a one-shot burst has faded out.</summary>
     public bool IsPlaying => _playing;
@@ -72,6 +75,11 @@ public sealed class ParticleEffect : Behaviour
         if (_particles.Length == 0) _particles = new Particle[Math.Max(1, maxParticles)];
         _playing = true;
         _rateDebt = 0f;
+        if (_idleOff)
+        {
+            _idleOff = false;
+            Enabled = true;
+        }
         for (int i = 0; i < burst; i++) Emit();
     }
 
@@ -84,7 +92,13 @@ public sealed class ParticleEffect : Behaviour
         _count = 0;
     }
 
-    public override void Update() => Simulate(Platform.Core.Time.DeltaTime);
+    public override void Update()
+    {
+        Simulate(Platform.Core.Time.DeltaTime);
+        if (_playing || _count > 0) return;
+        _idleOff = true;
+        Enabled = false;
+    }
 
     public void Simulate(float dt)
     {

@@ -114,6 +114,30 @@ public class OutputCameraTests
     }
 
     [Fact]
+    public void Each_engine_on_a_thread_has_its_own_main_camera()
+    {
+        var a = new Engine { RethrowCallbackErrors = true };
+        var aCamera = new GameObject("a");
+        var aOutput = aCamera.AddComponent<OutputCamera>();
+        aCamera.AddComponent<CameraBrain>();
+        a.Scene.Add(aCamera);
+        Assert.Same(aOutput, OutputCamera.Main);
+
+        var b = new Engine { RethrowCallbackErrors = true };
+        Assert.Null(OutputCamera.Main);
+        var bCamera = new GameObject("b");
+        var bOutput = bCamera.AddComponent<OutputCamera>();
+        bCamera.AddComponent<CameraBrain>();
+        b.Scene.Add(bCamera);
+        Assert.Same(bOutput, OutputCamera.Main);
+
+        a.MakeCurrent();
+        Assert.Same(aOutput, OutputCamera.Main);
+        b.MakeCurrent();
+        Assert.Same(bOutput, OutputCamera.Main);
+    }
+
+    [Fact]
     public void The_main_camera_is_the_output_of_the_brain_enabled_last()
     {
         var engine = new Engine { RethrowCallbackErrors = true };

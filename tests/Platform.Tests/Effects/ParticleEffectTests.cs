@@ -70,4 +70,37 @@ public class ParticleEffectTests
         Assert.Equal(0, e.ParticleCount);
         Assert.False(e.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(4, 0f)]
+    [InlineData(0, 30f)]
+    public void An_effect_that_went_idle_simulates_again_when_played_again(int burst, float rate)
+    {
+        var e = Effect(p => { p.burst = burst; p.ratePerSecond = rate; p.speed = 2f; p.speedJitter = 0f; p.lifetime = 0.2f; p.lifetimeJitter = 0f; });
+        e.Play();
+        _engine.Step(5);
+        e.Stop();
+        _engine.Step(30);
+        Assert.Equal(0, e.ParticleCount);
+        e.Play();
+        _engine.Step(5);
+        Assert.True(e.ParticleCount > 0);
+        Assert.All(e.Particles.ToArray(), p => Assert.True(p.age > 0f && p.position.X > 0.01f, $"a particle aged {p.age} at {p.position}"));
+        e.Stop();
+        _engine.Step(30);
+        Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Fact]
+    public void An_effect_switched_off_by_its_owner_stays_off_when_played()
+    {
+        var e = Effect(p => { p.burst = 3; p.lifetime = 0.2f; p.lifetimeJitter = 0f; });
+        e.Play();
+        e.Enabled = false;
+        _engine.Step(30);
+        e.Play();
+        _engine.Step(30);
+        Assert.False(e.Enabled);
+        Assert.Equal(6, e.ParticleCount);
+    }
 }
