@@ -65,11 +65,14 @@ internal static class Program
     {
         var world = new BenchWorld(ContentDirectory, pilot: true);
         Console.Error.WriteLine($"# racing level {world.LevelId} ({world.StageCount} stages) with the player and every bot");
-        for (int i = 0; i < WarmUpRaces; i++) RaceToNext(world);
+        for (int i = 0; i < WarmUpRaces; i++)
+        {
+            RunRace(world, out _, out _);
+            LeaveFinish(world);
+        }
         var result = RunRace(world, out var alloc, out var bodies);
         // One more race timed phase by phase, so that the timed one runs without the profile's clock reads.
-        if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
-            throw new InvalidOperationException("the pilot never left the finish screen");
+        LeaveFinish(world);
         world.Engine.Profile = new FrameProfile(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         RunRace(world, out _, out _);
         PrintPhases(world.Engine.Profile);
@@ -80,9 +83,8 @@ internal static class Program
         return (result, alloc, floor);
     }
 
-    private static void RaceToNext(BenchWorld world)
+    private static void LeaveFinish(BenchWorld world)
     {
-        RunRace(world, out _, out _);
         if (!world.TickUntil(() => world.State is GameState.Menu or GameState.Merge, MaxRaceFrames))
             throw new InvalidOperationException("the pilot never left the finish screen");
     }
