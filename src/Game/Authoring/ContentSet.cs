@@ -77,15 +77,13 @@ public sealed class ContentSet
         {
             Warm<GameInfo>(loader, RuntimeLevelCreator.StagesInfoResource + ".json");
             Warm<StageFile>(loader, FirstFile(loader, RuntimeLevelCreator.StagesFolder));
-            Warm<LevelData>(loader, FirstFile(loader, LevelsFolderName));
+            Warm<LevelData>(loader, FirstFile(loader, MainSceneBuilder.LevelsFolder));
             Warm<RacerFile>(loader, defaults.player + ".json");
             Warm<VehicleFile>(loader, FirstFile(loader, "Vehicles"));
             Warm<EmptyLevelFile>(loader, defaults.emptyLevel + ".json");
             Warm<FinishFile>(loader, defaults.finish + ".json");
         }
     }
-
-    private const string LevelsFolderName = MainSceneBuilder.LevelsFolder;
 
     private static void Warm<T>(ContentLoader loader, string? file) where T : class
     {
