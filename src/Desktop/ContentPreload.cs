@@ -11,7 +11,7 @@ internal sealed class ContentPreload
     private readonly string _contentDirectory;
     private readonly Thread _worker;
     private ContentSet? _set;
-    private List<LogEntry> _said = new();
+    private List<LogEntry> _said = [];
 
     private ContentPreload(string contentDirectory)
     {
@@ -58,8 +58,7 @@ internal sealed class ContentPreload
         }
         catch (Exception)
         {
-            // The main thread reads the files itself and reports the fault with its file.
-            _set = null;
+            // No set: the main thread reads the files itself and reports the fault with its file.
         }
     }
 }
