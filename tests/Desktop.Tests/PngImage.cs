@@ -23,6 +23,19 @@ internal sealed class PngImage
 
     public uint Pixel(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(Rgba.AsSpan((y * Width + x) * 4, 4));
 
+    /// <summary>How many pixels of the rows from top up to bottom have a red, green and blue that match.</summary>
+    public int CountRgb(Func<int, int, int, bool> match, int top = 0, int? bottom = null)
+    {
+        int count = 0, end = bottom ?? Height;
+        for (int y = top; y < end; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                uint p = Pixel(x, y);
+                if (match((int)(p >> 24), (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF)) count++;
+            }
+        return count;
+    }
+
     public int DistinctColours() => Enumerable.Range(0, Width * Height).Select(i => Pixel(i % Width, i / Width)).Distinct().Count();
 
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));

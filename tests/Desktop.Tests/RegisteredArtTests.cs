@@ -41,7 +41,7 @@ public class RegisteredArtTests
 
         Assert.True(host.ScreenshotError == null, host.ScreenshotError);
         // Unregistered, the name would be looked up as a file and drawn as the magenta warning checker.
-        int yellow = Count(PngImage.Load(dir.File("texture.png")), (r, g, b) => r > 90 && r > 2 * b && g > 2 * b && Math.Abs(r - g) < 60);
+        int yellow = PngImage.Load(dir.File("texture.png")).CountRgb((r, g, b) => r > 90 && r > 2 * b && g > 2 * b && Math.Abs(r - g) < 60);
         Assert.True(yellow > 2000, $"{yellow} pixels of the recipe's yellow");
     }
 
@@ -69,7 +69,7 @@ public class RegisteredArtTests
 
         Assert.True(host.ScreenshotError == null, host.ScreenshotError);
         // Unregistered, the name would be taken for a PNG that is not there, and nothing drawn.
-        int red = Count(PngImage.Load(dir.File("icon.png")), (r, g, b) => r > 150 && g < 80 && b < 80);
+        int red = PngImage.Load(dir.File("icon.png")).CountRgb((r, g, b) => r > 150 && g < 80 && b < 80);
         Assert.True(red > 10000, $"{red} pixels of the icon's red");
     }
 
@@ -94,17 +94,5 @@ public class RegisteredArtTests
         view.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
         view.AddComponent<VirtualCamera>();
         engine.Scene.Add(view);
-    }
-
-    private static int Count(PngImage image, Func<int, int, int, bool> match)
-    {
-        int count = 0;
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                uint p = image.Pixel(x, y);
-                if (match((int)(p >> 24), (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF)) count++;
-            }
-        return count;
     }
 }

@@ -77,15 +77,6 @@ public class UiAtlasTests
     private static int Sockets() =>
         new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos().Count(f => f.LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true);
 
-    private static int Count(PngImage image, int row, Func<int, int, int, bool> match)
-    {
-        int count = 0, top = image.Height * row / Rows, bottom = image.Height * (row + 1) / Rows;
-        for (int y = top; y < bottom; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                uint p = image.Pixel(x, y);
-                if (match((int)(p >> 24), (int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF)) count++;
-            }
-        return count;
-    }
+    private static int Count(PngImage image, int row, Func<int, int, int, bool> match) =>
+        image.CountRgb(match, image.Height * row / Rows, image.Height * (row + 1) / Rows);
 }
