@@ -68,12 +68,7 @@ public class SceneRendererTests
             var host = new RaylibHost(new Engine()) { ScreenshotPath = shot, OverlayText = () => lines };
             host.Run(2);
             Assert.True(host.ScreenshotError == null, host.ScreenshotError);
-            var image = PngImage.Load(shot);
-            int count = 0;
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
-                    if (Rgb(image.Pixel(x, y)) is ( > 240, > 240, > 240)) count++;
-            return count;
+            return PngImage.Load(shot).CountRgb((r, g, b) => r > 240 && g > 240 && b > 240);
         }
         Assert.Equal(0, Whites([]));
         Assert.True(Whites(["KITBASH", "no level"]) > 400, "the overlay text was not drawn");
