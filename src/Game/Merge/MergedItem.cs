@@ -141,7 +141,7 @@ public class MergedItem : Behaviour
                 _sinking = playerController;
                 Tween.CallLater(0.2f, Sink, this);
                 _isWaterCurveEnabled = true;
-                Idle(_waterEnterTilts, 0.3f, 1f).Play(-20f, Transform.LocalEulerAngles, waterEnterCurve);
+                _waterEnterTilts.Idle(this, static item => new Tilt(item, 0.3f, 1f)).Play(-20f, Transform.LocalEulerAngles, waterEnterCurve);
                 waterParticle?.Play();
                 break;
         }
@@ -156,7 +156,7 @@ public class MergedItem : Behaviour
             case Obstacle.ObstacleType.Dirt:
                 SetAnimated(true);
                 _isDirtCurveEnabled = false;
-                Idle(_dirtExitTurns, static item => item.Transform.PrepareLocalRotation(0.25f))
+                _dirtExitTurns.Idle(this, static item => item.Transform.PrepareLocalRotation(0.25f))
                     .Replay(Rotations.Euler(new Vector3(e.X, e.Y, 0f)));
                 if (_playerCollisionHandler is { isBot: false })
                     GameManager.Instance.gameplayController.cameraController.StopShakeSplitCamera();
@@ -167,9 +167,9 @@ public class MergedItem : Behaviour
                 waterParticle?.Stop();
                 playerController.SetHeight(0f, 0.3f);
                 _isWaterCurveEnabled = false;
-                Idle(_waterExitTilts, 0.2f, 0.3f).Play(20f, e, null);
+                _waterExitTilts.Idle(this, static item => new Tilt(item, 0.2f, 0.3f)).Play(20f, e, null);
                 var p = Transform.LocalPosition;
-                Idle(_waterExitDrops, static item => item.Transform.PrepareLocalPosition(0.15f))
+                _waterExitDrops.Idle(this, static item => item.Transform.PrepareLocalPosition(0.15f))
                     .Replay(new Vector3(p.X, waterCurve.Evaluate(_time), p.Z));
                 break;
         }
@@ -209,27 +209,9 @@ public class MergedItem : Behaviour
         if (autoAnimation != null) autoAnimation.Enabled = on;
     }
 
-    private Tilt Idle(List<Tilt> pool, float outSeconds, float backSeconds)
-    {
-        for (int i = 0; i < pool.Count; i++)
-            if (!pool[i].IsPlaying) return pool[i];
-        var tilt = new Tilt(this, outSeconds, backSeconds);
-        pool.Add(tilt);
-        return tilt;
-    }
-
-    private ValueTween<T> Idle<T>(List<ValueTween<T>> pool, Func<MergedItem, ValueTween<T>> make) where T : struct
-    {
-        for (int i = 0; i < pool.Count; i++)
-            if (!pool[i].IsPlaying) return pool[i];
-        var tween = make(this);
-        pool.Add(tween);
-        return tween;
-    }
-
     // A tilt about the vehicle's x axis and back to level, then the vehicle animates again: the way back
     // starts when the tilt ends, with the yaw and roll read when the tilt began.
-    private sealed class Tilt
+    private sealed class Tilt : IReplayable
     {
         private readonly MergedItem _item;
         private readonly ValueTween<Quaternion> _tilt;

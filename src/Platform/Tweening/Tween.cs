@@ -5,7 +5,7 @@ using Platform.Curves;
 
 namespace Platform.Tweening;
 
-public abstract partial class Tween
+public abstract partial class Tween : IReplayable
 {
     // Position on the tween's own clock, delay included. Double so endless loops stay exact over long runs.
     private double _position;
