@@ -264,10 +264,7 @@ public abstract partial class Tween : IReplayable
     /// <summary>Back to a tween that was never played, for a reused handle-less call.</summary>
     private protected void ResetForReuse()
     {
-        _position = 0d;
-        _started = false;
-        _killed = false;
-        IsComplete = false;
+        ResetPlay();
         _onStart = _onUpdate = _onComplete = null;
         Parent = null;
         SlotStart = 0d;
