@@ -53,6 +53,11 @@ public class MergedItem : Behaviour
     private List<ValueTween<Vector3>> _waterExitDrops = null!;
 
     private static readonly Action<MergedItem> Sink = static item => item._sinking!.SetHeight(item.WaterHeight, 1f);
+    // Each reaction's tweens, made with the vehicle and again whenever all of its kind still play.
+    private static readonly Func<MergedItem, Tilt> MakeWaterEnterTilt = static item => new Tilt(item, 0.3f, 1f);
+    private static readonly Func<MergedItem, Tilt> MakeWaterExitTilt = static item => new Tilt(item, 0.2f, 0.3f);
+    private static readonly Func<MergedItem, ValueTween<Quaternion>> MakeDirtExitTurn = static item => item.Transform.PrepareLocalRotation(0.25f);
+    private static readonly Func<MergedItem, ValueTween<Vector3>> MakeWaterExitDrop = static item => item.Transform.PrepareLocalPosition(0.15f);
 
     public bool IsGrounded => _isGrounded;
     public bool IsWaterCurveEnabled => _isWaterCurveEnabled;
@@ -66,10 +71,10 @@ public class MergedItem : Behaviour
         rigidbody = GetComponent<Rigidbody>();
         SetAnimated(false);
         // A clone is handed its template's lists: each vehicle makes its own.
-        _waterEnterTilts = new List<Tilt> { new(this, 0.3f, 1f) };
-        _waterExitTilts = new List<Tilt> { new(this, 0.2f, 0.3f) };
-        _dirtExitTurns = new List<ValueTween<Quaternion>> { Transform.PrepareLocalRotation(0.25f) };
-        _waterExitDrops = new List<ValueTween<Vector3>> { Transform.PrepareLocalPosition(0.15f) };
+        _waterEnterTilts = new List<Tilt> { MakeWaterEnterTilt(this) };
+        _waterExitTilts = new List<Tilt> { MakeWaterExitTilt(this) };
+        _dirtExitTurns = new List<ValueTween<Quaternion>> { MakeDirtExitTurn(this) };
+        _waterExitDrops = new List<ValueTween<Vector3>> { MakeWaterExitDrop(this) };
     }
 
     public override void OnDestroy()
@@ -141,7 +146,7 @@ public class MergedItem : Behaviour
                 _sinking = playerController;
                 Tween.CallLater(0.2f, Sink, this);
                 _isWaterCurveEnabled = true;
-                Idle(_waterEnterTilts, 0.3f, 1f).Play(-20f, Transform.LocalEulerAngles, waterEnterCurve);
+                _waterEnterTilts.Idle(this, MakeWaterEnterTilt).Play(-20f, Transform.LocalEulerAngles, waterEnterCurve);
                 waterParticle?.Play();
                 break;
         }
@@ -156,7 +161,7 @@ public class MergedItem : Behaviour
             case Obstacle.ObstacleType.Dirt:
                 SetAnimated(true);
                 _isDirtCurveEnabled = false;
-                Idle(_dirtExitTurns, static item => item.Transform.PrepareLocalRotation(0.25f))
+                _dirtExitTurns.Idle(this, MakeDirtExitTurn)
                     .Replay(Rotations.Euler(new Vector3(e.X, e.Y, 0f)));
                 if (_playerCollisionHandler is { isBot: false })
                     GameManager.Instance.gameplayController.cameraController.StopShakeSplitCamera();
@@ -167,9 +172,9 @@ public class MergedItem : Behaviour
                 waterParticle?.Stop();
                 playerController.SetHeight(0f, 0.3f);
                 _isWaterCurveEnabled = false;
-                Idle(_waterExitTilts, 0.2f, 0.3f).Play(20f, e, null);
+                _waterExitTilts.Idle(this, MakeWaterExitTilt).Play(20f, e, null);
                 var p = Transform.LocalPosition;
-                Idle(_waterExitDrops, static item => item.Transform.PrepareLocalPosition(0.15f))
+                _waterExitDrops.Idle(this, MakeWaterExitDrop)
                     .Replay(new Vector3(p.X, waterCurve.Evaluate(_time), p.Z));
                 break;
         }
@@ -209,27 +214,9 @@ public class MergedItem : Behaviour
         if (autoAnimation != null) autoAnimation.Enabled = on;
     }
 
-    private Tilt Idle(List<Tilt> pool, float outSeconds, float backSeconds)
-    {
-        for (int i = 0; i < pool.Count; i++)
-            if (!pool[i].IsPlaying) return pool[i];
-        var tilt = new Tilt(this, outSeconds, backSeconds);
-        pool.Add(tilt);
-        return tilt;
-    }
-
-    private ValueTween<T> Idle<T>(List<ValueTween<T>> pool, Func<MergedItem, ValueTween<T>> make) where T : struct
-    {
-        for (int i = 0; i < pool.Count; i++)
-            if (!pool[i].IsPlaying) return pool[i];
-        var tween = make(this);
-        pool.Add(tween);
-        return tween;
-    }
-
     // A tilt about the vehicle's x axis and back to level, then the vehicle animates again: the way back
     // starts when the tilt ends, with the yaw and roll read when the tilt began.
-    private sealed class Tilt
+    private sealed class Tilt : IReplayable
     {
         private readonly MergedItem _item;
         private readonly ValueTween<Quaternion> _tilt;

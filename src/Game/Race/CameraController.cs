@@ -121,11 +121,7 @@ public sealed class CameraController : Behaviour
             noise.amplitudeGain = intensity;
         }
         if (split)
-            Tween.CallLater(time, _endSplitShake ??= () =>
-            {
-                if (_splitCameraNoise != null) _splitCameraNoise.amplitudeGain = 0f;
-                _isShakingSplit = false;
-            });
+            Tween.CallLater(time, _endSplitShake ??= StopShakeSplitCamera);
         else
         {
             _shaken = noise;

@@ -58,11 +58,7 @@ public sealed class HillFlight : ICopiedWithClone
         if (!HasPlane) return;
         if (!_racer.isBot) _racer.boostEffect?.Play();
         var tuning = PlayerCollisionHandler.Tuning;
-        ValueTween<float>? boost = null;
-        for (int i = 0; i < _boosts.Count && boost == null; i++)
-            if (!_boosts[i].IsPlaying) boost = _boosts[i];
-        if (boost == null) _boosts.Add(boost = MakeBoost());
-        boost.Replay(tuning.hillBoost, tuning.hillBoostSeconds);
+        _boosts.Idle(this, static flight => flight.MakeBoost()).Replay(tuning.hillBoost, tuning.hillBoostSeconds);
     }
 
     public void TakeOff(Collider hill)
@@ -84,11 +80,7 @@ public sealed class HillFlight : ICopiedWithClone
     {
         if (_isGrounded || collider.GameObject.Layer != GameLayers.Ground) return;
         var t = _racer.Transform;
-        Squash? squash = null;
-        for (int i = 0; i < _squashes.Count && squash == null; i++)
-            if (!_squashes[i].IsPlaying) squash = _squashes[i];
-        if (squash == null) _squashes.Add(squash = new Squash());
-        squash.Play(t);
+        _squashes.Idle(this, static _ => new Squash()).Play(t);
         var gameplay = GameManager.Instance.gameplayController;
         var level = gameplay.levelController.activeLevel;
         if (gameplay.groundSmokeParticle != null && level != null && level.Exists)
@@ -116,7 +108,7 @@ public sealed class HillFlight : ICopiedWithClone
     }
 
     // The landing squash: flattened and back twice, the second time less, on the racer's scale at landing.
-    private sealed class Squash
+    private sealed class Squash : IReplayable
     {
         private readonly Sequence _sequence;
         private readonly ValueTween<Vector3> _first;

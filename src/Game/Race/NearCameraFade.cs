@@ -55,12 +55,8 @@ public sealed class NearCameraFade : Behaviour
         return minAlpha + (1f - minAlpha) * t;
     }
 
-    private static float Depth(OutputCamera camera, Vector3 racer)
-    {
-        // The racer's middle, not its wheels, as that is what fills the view.
-        var toRacer = racer + new Vector3(0f, 1f, 0f) - camera.Transform.Position;
-        return Vector3.Dot(toRacer, Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation));
-    }
+    // The racer's middle, not its wheels, as that is what fills the view.
+    private static float Depth(OutputCamera camera, Vector3 racer) => camera.WorldToScreenPoint(racer + Vector3.UnitY).Z;
 
     private void Collect()
     {

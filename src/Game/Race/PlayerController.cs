@@ -176,17 +176,9 @@ public sealed partial class PlayerController : Behaviour
 
     public void SetHeight(float height, float time)
     {
-        var pool = _heightTweens;
-        if (pool.Count > 0 && pool[0].Target != this) _heightTweens = pool = new List<ValueTween<float>>();
-        for (int i = 0; i < pool.Count; i++)
-        {
-            if (pool[i].IsPlaying) continue;
-            pool[i].Replay(height, time);
-            return;
-        }
-        var tween = Tween.Prepare(() => _height, v => _height = v, height, time).SetTarget(this);
-        tween.Replay();
-        pool.Add(tween);
+        if (_heightTweens.Count > 0 && _heightTweens[0].Target != this) _heightTweens = new List<ValueTween<float>>();
+        _heightTweens.Idle(this, static racer => Tween.Prepare(() => racer._height, v => racer._height = v, 0f, 0f).SetTarget(racer))
+            .Replay(height, time);
     }
 
     // ---- the frame ----

@@ -43,8 +43,4 @@ public static class TransformTweens
     /// <summary>A local rotation tween to keep and play with Replay(end).</summary>
     public static ValueTween<Quaternion> PrepareLocalRotation(this Transform transform, float duration) =>
         Tween.Prepare(() => transform.LocalRotation, v => transform.LocalRotation = v, transform.LocalRotation, duration).SetTarget(transform);
-
-    /// <summary>A scale tween to keep and play with Replay(end).</summary>
-    public static ValueTween<Vector3> PrepareScale(this Transform transform, float duration) =>
-        Tween.Prepare(() => transform.LocalScale, v => transform.LocalScale = v, transform.LocalScale, duration).SetTarget(transform);
 }

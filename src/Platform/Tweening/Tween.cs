@@ -5,7 +5,7 @@ using Platform.Curves;
 
 namespace Platform.Tweening;
 
-public abstract partial class Tween
+public abstract partial class Tween : IReplayable
 {
     // Position on the tween's own clock, delay included. Double so endless loops stay exact over long runs.
     private double _position;
@@ -264,10 +264,7 @@ public abstract partial class Tween
     /// <summary>Back to a tween that was never played, for a reused handle-less call.</summary>
     private protected void ResetForReuse()
     {
-        _position = 0d;
-        _started = false;
-        _killed = false;
-        IsComplete = false;
+        ResetPlay();
         _onStart = _onUpdate = _onComplete = null;
         Parent = null;
         SlotStart = 0d;
