@@ -179,17 +179,7 @@ public static class UiBuilder
             loop = true,
             tracks = { new AnimatorTrack { property = AnimatorProperty.LocalScale, x = Wave(1.2f, 1f, 1.05f), y = Wave(1.2f, 1f, 1.05f), z = AnimationCurve.Constant(0, 1.2f, 1f) } },
         });
-        panel.OnPanelShown += () =>
-        {
-            pulse.Enabled = true;
-            pulse.Play("Pulse");
-        };
-        // Behind the other screens the pulse shows nowhere: it rests once the fade-out is surely over.
-        var menuGroup = panel.GetComponent<CanvasGroup>()!;
-        panel.OnPanelHidden += () => Platform.Tweening.Tween.DelayedCall(panel.FadeDuration * 2f, () =>
-        {
-            if (!panel.IsShown && menuGroup.alpha == 0f) pulse.Enabled = false;
-        });
+        panel.startPulse = pulse;
         panel.garageButton = Button(panel.GameObject, "GarageButton", "GARAGE", TopRight, new Vector2(-175, -310), new Vector2(290, 110),
             theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 50);
         Text(panel.GameObject, "Hint", "Buy two pieces, merge them, race!", Bottom, new Vector2(0, 560), new Vector2(980, 90), 54, Color.White, theme.outline, 5);

@@ -1,5 +1,7 @@
 // The main menu over the built level: tap to start the merge phase, the settings gear and the garage.
 using Game.Flow;
+using Platform.Animation;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Game.UI;
@@ -11,6 +13,8 @@ public sealed class MenuPanel : UIPanel
     public UIPanel settingsPanel = null!;
     public Button? garageButton;
     public UIPanel? garagePanel;
+    /// <summary>The start button's pulse, which rests while the menu is hidden behind the other screens.</summary>
+    public Animator? startPulse;
 
     public override void Awake()
     {
@@ -19,7 +23,25 @@ public sealed class MenuPanel : UIPanel
         garageButton?.onClick.AddListener(() => garagePanel?.ShowPanel());
     }
 
-    protected override void OnShowPanel() => base.OnShowPanel();
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        if (startPulse == null) return;
+        startPulse.Enabled = true;
+        startPulse.Play("Pulse");
+    }
+
+    protected override void OnHidePanel(bool faded)
+    {
+        base.OnHidePanel(faded);
+        // Once the fade-out is surely over, and only if the menu has not come back meanwhile.
+        if (startPulse != null) Tween.DelayedCall(FadeDuration * 2f, RestPulse);
+    }
+
+    private void RestPulse()
+    {
+        if (!IsShown && CanvasGroup.alpha == 0f) startPulse!.Enabled = false;
+    }
 
     public void ShowSettingsPanel()
     {
