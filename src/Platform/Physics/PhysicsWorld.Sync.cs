@@ -246,8 +246,7 @@ public sealed partial class PhysicsWorld
             rb._pendingForce = rb._pendingAcceleration = rb._pendingVelocityChange = Vector3.Zero;
             rb._pendingVelocity = null;
             int version = t.WorldVersion;
-            if (entry.resting && entry.restingVersion == version && StillAt(body, entry.restingPosition, entry.restingRotation)
-                && entry.restingTeleportDistance == KinematicTeleportDistance) return;
+            if (entry.resting && entry.restingVersion == version && StillAt(body, entry.restingPosition, entry.restingRotation)) return;
             entry.resting = false;
             Vector3 target = t.Position;
             Quaternion turn = t.Rotation;
@@ -266,7 +265,6 @@ public sealed partial class PhysicsWorld
             {
                 entry.resting = true;
                 entry.restingVersion = version;
-                entry.restingTeleportDistance = KinematicTeleportDistance;
                 entry.restingPosition = body.Position;
                 entry.restingRotation = body.Orientation;
             }
