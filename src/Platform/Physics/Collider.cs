@@ -51,13 +51,11 @@ public abstract class Collider : Component
     internal bool _tracked;
     internal int _id;
     internal Rigidbody? _trackedWith;
-    // What the shape was last synced from; while all of it holds, a sync has nothing to do.
-    internal bool _synced;
+    // What the shape was last synced from (its trigger flag and layer it keeps itself); while all of it
+    // holds, a sync has nothing to do.
     internal int _syncedVersion;
     internal Vector3 _syncedCenter;
     internal Vector3 _syncedSize;
-    internal bool _syncedTrigger;
-    internal int _syncedLayer;
     // Whether it was last synced on its body's own object, and that body's scale then.
     internal bool _syncedOnBody;
     internal Vector3 _syncedBodyScale;
@@ -90,7 +88,6 @@ public abstract class Collider : Component
         _tracked = false;
         _id = 0;
         _trackedWith = null;
-        _synced = false;
         _world = null;
         _dirty = false;
         _order = 0;

@@ -382,8 +382,8 @@ public sealed partial class PhysicsWorld
 
         var shape = c._shape;
         int version = c.Transform.WorldVersion;
-        bool settled = shape != null && c._synced && (rb == null ? shape.Owner.IsStatic : shape.Owner == rb._body) &&
-            c._syncedCenter == c.center && c._syncedSize == c.SizeSetting && c._syncedTrigger == c.isTrigger && c._syncedLayer == c.GameObject.Layer;
+        bool settled = shape != null && (rb == null ? shape.Owner.IsStatic : shape.Owner == rb._body) &&
+            c._syncedCenter == c.center && c._syncedSize == c.SizeSetting && shape.IsTrigger == c.isTrigger && shape.Layer == c.GameObject.Layer;
         if (settled && c._syncedVersion == version) return;
         // A collider on its body's own object is placed by its centre and the body's scale alone: a body that
         // only moved or turned leaves its shape as it is.
@@ -443,12 +443,9 @@ public sealed partial class PhysicsWorld
             shape.Layer = layer;
             DropRejectedContacts(shape.Owner.Body);
         }
-        c._synced = true;
         c._syncedVersion = version;
         c._syncedCenter = c.center;
         c._syncedSize = c.SizeSetting;
-        c._syncedTrigger = trigger;
-        c._syncedLayer = layer;
     }
 
     /// <summary>The collider's shape placement in the frame of the body's transform, from local values only,
