@@ -127,33 +127,48 @@ public sealed class SceneGraph
         else Deactivate(go);
     }
 
-    // The deactivation walk's lists, one pair per nesting level (an OnDisable may deactivate another
-    // object), kept so that switching an object off during play allocates nothing.
+    // The activation walks' lists, one pair per nesting level (an Awake, OnEnable or OnDisable may switch
+    // another object), kept so that switching an object on or off during play allocates nothing.
     private readonly List<(List<GameObject> objects, List<Component> components)> _walkLists = new();
     private int _walkDepth;
 
-    private void Deactivate(GameObject go)
+    private (List<GameObject> objects, List<Component> components) BeginWalk()
     {
         if (_walkDepth == _walkLists.Count) _walkLists.Add((new List<GameObject>(), new List<Component>()));
-        var (objects, components) = _walkLists[_walkDepth++];
+        return _walkLists[_walkDepth++];
+    }
+
+    private void EndWalk(List<GameObject> objects, List<Component> components)
+    {
+        objects.Clear();
+        components.Clear();
+        _walkDepth--;
+    }
+
+    /// <summary>A copy of the object's components, as a callback may add or remove some.</summary>
+    private static void CopyComponents(GameObject obj, List<Component> into)
+    {
+        into.Clear();
+        var own = obj.Components;
+        for (int j = 0; j < own.Count; j++) into.Add(own[j]);
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        var (objects, components) = BeginWalk();
         try
         {
             CollectSelfAndDescendants(go, objects);
             for (int i = 0; i < objects.Count; i++)
             {
-                // A copy, as an OnDisable may add or remove components.
-                components.Clear();
-                var own = objects[i].Components;
-                for (int j = 0; j < own.Count; j++) components.Add(own[j]);
+                CopyComponents(objects[i], components);
                 for (int j = 0; j < components.Count; j++)
                     if (components[j] is Behaviour b) DoDisable(b);
             }
         }
         finally
         {
-            objects.Clear();
-            components.Clear();
-            _walkDepth--;
+            EndWalk(objects, components);
         }
     }
 
@@ -166,23 +181,38 @@ public sealed class SceneGraph
 
     private void BringToLife(GameObject go)
     {
-        var objects = new List<GameObject>();
-        foreach (var obj in go.SelfAndDescendants())
-            if (!obj._destroyed && obj.ActiveInHierarchy) objects.Add(obj);
-
-        foreach (var obj in objects)
-            foreach (var c in obj.Components.ToArray())
-                if (c is Behaviour { _awakened: false, _destroyed: false } b)
-                {
-                    b._awakened = true;
-                    Call(b, Callback.Awake);
-                }
-
-        foreach (var obj in objects)
+        var (objects, components) = BeginWalk();
+        try
         {
-            if (obj._destroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var c in obj.Components.ToArray())
-                if (c is Behaviour { _awakened: true, _destroyed: false, Enabled: true } b) DoEnable(b);
+            CollectSelfAndDescendants(go, objects);
+            int live = 0;
+            for (int i = 0; i < objects.Count; i++)
+                if (!objects[i]._destroyed && objects[i].ActiveInHierarchy) objects[live++] = objects[i];
+            objects.RemoveRange(live, objects.Count - live);
+
+            for (int i = 0; i < objects.Count; i++)
+            {
+                CopyComponents(objects[i], components);
+                for (int j = 0; j < components.Count; j++)
+                    if (components[j] is Behaviour { _awakened: false, _destroyed: false } b)
+                    {
+                        b._awakened = true;
+                        Call(b, Callback.Awake);
+                    }
+            }
+
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var obj = objects[i];
+                if (obj._destroyed || !obj.ActiveInHierarchy) continue;
+                CopyComponents(obj, components);
+                for (int j = 0; j < components.Count; j++)
+                    if (components[j] is Behaviour { _awakened: true, _destroyed: false, Enabled: true } b) DoEnable(b);
+            }
+        }
+        finally
+        {
+            EndWalk(objects, components);
         }
     }
 
