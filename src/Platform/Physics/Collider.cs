@@ -11,12 +11,7 @@ public abstract class Collider : Component
     public bool isTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            SettingChanged();
-        }
+        set { if (Change(ref _isTrigger, value)) SettingChanged(); }
     }
     private bool _isTrigger;
 
@@ -24,12 +19,7 @@ public abstract class Collider : Component
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            SettingChanged();
-        }
+        set { if (Change(ref _center, value)) SettingChanged(); }
     }
     private Vector3 _center;
     /// <summary>A disabled collider leaves the physics world at the next step.</summary>
