@@ -46,8 +46,8 @@ public abstract class Collider : Component
     internal int _syncedVersion;
     internal Vector3 _syncedCenter;
     internal Vector3 _syncedSize;
-    // Whether it was last synced on its body's own object, and that body's scale then.
-    internal bool _syncedOnBody;
+    // For a collider on its body's own object, that body's scale at the last sync (a settled shape on the
+    // same body was synced on the same object).
     internal Vector3 _syncedBodyScale;
     // The world that tracks it, and whether it waits in that world's list of colliders to sync.
     internal PhysicsWorld? _world;

@@ -388,21 +388,16 @@ public sealed partial class PhysicsWorld
         // A collider on its body's own object is placed by its centre and the body's scale alone: a body that
         // only moved or turned leaves its shape as it is.
         bool onBody = rb != null && c.Transform == rb.Transform;
-        if (settled && onBody && c._syncedOnBody && rb!.Transform.LossyScale == c._syncedBodyScale)
+        if (settled && onBody && rb!.Transform.LossyScale == c._syncedBodyScale)
         {
             c._syncedVersion = version;
             return;
         }
-        c._syncedOnBody = false;
         if (rb != null)
         {
             var owner = rb._body!;
             RelativePlacement(c, rb.Transform, out var offset, out var rotation, out var scale);
-            if (onBody)
-            {
-                c._syncedOnBody = true;
-                c._syncedBodyScale = rb.Transform.LossyScale;
-            }
+            if (onBody) c._syncedBodyScale = rb.Transform.LossyScale;
             var geometry = c.Geometry(scale);
             if (shape != null && shape.CanReshape(owner, geometry))
             {
