@@ -127,8 +127,9 @@ public sealed class SceneGraph
         else Deactivate(go);
     }
 
-    // The activation walks' lists, one pair per nesting level (an Awake, OnEnable or OnDisable may switch
-    // another object), kept so that switching an object on or off during play allocates nothing.
+    // The lists of the walks over an object and its descendants (switching on or off, destroying), one pair
+    // per nesting level (an Awake, OnEnable, OnDisable or OnDestroy may switch or destroy another object),
+    // kept so that the walks allocate nothing during play.
     private readonly List<(List<GameObject> objects, List<Component> components)> _walkLists = new();
     private int _walkDepth;
 
@@ -138,11 +139,11 @@ public sealed class SceneGraph
         return _walkLists[_walkDepth++];
     }
 
-    private void EndWalk(List<GameObject> objects, List<Component> components)
+    private void EndWalk()
     {
+        var (objects, components) = _walkLists[--_walkDepth];
         objects.Clear();
         components.Clear();
-        _walkDepth--;
     }
 
     /// <summary>A copy of the object's components, as a callback may add or remove some.</summary>
@@ -168,7 +169,7 @@ public sealed class SceneGraph
         }
         finally
         {
-            EndWalk(objects, components);
+            EndWalk();
         }
     }
 
@@ -212,7 +213,7 @@ public sealed class SceneGraph
         }
         finally
         {
-            EndWalk(objects, components);
+            EndWalk();
         }
     }
 
@@ -326,11 +327,14 @@ public sealed class SceneGraph
         {
             case GameObject go:
                 if (go._destroyed) return;
-                foreach (var obj in go.SelfAndDescendants())
+                var (marked, _) = BeginWalk();
+                CollectSelfAndDescendants(go, marked);
+                foreach (var obj in marked)
                 {
                     obj._destroyed = true;
                     foreach (var c in obj.Components) c._destroyed = true;
                 }
+                EndWalk();
                 _destroyQueue.Add(go);
                 break;
             case Transform t:
@@ -368,19 +372,27 @@ public sealed class SceneGraph
 
     private void TearDown(GameObject go)
     {
-        var objects = go.SelfAndDescendants().ToList();
-        foreach (var obj in objects)
-            foreach (var c in obj.Components)
-                if (c is Behaviour b) DoDisable(b);
-        foreach (var obj in objects)
-            foreach (var c in obj.Components)
-            {
-                if (c is Behaviour { _awakened: true } b) Call(b, Callback.OnDestroy);
-                c.OnDetached();
-            }
-        go.Transform.DetachFromParent();
-        _roots.Remove(go);
-        foreach (var obj in objects) obj._graph = null;
+        var (objects, _) = BeginWalk();
+        try
+        {
+            CollectSelfAndDescendants(go, objects);
+            foreach (var obj in objects)
+                foreach (var c in obj.Components)
+                    if (c is Behaviour b) DoDisable(b);
+            foreach (var obj in objects)
+                foreach (var c in obj.Components)
+                {
+                    if (c is Behaviour { _awakened: true } b) Call(b, Callback.OnDestroy);
+                    c.OnDetached();
+                }
+            go.Transform.DetachFromParent();
+            _roots.Remove(go);
+            foreach (var obj in objects) obj._graph = null;
+        }
+        finally
+        {
+            EndWalk();
+        }
         _anyRemoved = true;
     }
 
