@@ -1,6 +1,8 @@
 // Where the frames' time goes, for the bench: an engine that holds a profile adds up the time of each
 // phase of its frames, and the time of each behaviour type's Update and LateUpdate; without one it
 // reads no clock at all. The clock is the host's, as the engine layer keeps no wall clock of its own.
+using System.Runtime.InteropServices;
+
 namespace Platform.Core;
 
 public sealed class FrameProfile
@@ -57,7 +59,7 @@ public sealed class FrameProfile
     internal long AddType(Type type, long since)
     {
         long now = _clock();
-        _byType[type] = _byType.GetValueOrDefault(type) + (now - since);
+        CollectionsMarshal.GetValueRefOrAddDefault(_byType, type, out _) += now - since;
         return now;
     }
 

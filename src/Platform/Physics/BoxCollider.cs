@@ -9,12 +9,7 @@ public sealed class BoxCollider : Collider
     public Vector3 size
     {
         get => _size;
-        set
-        {
-            if (_size == value) return;
-            _size = value;
-            SettingChanged();
-        }
+        set { if (Change(ref _size, value)) SettingChanged(); }
     }
     private Vector3 _size = Vector3.One;
 

@@ -11,12 +11,7 @@ public abstract class Collider : Component
     public bool isTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            SettingChanged();
-        }
+        set { if (Change(ref _isTrigger, value)) SettingChanged(); }
     }
     private bool _isTrigger;
 
@@ -24,12 +19,7 @@ public abstract class Collider : Component
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            SettingChanged();
-        }
+        set { if (Change(ref _center, value)) SettingChanged(); }
     }
     private Vector3 _center;
     /// <summary>A disabled collider leaves the physics world at the next step.</summary>
@@ -51,15 +41,13 @@ public abstract class Collider : Component
     internal bool _tracked;
     internal int _id;
     internal Rigidbody? _trackedWith;
-    // What the shape was last synced from; while all of it holds, a sync has nothing to do.
-    internal bool _synced;
+    // What the shape was last synced from (its trigger flag and layer it keeps itself); while all of it
+    // holds, a sync has nothing to do.
     internal int _syncedVersion;
     internal Vector3 _syncedCenter;
     internal Vector3 _syncedSize;
-    internal bool _syncedTrigger;
-    internal int _syncedLayer;
-    // Whether it was last synced on its body's own object, and that body's scale then.
-    internal bool _syncedOnBody;
+    // For a collider on its body's own object, that body's scale at the last sync (a settled shape on the
+    // same body was synced on the same object).
     internal Vector3 _syncedBodyScale;
     // The world that tracks it, and whether it waits in that world's list of colliders to sync.
     internal PhysicsWorld? _world;
@@ -90,7 +78,6 @@ public abstract class Collider : Component
         _tracked = false;
         _id = 0;
         _trackedWith = null;
-        _synced = false;
         _world = null;
         _dirty = false;
         _order = 0;

@@ -50,7 +50,6 @@ internal sealed class PhysicsBody
     /// when the push last gave it no velocity. While both hold, the push would give none again.</summary>
     public bool resting;
     public int restingVersion;
-    public float restingTeleportDistance;
     public Vector3 restingPosition;
     public Quaternion restingRotation;
     /// <summary>Whether it waits in the world's list of bodies to sync, and its place in the world's body order.</summary>

@@ -246,8 +246,7 @@ public sealed partial class PhysicsWorld
             rb._pendingForce = rb._pendingAcceleration = rb._pendingVelocityChange = Vector3.Zero;
             rb._pendingVelocity = null;
             int version = t.WorldVersion;
-            if (entry.resting && entry.restingVersion == version && StillAt(body, entry.restingPosition, entry.restingRotation)
-                && entry.restingTeleportDistance == KinematicTeleportDistance) return;
+            if (entry.resting && entry.restingVersion == version && StillAt(body, entry.restingPosition, entry.restingRotation)) return;
             entry.resting = false;
             Vector3 target = t.Position;
             Quaternion turn = t.Rotation;
@@ -266,7 +265,6 @@ public sealed partial class PhysicsWorld
             {
                 entry.resting = true;
                 entry.restingVersion = version;
-                entry.restingTeleportDistance = KinematicTeleportDistance;
                 entry.restingPosition = body.Position;
                 entry.restingRotation = body.Orientation;
             }
@@ -384,27 +382,22 @@ public sealed partial class PhysicsWorld
 
         var shape = c._shape;
         int version = c.Transform.WorldVersion;
-        bool settled = shape != null && c._synced && (rb == null ? shape.Owner.IsStatic : shape.Owner == rb._body) &&
-            c._syncedCenter == c.center && c._syncedSize == c.SizeSetting && c._syncedTrigger == c.isTrigger && c._syncedLayer == c.GameObject.Layer;
+        bool settled = shape != null && (rb == null ? shape.Owner.IsStatic : shape.Owner == rb._body) &&
+            c._syncedCenter == c.center && c._syncedSize == c.SizeSetting && shape.IsTrigger == c.isTrigger && shape.Layer == c.GameObject.Layer;
         if (settled && c._syncedVersion == version) return;
         // A collider on its body's own object is placed by its centre and the body's scale alone: a body that
         // only moved or turned leaves its shape as it is.
         bool onBody = rb != null && c.Transform == rb.Transform;
-        if (settled && onBody && c._syncedOnBody && rb!.Transform.LossyScale == c._syncedBodyScale)
+        if (settled && onBody && rb!.Transform.LossyScale == c._syncedBodyScale)
         {
             c._syncedVersion = version;
             return;
         }
-        c._syncedOnBody = false;
         if (rb != null)
         {
             var owner = rb._body!;
             RelativePlacement(c, rb.Transform, out var offset, out var rotation, out var scale);
-            if (onBody)
-            {
-                c._syncedOnBody = true;
-                c._syncedBodyScale = rb.Transform.LossyScale;
-            }
+            if (onBody) c._syncedBodyScale = rb.Transform.LossyScale;
             var geometry = c.Geometry(scale);
             if (shape != null && shape.CanReshape(owner, geometry))
             {
@@ -445,12 +438,9 @@ public sealed partial class PhysicsWorld
             shape.Layer = layer;
             DropRejectedContacts(shape.Owner.Body);
         }
-        c._synced = true;
         c._syncedVersion = version;
         c._syncedCenter = c.center;
         c._syncedSize = c.SizeSetting;
-        c._syncedTrigger = trigger;
-        c._syncedLayer = layer;
     }
 
     /// <summary>The collider's shape placement in the frame of the body's transform, from local values only,

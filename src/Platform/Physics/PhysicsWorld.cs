@@ -75,8 +75,13 @@ public sealed partial class PhysicsWorld
         {
             if (_teleportDistance == value) return;
             _teleportDistance = value;
-            // Every kinematic body's next push may differ.
-            for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i]._body?.MarkDirty();
+            // Every kinematic body's next push may differ, resting or not.
+            for (int i = 0; i < _rigidbodies.Count; i++)
+            {
+                if (_rigidbodies[i]._body is not { } entry) continue;
+                entry.resting = false;
+                entry.MarkDirty();
+            }
         }
     }
     private float _teleportDistance = 5f;

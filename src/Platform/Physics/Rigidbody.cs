@@ -13,24 +13,14 @@ public sealed class Rigidbody : Component
     public bool isKinematic
     {
         get => _isKinematic;
-        set
-        {
-            if (_isKinematic == value) return;
-            _isKinematic = value;
-            Changed();
-        }
+        set { if (Change(ref _isKinematic, value)) Changed(); }
     }
     private bool _isKinematic;
 
     public float mass
     {
         get => _mass;
-        set
-        {
-            if (_mass == value) return;
-            _mass = value;
-            Changed();
-        }
+        set { if (Change(ref _mass, value)) Changed(); }
     }
     private float _mass = 1f;
 
@@ -38,24 +28,14 @@ public sealed class Rigidbody : Component
     public float drag
     {
         get => _drag;
-        set
-        {
-            if (_drag == value) return;
-            _drag = value;
-            Changed();
-        }
+        set { if (Change(ref _drag, value)) Changed(); }
     }
     private float _drag;
 
     public bool useGravity
     {
         get => _useGravity;
-        set
-        {
-            if (_useGravity == value) return;
-            _useGravity = value;
-            Changed();
-        }
+        set { if (Change(ref _useGravity, value)) Changed(); }
     }
     private bool _useGravity = true;
 

@@ -8,12 +8,7 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value) return;
-            _radius = value;
-            SettingChanged();
-        }
+        set { if (Change(ref _radius, value)) SettingChanged(); }
     }
     private float _radius = 0.5f;
 

@@ -1,5 +1,6 @@
 // The base of everything attached to a scene object. Plain components hold data (transforms,
 // colliders, splines); Behaviour adds the enabled flag and the frame callbacks.
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Scene;
@@ -38,6 +39,18 @@ public abstract class Component : IExistence
     }
 
     internal virtual void ResetEngineStateForClone() { }
+
+    // Store a setting and tell whether it changed. Overloads rather than one generic method, so that the
+    // comparison is == and a NaN always counts as a change.
+    private protected static bool Change(ref bool field, bool value) => field != value && Store(ref field, value);
+    private protected static bool Change(ref float field, float value) => field != value && Store(ref field, value);
+    private protected static bool Change(ref Vector3 field, Vector3 value) => field != value && Store(ref field, value);
+
+    private static bool Store<T>(ref T field, T value)
+    {
+        field = value;
+        return true;
+    }
 
     /// <summary>The object's world placement may have changed (for components that asked their transform to watch).</summary>
     internal virtual void PlacementChanged() { }

@@ -13,8 +13,6 @@ internal sealed class FrameCallbackList
     private bool _stale = true;
     private int _wakeVersion;
 
-    public int Count => _all.Count;
-
     public void Add(Behaviour b)
     {
         _all.Add(b);
@@ -44,7 +42,7 @@ internal sealed class FrameCallbackList
         void Run(Behaviour b);
     }
 
-    internal static bool Ready(Behaviour b) => b._started && b._enabledCalled && !b._destroyed;
+    private static bool Ready(Behaviour b) => b._started && b._enabledCalled && !b._destroyed;
 
     /// <summary>Calls each ready behaviour in order, judged at its turn, as a walk of the first Count
     /// entries would; one that becomes ready during the walk is still reached at its place.</summary>

@@ -127,33 +127,49 @@ public sealed class SceneGraph
         else Deactivate(go);
     }
 
-    // The deactivation walk's lists, one pair per nesting level (an OnDisable may deactivate another
-    // object), kept so that switching an object off during play allocates nothing.
+    // The lists of the walks over an object and its descendants (switching on or off, destroying), one pair
+    // per nesting level (an Awake, OnEnable, OnDisable or OnDestroy may switch or destroy another object),
+    // kept so that the walks allocate nothing during play.
     private readonly List<(List<GameObject> objects, List<Component> components)> _walkLists = new();
     private int _walkDepth;
 
-    private void Deactivate(GameObject go)
+    private (List<GameObject> objects, List<Component> components) BeginWalk()
     {
         if (_walkDepth == _walkLists.Count) _walkLists.Add((new List<GameObject>(), new List<Component>()));
-        var (objects, components) = _walkLists[_walkDepth++];
+        return _walkLists[_walkDepth++];
+    }
+
+    private void EndWalk()
+    {
+        var (objects, components) = _walkLists[--_walkDepth];
+        objects.Clear();
+        components.Clear();
+    }
+
+    /// <summary>A copy of the object's components, as a callback may add or remove some.</summary>
+    private static void CopyComponents(GameObject obj, List<Component> into)
+    {
+        into.Clear();
+        var own = obj.Components;
+        for (int j = 0; j < own.Count; j++) into.Add(own[j]);
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        var (objects, components) = BeginWalk();
         try
         {
             CollectSelfAndDescendants(go, objects);
             for (int i = 0; i < objects.Count; i++)
             {
-                // A copy, as an OnDisable may add or remove components.
-                components.Clear();
-                var own = objects[i].Components;
-                for (int j = 0; j < own.Count; j++) components.Add(own[j]);
+                CopyComponents(objects[i], components);
                 for (int j = 0; j < components.Count; j++)
                     if (components[j] is Behaviour b) DoDisable(b);
             }
         }
         finally
         {
-            objects.Clear();
-            components.Clear();
-            _walkDepth--;
+            EndWalk();
         }
     }
 
@@ -166,23 +182,38 @@ public sealed class SceneGraph
 
     private void BringToLife(GameObject go)
     {
-        var objects = new List<GameObject>();
-        foreach (var obj in go.SelfAndDescendants())
-            if (!obj._destroyed && obj.ActiveInHierarchy) objects.Add(obj);
-
-        foreach (var obj in objects)
-            foreach (var c in obj.Components.ToArray())
-                if (c is Behaviour { _awakened: false, _destroyed: false } b)
-                {
-                    b._awakened = true;
-                    Call(b, Callback.Awake);
-                }
-
-        foreach (var obj in objects)
+        var (objects, components) = BeginWalk();
+        try
         {
-            if (obj._destroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var c in obj.Components.ToArray())
-                if (c is Behaviour { _awakened: true, _destroyed: false, Enabled: true } b) DoEnable(b);
+            CollectSelfAndDescendants(go, objects);
+            int live = 0;
+            for (int i = 0; i < objects.Count; i++)
+                if (!objects[i]._destroyed && objects[i].ActiveInHierarchy) objects[live++] = objects[i];
+            objects.RemoveRange(live, objects.Count - live);
+
+            for (int i = 0; i < objects.Count; i++)
+            {
+                CopyComponents(objects[i], components);
+                for (int j = 0; j < components.Count; j++)
+                    if (components[j] is Behaviour { _awakened: false, _destroyed: false } b)
+                    {
+                        b._awakened = true;
+                        Call(b, Callback.Awake);
+                    }
+            }
+
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var obj = objects[i];
+                if (obj._destroyed || !obj.ActiveInHierarchy) continue;
+                CopyComponents(obj, components);
+                for (int j = 0; j < components.Count; j++)
+                    if (components[j] is Behaviour { _awakened: true, _destroyed: false, Enabled: true } b) DoEnable(b);
+            }
+        }
+        finally
+        {
+            EndWalk();
         }
     }
 
@@ -296,11 +327,14 @@ public sealed class SceneGraph
         {
             case GameObject go:
                 if (go._destroyed) return;
-                foreach (var obj in go.SelfAndDescendants())
+                var (marked, _) = BeginWalk();
+                CollectSelfAndDescendants(go, marked);
+                foreach (var obj in marked)
                 {
                     obj._destroyed = true;
                     foreach (var c in obj.Components) c._destroyed = true;
                 }
+                EndWalk();
                 _destroyQueue.Add(go);
                 break;
             case Transform t:
@@ -338,19 +372,27 @@ public sealed class SceneGraph
 
     private void TearDown(GameObject go)
     {
-        var objects = go.SelfAndDescendants().ToList();
-        foreach (var obj in objects)
-            foreach (var c in obj.Components)
-                if (c is Behaviour b) DoDisable(b);
-        foreach (var obj in objects)
-            foreach (var c in obj.Components)
-            {
-                if (c is Behaviour { _awakened: true } b) Call(b, Callback.OnDestroy);
-                c.OnDetached();
-            }
-        go.Transform.DetachFromParent();
-        _roots.Remove(go);
-        foreach (var obj in objects) obj._graph = null;
+        var (objects, _) = BeginWalk();
+        try
+        {
+            CollectSelfAndDescendants(go, objects);
+            foreach (var obj in objects)
+                foreach (var c in obj.Components)
+                    if (c is Behaviour b) DoDisable(b);
+            foreach (var obj in objects)
+                foreach (var c in obj.Components)
+                {
+                    if (c is Behaviour { _awakened: true } b) Call(b, Callback.OnDestroy);
+                    c.OnDetached();
+                }
+            go.Transform.DetachFromParent();
+            _roots.Remove(go);
+            foreach (var obj in objects) obj._graph = null;
+        }
+        finally
+        {
+            EndWalk();
+        }
         _anyRemoved = true;
     }
 
