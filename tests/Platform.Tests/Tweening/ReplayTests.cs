@@ -145,10 +145,16 @@ public class ReplayTests : TweenTestBase
             if (frame % 25 == 0) squash.Replay();
             Step(1f / 60f);
         }
-        for (int i = 0; i < 60; i++) Play(i);
+        void PlayFrames()
+        {
+            for (int i = 0; i < 600; i++) Play(i);
+        }
+        // Warmed through the very loop that is measured, so that the runtime's own work on a first pass
+        // (compiling the loop anew part-way through) is not counted as the tweens'.
+        PlayFrames();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Play(i);
+        PlayFrames();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
