@@ -171,6 +171,8 @@ internal sealed class GameRunner
             ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,
             WindowSize = WindowSizeSetting.Read(),
+            // A seeded run of a set length replays frame for frame, so its screenshot can be compared.
+            FixedFrameTime = _options.Seed != null && _options.Frames != null ? 1f / 60f : null,
             KeepEngineInput = _options.Autoplay,
             WindowOpened = buildScene,
             ResolveTexturePath = name => RaylibHost.ContentTexturePath(Path.Combine(_contentDirectory, name)),

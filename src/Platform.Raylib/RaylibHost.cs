@@ -62,6 +62,10 @@ public sealed class RaylibHost
     /// Failures go to ScreenshotError like the last frame's.</summary>
     public Func<string?>? ScreenshotTrigger { get; set; }
 
+    /// <summary>When set, every frame advances the game by this many seconds whatever the wall clock did, so
+    /// that a seeded run draws the same frames each time (screenshots that can be compared).</summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>The size the window opens at; WindowWidth x WindowHeight when unset.</summary>
     public (int Width, int Height)? WindowSize { get; set; }
 
@@ -177,7 +181,7 @@ public sealed class RaylibHost
                 FollowTargetFrameRate();
                 _isLastFrame = FramesRun + 1 == maxFrames;
                 UpdateScreenSize();
-                _engine.Tick(GetFrameTime());
+                _engine.Tick(FixedFrameTime ?? GetFrameTime());
                 FramesRun++;
             }
         }
