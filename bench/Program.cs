@@ -3,9 +3,9 @@
 // taken in the same run: startup-ratio to a bare raylib program's launch, sim-ratio (how many times longer
 // a race frame is than a bare Jitter world's step with the same bodies) and render-ratio (how many times
 // slower the game's frame is than the bare loop's). Run with `dotnet run -c Release --project bench`.
+using Game.Core;
 using System.Diagnostics;
 using System.Globalization;
-using Game.Flow;
 using Platform.Core;
 
 namespace Bench;

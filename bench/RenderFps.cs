@@ -1,8 +1,8 @@
 // The window figures: the real game in a raylib window, played by the pilot with the frame rate
 // uncapped, counting the frames of the last three seconds of a six-second stretch of racing; then what
 // that view showed at its end, drawn by the bare loop in a window of its own.
+using Game.Core;
 using System.Diagnostics;
-using Game.Flow;
 using Platform.Raylib;
 
 namespace Bench;

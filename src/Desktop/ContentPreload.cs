@@ -1,7 +1,7 @@
 // Reads and checks the content files on a worker thread while the main thread opens the window; the main
 // thread then takes the worker's content set to build the scene from, so the files are read once. Only
 // loading runs there: no scene comes to life and no game code runs.
-using Game.Authoring;
+using Game.Content;
 using Platform.Core;
 
 namespace Desktop;

@@ -1,11 +1,13 @@
 // The composition root: seeds the generators, opens the save file, builds the main scene from content/
 // and runs it in the window or headless. Every failure becomes one "error:" line and exit code 1.
+using Game.Core;
 using System.Diagnostics;
 using System.Globalization;
 using Game.Art;
-using Game.Authoring;
-using Game.Flow;
+using Game.Content;
+using Game.Scene;
 using Game.Tools;
+using Game.Flow;
 using Platform.Input;
 using Platform.Core;
 using Platform.Raylib;

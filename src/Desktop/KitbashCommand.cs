@@ -106,7 +106,7 @@ internal sealed class KitbashCommand
 
     private readonly Option<bool> _debug = new("--debug")
     {
-        Description = Game.Flow.DebugOptions.HelpText,
+        Description = Game.Core.DebugOptions.HelpText,
     };
 
     private readonly RootCommand _root;

@@ -18,7 +18,7 @@ namespace Desktop;
 /// <param name="BalanceRuns">Races per vehicle and level in the balance tool.</param>
 /// <param name="IconPath">Draw the game's icon to this PNG file instead of playing.</param>
 /// <param name="PreviewWatch">A preview rebuilds its level when a content file changes.</param>
-/// <param name="Debug">The debug keys of Game.Flow.DebugOptions work.</param>
+/// <param name="Debug">The debug keys of Game.Core.DebugOptions work.</param>
 internal sealed record RunOptions(
     int? Frames = null,
     string? ScreenshotPath = null,

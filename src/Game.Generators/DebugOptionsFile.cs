@@ -59,7 +59,7 @@ internal static class DebugOptionsFile
         var w = new SourceWriter();
         w.Line(SourceWriter.Header(FileName).TrimEnd('\n'))
             .Line()
-            .Line("namespace Game.Flow;")
+            .Line("namespace Game.Core;")
             .Line()
             .Summary($"The keys that work only with --debug and the help text naming them, from {FileName}.")
             .Open("public static class DebugOptions");

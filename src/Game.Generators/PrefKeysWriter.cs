@@ -16,7 +16,7 @@ internal static class PrefKeysWriter
             .Line()
             .Line("using Prefs = global::Platform.Services.Prefs;")
             .Line()
-            .Line("namespace Game.Flow;")
+            .Line("namespace Game.Core;")
             .Line()
             .Summary($"The keys of the save file with their types, defaults and ranges, from {PrefKeysFile.FileName}.")
             .Open("public static partial class PlayerPrefKeys");

@@ -6,7 +6,6 @@ using Platform.Cameras;
 using Platform.Core;
 using Platform.Effects;
 using Platform.Rendering;
-using Platform.Scene;
 using Platform.Splines;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

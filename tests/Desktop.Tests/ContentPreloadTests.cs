@@ -1,6 +1,6 @@
 // The content read on a worker while the window opens: the main thread takes that very set once, and a
 // broken or missing folder reports the same faults as reading it on the main thread.
-using Game.Authoring;
+using Game.Content;
 
 namespace Desktop.Tests;
 

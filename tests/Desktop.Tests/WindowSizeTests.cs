@@ -1,8 +1,8 @@
 // The real main scene in real windows of three sizes, played by the built-in pilot: the menu, the merge
 // screen and the result screen are saved as screenshots, and each shows the 3D view across the whole
 // window (in landscape on both sides of the screens' column). Needs a display like the smoke test.
-using Game.Authoring;
-using Game.Flow;
+using Game.Core;
+using Game.Scene;
 using Game.Tools;
 using Platform.Core;
 using Platform.Input;

@@ -19,7 +19,7 @@ public sealed class DebugOptionsOutputTests
         // Written by Game.Generators from DebugOptions.json: change that file, not this one.
         #nullable enable
 
-        namespace Game.Flow;
+        namespace Game.Core;
 
         /// <summary>The keys that work only with --debug and the help text naming them, from DebugOptions.json.</summary>
         public static class DebugOptions
@@ -41,7 +41,7 @@ public sealed class DebugOptionsOutputTests
         // Written by Game.Generators from DebugOptions.json: change that file, not this one.
         #nullable enable
 
-        namespace Game.Flow;
+        namespace Game.Core;
 
         /// <summary>The keys that work only with --debug and the help text naming them, from DebugOptions.json.</summary>
         public static class DebugOptions

@@ -11,7 +11,7 @@ internal static class Expected
 
         using Prefs = global::Platform.Services.Prefs;
 
-        namespace Game.Flow;
+        namespace Game.Core;
 
         /// <summary>The keys of the save file with their types, defaults and ranges, from PlayerPrefKeys.json.</summary>
         public static partial class PlayerPrefKeys

@@ -2,7 +2,6 @@
 // assemblies as references (no reference pack to fetch) and small stand-ins for the engine types the
 // generated code calls, so that each test also proves the generated source compiles.
 using System.Collections.Immutable;
-using Game.Generators;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp.Testing;
 using Microsoft.CodeAnalysis.Testing;

@@ -17,10 +17,10 @@ public sealed class IncrementalTests
 
     private static GeneratorDriver FirstRun(out AdditionalText prefs)
     {
-        prefs = new InMemoryText("Flow/PlayerPrefKeys.json", Prefs);
+        prefs = new InMemoryText("Core/PlayerPrefKeys.json", Prefs);
         GeneratorDriver driver = CSharpGeneratorDriver.Create(
             new[] { new KeysGenerator().AsSourceGenerator() },
-            new[] { prefs, new InMemoryText("Flow/DebugOptions.json", Debug) },
+            new[] { prefs, new InMemoryText("Core/DebugOptions.json", Debug) },
             driverOptions: new GeneratorDriverOptions(IncrementalGeneratorOutputKind.None, trackIncrementalGeneratorSteps: true));
         return driver.RunGenerators(Game);
     }

@@ -1,6 +1,8 @@
 // A main scene built in code on a manual clock, with in-memory saves, recorded haptics and a fake
 // network, so that each test drives the real game flow frame by frame.
-using Game.Authoring;
+using Game.Core;
+using Game.Content;
+using Game.Scene;
 using Game.Flow;
 using Platform.Content;
 using Platform.Core;

@@ -1,6 +1,7 @@
 // Owns the current game state: every screen change goes through ChangeCurrentGameState, which either
 // announces it at once or, for a fade pair, hands it to the screens to announce under cover.
 // Also starts the merge and race phases, runs the connection check and keeps the vibration switch.
+using Game.Core;
 using System.Collections;
 using Game.Levels;
 using Game.Merge;

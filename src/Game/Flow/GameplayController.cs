@@ -62,7 +62,10 @@ public sealed class GameplayController : Behaviour
         NextLevel();
     }
 
+    // Part of the design though nothing calls it yet.
+#pragma warning disable IDE0051
     private void RestartLevel() => NextLevel();
+#pragma warning restore IDE0051
 
     public void PrevLevel()
     {

@@ -1,5 +1,6 @@
 // The saved number of the level being played; 1 on a first launch, never below 1 when lowered and
 // never past the largest number when raised. The level flow's name for the generated PlayerPrefKeys.Level.
+using Game.Core;
 namespace Game.Flow;
 
 public static class LevelSaveData

@@ -1,5 +1,4 @@
 // For each obstacle type, the piece types that let a vehicle pass it unslowed.
-using Game.Merge;
 using Game.Race.Obstacles;
 
 namespace Game.Levels;

@@ -2,7 +2,7 @@
 // to end, each turned to continue the previous road's heading, puts the finish line at the end and lists
 // the road splines in driving order.
 using System.Numerics;
-using Game.Authoring;
+using Game.Content;
 using Game.Race;
 using Platform.Content;
 using Platform.Core;

@@ -1,6 +1,5 @@
 // Keeps a 3D display model over a user-interface element: placed on the camera ray through the element's
 // centre, facing the camera and turning slowly, so that the shop shows each piece on its button.
-using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Scene;

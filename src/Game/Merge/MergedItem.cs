@@ -1,6 +1,7 @@
 // The combined vehicle, base of the six vehicle classes: it grows in on the merge board and drops,
 // is fitted onto its racer at the race start, and reacts to water (bobbing, sinking) and dirt (wobble)
 // with curves, tilts and particle effects; a vehicle that swims floats on water, the others sink.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.UI;

@@ -13,7 +13,7 @@ public sealed class AccuracyGaugeKey : Behaviour
 {
     public AccuracyWidget widget = null!;
     public Label? resultLabel;
-    public Key key = Game.Flow.DebugOptions.TryGauge;
+    public Key key = Game.Core.DebugOptions.TryGauge;
     public string[] resultTexts = { "", "OK", "GOOD", "PERFECT!" };
 
     /// <summary>The last result the gauge reported, 0 before any.</summary>

@@ -1,6 +1,7 @@
 // A bot racer's steering, fed to its runner as sideways steps: a drift that every 2 to 3 s steers toward
 // the centre line (or nudges at random near it), and a look-ahead box sweep for obstacle markers that,
 // by draws weighted on whether the bot's vehicle suits the obstacle, steers into it, away or at random.
+using Game.Core;
 using System.Collections;
 using System.Numerics;
 using Game.Flow;

@@ -3,8 +3,6 @@
 using Platform.Physics;
 using Platform.Scene;
 
-using Game.Merge;
-
 namespace Game.Race;
 
 public sealed class CollisionEventSender : Behaviour

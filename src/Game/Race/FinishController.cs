@@ -59,7 +59,7 @@ public sealed class FinishController : Behaviour
             });
             if (player)
             {
-                Platform.Audio.Audio.Play(Game.Flow.GameSounds.Finish);
+                Platform.Audio.Audio.Play(Game.Core.GameSounds.Finish);
                 _onPlayerReachedFinish?.Invoke();
                 gameplay.FinishGameplay(true, 4f);
             }

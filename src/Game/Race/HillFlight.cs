@@ -1,6 +1,7 @@
 // A plane racer's hill: its speed boosts up the ramp, at the hill marker it takes off onto the hill's
 // flight path, and it lands on the first ground it touches (a squash, smoke, speed back to normal).
 // Racers without a plane piece drive over hills as over road. The shake, streaks and sounds are the player's.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;

@@ -2,7 +2,6 @@
 // does not fill the bottom of the screen: it is drawn see-through until it has moved off again.
 using System.Numerics;
 using Platform.Cameras;
-using Platform.Core;
 using Platform.Rendering;
 using Platform.Scene;
 

@@ -3,9 +3,9 @@
 // nothing a bot acts on, and the cast with the scene sync it brings is most of a bot's frame. One per
 // scene, shared by its bots: the markers are gathered again whenever the scene registers or drops a
 // behaviour, and bounded once a frame, as the physics world syncs them once a frame for its queries.
+using Game.Core;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Game.Flow;
 using Game.Race.Obstacles;
 using Platform.Physics;
 using Platform.Scene;

@@ -1,6 +1,7 @@
 // The obstacle speed rules of one racer: with a piece suited to the obstacle it passes at speed or faster
 // by its powers, else it is slowed by them (walls and barriers slow it for a moment); the exit marker
 // gives the speed back. A barrier breaks under any racer. The shake, streaks and sounds are the player's.
+using Game.Core;
 using Game.Flow;
 using Game.Race.Obstacles;
 using Platform.Audio;

@@ -1,6 +1,7 @@
 // A racer's contact handler: the component the racer carries. It turns the racer's trigger contacts into
 // the race's rules by the marker's layer and tag, and hands each job to its own class: the obstacle speed
 // rules (ObstacleSpeedRule), a plane's hill flight and landing (HillFlight) and pushes (RacerPush).
+using Game.Core;
 using Game.Flow;
 using Game.Merge;
 using Game.Race.Obstacles;

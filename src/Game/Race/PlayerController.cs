@@ -3,7 +3,6 @@
 // (touch drag or a bot's input) with a yaw that straightens again. Side splines: PlayerController.SideSplines.cs.
 using System.Numerics;
 using Game.Flow;
-using Game.Merge;
 using Platform.Core;
 using Platform.Scene;
 using Platform.Splines;

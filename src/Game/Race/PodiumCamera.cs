@@ -2,6 +2,7 @@
 // was round the side of the finish gate on a rising arc, always aimed at the podium, to a place in front
 // of it, so the winners are seen face on while they rise; it gives the view back when the game moves on
 // to the menu or the board.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Platform.Cameras;

@@ -1,7 +1,6 @@
 // Two racers touching in a race: the one sliding sideways slower is knocked away from the other as they
 // are drawn, and slowed for a moment while the hitter speeds up. For the player the finger is ignored
 // a moment, and a hit flash and a shake of the live view follow.
-using Game.Flow;
 using Platform.Physics;
 using Platform.Scene;
 using Platform.Tweening;

@@ -1,7 +1,6 @@
 // A fork of the road into a left and a right branch, each a spline outside the road chain. Racers take
 // the branch on their side at the fork marker and rejoin the main road where the branch ends.
 using System.Numerics;
-using Game.Merge;
 using Platform.Scene;
 using Platform.Splines;
 using Game.Race.Obstacles;

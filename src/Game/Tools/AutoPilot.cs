@@ -1,5 +1,6 @@
 // A built-in player for demos, soak runs and tests: it taps through the real screens with a simulated
 // finger (tap to start, two shop buttons, race) exactly as a person would, one tap at a time.
+using Game.Core;
 using System.Collections;
 using System.Numerics;
 using Game.Flow;

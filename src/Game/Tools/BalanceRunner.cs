@@ -1,6 +1,8 @@
 // A designer's balance tool: races every vehicle of the merge list through each level, headless, on
 // the game's own scene and rules, and reports each vehicle's mean rank and finish time per level.
-using Game.Authoring;
+using Game.Core;
+using Game.Content;
+using Game.Scene;
 using Game.Flow;
 using Game.Merge;
 using Game.Race;

@@ -2,8 +2,10 @@
 // game camera and, when asked, starts the racers with default vehicles so they drive to the end.
 // Watching, it rebuilds the level, its racers and their vehicles when a content file changes, keeping
 // the camera where it is; a file that no longer loads leaves the last good level standing and shows its error line.
+using Game.Core;
 using Game.Flow;
-using Game.Authoring;
+using Game.Content;
+using Game.Scene;
 using Game.Levels;
 using Game.Race;
 using Platform.Content;

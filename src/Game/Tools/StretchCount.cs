@@ -1,7 +1,8 @@
 // Counts, from the content files, how many obstacle stretches of a level suit a vehicle's pieces: each
 // water, dirt or reversed-road stretch and hill is one, the walls of one stage are one, so are its barriers;
 // a split road is one, suited when one of its branches holds only obstacles the pieces suit.
-using Game.Authoring;
+using Game.Content;
+using Game.Scene;
 using Game.Levels;
 using Game.Merge;
 using Game.Race.Obstacles;

@@ -1,5 +1,6 @@
 // The coin counter: keeps the coin total, shows it, keeps it in the preference store, and adds to it by
 // flying coins from a point in the world (flat or spinning) or from the level-won screen into the counter.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.Race;

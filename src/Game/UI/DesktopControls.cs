@@ -2,6 +2,7 @@
 // button (TAP TO START, RACE!, CONTINUE, RESUME on the pause sheet, BACK on the garage), 1-4 buy the
 // shop's pieces, Tab or Up opens the garage from the menu and 1-9 choose its looks.
 // A click goes through the button itself, so a key does only what a tap there could do.
+using Game.Core;
 using Game.Flow;
 using Platform.Input;
 using Platform.Scene;

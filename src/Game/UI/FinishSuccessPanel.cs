@@ -1,5 +1,6 @@
 // The race-finished screen: every finish passes the level. It says the place and the coins earned; a podium
 // place gets the star, confetti and the win sound, 4th a quieter look with a hint to choose another vehicle.
+using Game.Core;
 using Game.Flow;
 using Platform.Animation;
 using Platform.Core;

@@ -2,6 +2,7 @@
 // the worn ones, on every screen change and at the race start; a vehicle merged on the board takes
 // the worn paint at once. Each look keeps one saved key,
 // "Look.ID": 1 when owned, 2 when owned and worn; a slot has at most one look worn.
+using Game.Core;
 using Game.Flow;
 using Platform.Scene;
 

@@ -1,5 +1,6 @@
 // Desktop keys as players expect them: Esc closes the settings or garage sheet, pauses or resumes a race, or on
 // the menu asks whether to quit.
+using Game.Core;
 using Game.Flow;
 using Platform.Core;
 using Platform.Input;

@@ -1,5 +1,6 @@
 // The merge screen's level hint: the short line a level file gives where it first brings an obstacle
 // kind ("Ships race across water"), read on every state change; empty on the other levels.
+using Game.Core;
 using Game.Flow;
 using Platform.Scene;
 using Platform.UI;

@@ -1,5 +1,6 @@
 // The level label: from the first frame and on every state change it shows "LEVEL " and the saved level
 // number, or the level a preview has built in place of the saved one.
+using Game.Core;
 using Game.Flow;
 using Platform.Scene;
 using Platform.UI;

@@ -1,6 +1,7 @@
 // Pauses a race: P or the gamepad's Start toggles it (Esc through the keyboard shortcuts), and the
 // window losing the focus pauses it. A pause stops the engine's scaled and unscaled time alike and
 // leaves the time scale, which the accuracy gauge owns, as it was.
+using Game.Core;
 using Game.Flow;
 using Platform.Core;
 using Platform.Input;

@@ -1,5 +1,6 @@
 // The settings sheet over the menu: the vibration and sound switches, the privacy-policy page (with a toast
 // giving its address when no browser opens) and the back button.
+using Game.Core;
 using Game.Flow;
 using Platform.Core;
 using Platform.Scene;

@@ -1,6 +1,7 @@
 // Keeps at most one state panel visible: the panel of the current game state. Fade pairs go through
 // the transition overlay and the new panel opens only under full cover. Also shows the coin counter
 // from the moment the game leaves Loading.
+using Game.Core;
 using Game.Flow;
 using Platform.Scene;
 

@@ -2,7 +2,6 @@
 // highest priority, latest set on ties) and, when that changes, blends from whatever it showed last
 // to the new view over DefaultBlend seconds, eased. It writes its own transform and OutputCamera's lens.
 using System.Numerics;
-using Platform.Core;
 using Platform.Scene;
 using Platform.Tweening;
 

@@ -5,7 +5,6 @@
 // (dynamic, or kinematic with a velocity). Dynamic poses are written back after the step.
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Platform.Core;
 using Platform.Scene;
 

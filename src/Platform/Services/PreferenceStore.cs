@@ -27,8 +27,11 @@ public sealed class PreferenceStore
     // Writes held back by DeferWrites, done as one when it ends.
     private int _deferred;
     private bool _pending;
-    // Held open for the life of the process: the folder's lock against a second instance.
+    // Held open for the life of the process: the folder's lock against a second instance. Never read:
+    // the open handle is the lock.
+#pragma warning disable IDE0052
     private FileStream? _lock;
+#pragma warning restore IDE0052
     private readonly IReadOnlyDictionary<string, (int Min, int Max)> _ranges;
 
     /// <param name="filePath">The save file, or null to keep everything in memory.</param>

@@ -1,6 +1,6 @@
 // The game-state machine: announcements, fade pairs, the connection check and the vibration switch.
+using Game.Core;
 using Game.Flow;
-using Platform.Core;
 using Platform.Services;
 
 namespace Game.Tests.Flow;

@@ -1,5 +1,6 @@
 // Level play control and saved progress: the delayed result on real time, the immediate save of a win,
 // going back, and the race start sequence with its two delayed calls.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
@@ -7,7 +8,6 @@ using Game.Race;
 using Platform.Core;
 using Platform.Scene;
 using Platform.Services;
-using Game.Levels;
 
 namespace Game.Tests.Flow;
 

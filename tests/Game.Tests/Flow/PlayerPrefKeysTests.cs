@@ -1,7 +1,7 @@
 // The generated preference keys against the save files players have today: the same key names and
 // ranges, an old file read through the typed getters, and the setters writing the names it holds.
+using Game.Core;
 using System.Text.Json;
-using Game.Flow;
 using Platform.Core;
 using Platform.Services;
 

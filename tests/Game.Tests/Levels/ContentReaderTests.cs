@@ -4,7 +4,7 @@
 // whatever the folder holds.
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Game.Authoring;
+using Game.Content;
 using Platform.Scene;
 
 namespace Game.Tests.Levels;

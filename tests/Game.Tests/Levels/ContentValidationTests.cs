@@ -1,5 +1,5 @@
 // The shipped content builds, and a broken copy of it is reported fault by fault with the file and field.
-using Game.Authoring;
+using Game.Tools;
 
 namespace Game.Tests.Levels;
 

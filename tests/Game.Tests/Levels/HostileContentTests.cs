@@ -1,7 +1,9 @@
 // Hostile edits of every content file kind: each is one fault naming the file and the field, found by
 // validate and by the game's own launch with the very same message, before anything is built.
 using System.Diagnostics;
-using Game.Authoring;
+using Game.Content;
+using Game.Scene;
+using Game.Tools;
 using Platform.Content;
 using Platform.Core;
 

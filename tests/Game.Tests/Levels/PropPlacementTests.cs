@@ -1,8 +1,8 @@
 // How a stage looks where the road tilts or forks: scenery beside a banked road stays on the ground
 // while road props follow the tilt, and a fork's inner curbs begin only where its branches have parted.
 using System.Numerics;
-using Game.Authoring;
-using Platform.Scene;
+using Game.Content;
+using Game.Scene;
 using Platform.Splines;
 
 namespace Game.Tests.Levels;

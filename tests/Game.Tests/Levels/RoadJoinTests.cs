@@ -1,7 +1,6 @@
 // Every shipped level as built: where one stage's road ends the next one's begins edge to edge, so no
 // gap opens across the road at a join (a rise after a straight was turned sideways by its slope).
 using System.Numerics;
-using Game.Race;
 using Platform.Splines;
 
 namespace Game.Tests.Levels;
@@ -11,8 +10,8 @@ public class RoadJoinTests
     /// <summary>The saved level numbers that play every level of the shipped level order once.</summary>
     public static TheoryData<int> Levels()
     {
-        var content = new Game.Authoring.ContentLoader(FlowFixture.ContentDirectory);
-        var settings = content.Load<Game.Authoring.MainSceneSettings>(Game.Authoring.MainSceneBuilder.SettingsFile);
+        var content = new Game.Content.ContentLoader(FlowFixture.ContentDirectory);
+        var settings = content.Load<Game.Content.MainSceneSettings>(Game.Scene.MainSceneBuilder.SettingsFile);
         var data = new TheoryData<int>();
         int count = Game.Levels.LevelController.ParseOrder(settings.levelOrder).Count;
         for (int level = 1; level <= count; level++) data.Add(level);

@@ -1,7 +1,8 @@
 // Building a level from stage pieces: placement at the origin, turning to continue the previous
 // heading, suffixed tokens, the level name, duplicated and unknown stage IDs.
 using System.Numerics;
-using Game.Authoring;
+using Game.Content;
+using Game.Scene;
 using Game.Levels;
 using Game.Race;
 using Platform.Content;

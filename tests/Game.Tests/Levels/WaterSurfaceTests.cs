@@ -1,6 +1,5 @@
 // The water on a built level, seen from above: across every lane of every stretch the first thing a
 // look down meets is the water itself, not the road's lane marks or a branch's asphalt under it.
-using System.Numerics;
 using Game.Tests.Race;
 using Platform.Scene;
 using Platform.Splines;

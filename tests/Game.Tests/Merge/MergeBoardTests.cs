@@ -1,7 +1,7 @@
 // The merge phase on the real main scene: purchases and the race button's real-time reveal, bar fills,
 // the merge of two touching pieces into the listed vehicle, resets, and the race start with it.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
 using Game.Merge;
 using Game.UI;
 using Platform.Scene;
@@ -249,9 +249,9 @@ public class MergeBoardTests
         Assert.True(_f.Engine.StepUntil(() => Board.currentMergeItem != null && Board.raceButton.ActiveSelf, 400));
         var vehicle = Board.currentMergeItem!;
         Assert.IsType<CarShip>(vehicle);
-        Assert.Contains(Game.Flow.GameSounds.PieceLand, Platform.Audio.Audio.Played);
-        Assert.Contains(Game.Flow.GameSounds.Merge, Platform.Audio.Audio.Played);
-        Assert.Contains(Game.Flow.GameSounds.VehiclePop, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.PieceLand, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.Merge, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.VehiclePop, Platform.Audio.Audio.Played);
         _f.Seconds(0.5f);
 
         _f.Tap(Panel.raceButton.button);

@@ -1,10 +1,8 @@
 // Many merges of every pair in the merge list, with the second purchase and the frame length varied by
 // a seed, so that the rare throws of a vehicle off the board show up on the manual clock.
-using System.Numerics;
-using Game.Flow;
+using Game.Core;
 using Game.Merge;
 using Game.UI;
-using Platform.Core;
 using Platform.Scene;
 
 namespace Game.Tests.Merge;
@@ -14,7 +12,7 @@ public class MergeSoakTests
     public static TheoryData<MergeItem.ItemType, MergeItem.ItemType> Pairs()
     {
         var data = new TheoryData<MergeItem.ItemType, MergeItem.ItemType>();
-        var board = new Game.Authoring.ContentLoader(FlowFixture.ContentDirectory).Load<Game.Authoring.MergeBoardFile>(Game.Authoring.MainSceneBuilder.MergeBoardFile);
+        var board = new Game.Content.ContentLoader(FlowFixture.ContentDirectory).Load<Game.Content.MergeBoardFile>(Game.Scene.MainSceneBuilder.MergeBoardFile);
         foreach (var entry in board.mergeList) data.Add(entry.pair[0], entry.pair[1]);
         return data;
     }

@@ -1,7 +1,6 @@
 // Bot steering runs, drift and the look-ahead for obstacle markers on a bot of the real main scene.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
-using Game.Merge;
 using Game.Race;
 using Platform.Core;
 using Platform.Physics;

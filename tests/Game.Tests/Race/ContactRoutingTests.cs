@@ -1,8 +1,7 @@
 // Real trigger contacts through physics in a running race: each marker tag and layer reaches its rule,
 // bots cause no camera shake, no dirt shake and no boost streaks, and a push blocks the player's steering a while.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
-using Game.Merge;
 using Game.Race;
 using Platform.Effects;
 using Platform.Physics;
@@ -65,7 +64,7 @@ public class ContactRoutingTests
         }
         _bot.playerCollisionHandler.mergeItems = new List<IT> { IT.Car };
         Reach(() => _player.SpeedMultiplier < 1f, "the player's slow-down on water");
-        Assert.Contains(Game.Flow.GameSounds.ObstacleHit, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.ObstacleHit, Platform.Audio.Audio.Played);
         Reach(() => _bot.SpeedMultiplier < 1f, "the bot's slow-down on water");
         Reach(() => _player.SpeedMultiplier == 1f && _bot.SpeedMultiplier == 1f, "the exit");
     }
@@ -80,7 +79,7 @@ public class ContactRoutingTests
         Reach(() => _player.SpeedMultiplier > 1f, "the boost");
         Assert.True(Cameras.IsShaking);
         Assert.True(handler.boostEffect!.IsPlaying);
-        Assert.Contains(Game.Flow.GameSounds.ObstaclePass, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.ObstaclePass, Platform.Audio.Audio.Played);
         ObstacleMarker(_player, 4f, OT.ReverseRoad, exit: true);
         Reach(() => _player.SpeedMultiplier == 1f, "the exit");
         Assert.False(handler.boostEffect.IsPlaying);

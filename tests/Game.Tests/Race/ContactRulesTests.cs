@@ -1,6 +1,6 @@
 // The obstacle and speed rules on a racer of the real main scene: the speed figures of suited and
 // unsuited racers, exit markers, the wall timer, barriers, hills and pushes.
-using Game.Flow;
+using Game.Core;
 using System.Numerics;
 using Game.Merge;
 using Game.Race;
@@ -124,7 +124,7 @@ public class ContactRulesTests
         Assert.Same(spline, _racer.currentSpline);
         Assert.True(_racer.IsInSplitRoad());
 
-        Assert.Contains(Game.Flow.GameSounds.TakeOff, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.TakeOff, Platform.Audio.Audio.Played);
         _f.Seconds(0.6f);   // the take-off shake is over
         var ground = _f.Engine.Scene.Add(new GameObject("ground") { Layer = GameLayers.Ground }).AddComponent<BoxCollider>();
         var size = _racer.Transform.LocalScale;
@@ -133,7 +133,7 @@ public class ContactRulesTests
         Assert.Equal(1f, _racer.SpeedMultiplier);
         // The player's landing: a squash, a shake, the landing sound, boost streaks off.
         Assert.True(_f.Gameplay.cameraController.IsShaking);
-        Assert.Contains(Game.Flow.GameSounds.Landing, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.Landing, Platform.Audio.Audio.Played);
         Assert.False(_handler.boostEffect!.IsPlaying);
         _f.Seconds(0.15f);
         Assert.True(_racer.Transform.LocalScale.Y < 0.9f * size.Y, "no squash on landing");

@@ -1,8 +1,9 @@
 // The contact rules' numbers come from settings.json: the shipped section holds the defaults, a section
 // naming one number keeps the others, and the rules of a running race use what the settings say.
+using Game.Core;
 using System.Text.Json;
-using Game.Authoring;
-using Game.Flow;
+using Game.Content;
+using Game.Scene;
 using Game.Merge;
 using Game.Race;
 using Game.Race.Obstacles;

@@ -1,5 +1,5 @@
 // The same seed and the same input give the same race: the same vehicles, ranks and finish frames.
-using Game.Flow;
+using Game.Core;
 using Game.Race;
 using Game.Tools;
 using Platform.Scene;

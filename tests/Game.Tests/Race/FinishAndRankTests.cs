@@ -1,5 +1,6 @@
 // The close of a race: rank texts, who counts as ahead, finish slots in arrival order with the
 // podium rising, the win after 4 s (2 s without a slot) and bots that arrive without ending the level.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.Race;
@@ -113,7 +114,7 @@ public class FinishAndRankTests
         finish.Finish(levels.playerController.GameObject);
         Assert.Equal("1st", checker.index.text);
 
-        Assert.Contains(Game.Flow.GameSounds.Finish, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.Finish, Platform.Audio.Audio.Played);
         Assert.False(checker.IsActive);
         Assert.Equal(1, finish.finishIndex);
         Assert.Same(finish.finishPositions[0], levels.playerController.Transform.Parent);

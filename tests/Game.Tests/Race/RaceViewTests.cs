@@ -1,9 +1,8 @@
 // Whole seeded races on the manual clock, seen through the race camera: a bot never hides the player's
 // racer for more than a second, racers that touch push, and no two racers stand in one another.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
 using Game.Merge;
-using Game.Race;
 using Platform.Cameras;
 
 namespace Game.Tests.Race;

@@ -23,7 +23,7 @@ public class SplitRoadTests
         var start = _racer.Transform.Position;
         _fork.leftRoad = Branch(start, -1f);
         _fork.rightRoad = Branch(start, 1f);
-        _racer.playerCollisionHandler.mergedItem = Game.Authoring.RacerBuilder.AddDefaultVehicle(_racer.player.GameObject, Platform.Core.Color.White, 5.615f);
+        _racer.playerCollisionHandler.mergedItem = Game.Scene.RacerBuilder.AddDefaultVehicle(_racer.player.GameObject, Platform.Core.Color.White, 5.615f);
         _racer.StartPlayer();
         _f.Seconds(0.6f);
     }
@@ -82,7 +82,7 @@ public class SplitRoadTests
     public void A_bot_taking_and_leaving_a_branch_never_moves_the_cameras()
     {
         var bot = _f.Gameplay.levelController.currentBots[0];
-        bot.playerCollisionHandler.mergedItem = Game.Authoring.RacerBuilder.AddDefaultVehicle(bot.player.GameObject, Platform.Core.Color.White, 5.615f);
+        bot.playerCollisionHandler.mergedItem = Game.Scene.RacerBuilder.AddDefaultVehicle(bot.player.GameObject, Platform.Core.Color.White, 5.615f);
         bot.StartPlayer();
         var cameras = _f.Gameplay.cameraController;
         cameras.ActivateCamera(CameraController.CameraType.MergeCamera, 0f);

@@ -1,5 +1,6 @@
 // A whole level by simulated input on the real main scene: from the menu through the merge and the
 // race of the tutorial level to the level-won screen and back to the menu with the next level built.
+using Game.Core;
 using Game.Flow;
 using Game.Merge;
 

@@ -1,8 +1,8 @@
-using Game.Authoring;
-using Game.Flow;
-using Game.Levels;
+using Game.Core;
+using Game.Content;
+using Game.Scene;
 using Game.Tools;
-using Xunit;
+using Game.Levels;
 
 namespace Game.Tests.Tools;
 

@@ -1,7 +1,6 @@
 // The campaign's measures: which vehicles suit a level's stretches, the podium figures drawn from
 // balance results, and the pacing check that races each level with its best-suited vehicle.
 using Game.Tools;
-using Xunit;
 
 namespace Game.Tests.Tools;
 

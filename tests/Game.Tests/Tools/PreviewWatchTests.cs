@@ -1,5 +1,6 @@
 // The watching preview: an edit under the content folder rebuilds the level (once, after the edits
 // settle) under the camera as it was; a broken file keeps the standing level and shows its error.
+using Game.Core;
 using Game.Flow;
 using Game.Race;
 using Game.Tools;

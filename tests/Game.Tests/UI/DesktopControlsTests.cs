@@ -1,7 +1,7 @@
 // Desktop controls through the input source: held keys, the d-pad and the stick steer at a finger's
 // drag speed; Space, Enter and the gamepad's A press each screen's main button; 1-4 buy the pieces.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
 using Game.Merge;
 using Game.Race;
 using Platform.Input;

@@ -1,11 +1,10 @@
 // The garage: buying a look pays from the coins (the counter counts down) and saves it owned and worn,
 // a look dearer than the coins is refused and says so, and the worn looks ride on the player's racer.
-using Game.Flow;
+using Game.Core;
 using Game.Merge;
 using Game.UI;
 using Platform.Rendering;
 using Platform.Scene;
-using Platform.Services;
 
 namespace Game.Tests.UI;
 

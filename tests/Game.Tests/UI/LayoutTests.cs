@@ -1,9 +1,8 @@
 // The screens at every window size, portrait and landscape: no block of UI overlaps another or leaves
 // the window, and the merge board's vehicle, the player's racer and the podium's racers stay in view.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
 using Game.Merge;
-using Platform.Scene;
 
 namespace Game.Tests.UI;
 

@@ -1,6 +1,6 @@
 // The panel framework on the real main scene: one state panel at a time, fade pairs opened under cover,
 // the coin counter rule, the settings sheet left alone, and faded panels ignoring early taps.
-using Game.Flow;
+using Game.Core;
 using Game.UI;
 using Platform.UI;
 

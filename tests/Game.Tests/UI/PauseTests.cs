@@ -1,7 +1,7 @@
 // Pausing a race: the keys and the focus loss that pause it, and that a pause holds everything the race
 // runs on, on game time and on real time alike, without touching the time scale.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
 using Game.Merge;
 using Game.UI;
 using Platform.Core;

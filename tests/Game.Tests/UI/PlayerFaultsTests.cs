@@ -35,7 +35,7 @@ public class PlayerFaultsTests
         Assert.Equal(podium, panel.confettiLeft.IsPlaying && panel.confettiRight.IsPlaying);
         Assert.Equal(podium, panel.emoji.GameObject.ActiveInHierarchy);
         Assert.Equal(!podium, panel.offPodiumHint!.ActiveInHierarchy);
-        Assert.Equal(podium, Platform.Audio.Audio.Played.Contains(Game.Flow.GameSounds.Win));
+        Assert.Equal(podium, Platform.Audio.Audio.Played.Contains(Game.Core.GameSounds.Win));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class PlayerFaultsTests
         var f = new FlowFixture();
         f.BootToMenu();
         f.Ui.finishSuccessPanel.currency!.positionChecker!.index.text = "2nd";
-        f.Manager.ChangeCurrentGameState(Game.Flow.GameState.FinishSuccess);
+        f.Manager.ChangeCurrentGameState(Game.Core.GameState.FinishSuccess);
         f.Seconds(1f);
         var pass = f.Ui.finishSuccessPanel.passButton;
         var spot = Centre(pass);
@@ -56,9 +56,9 @@ public class PlayerFaultsTests
             f.Step(7);
         }
         f.Seconds(1f);
-        Assert.Equal(Game.Flow.GameState.Menu, f.Manager.CurrentGameState);
+        Assert.Equal(Game.Core.GameState.Menu, f.Manager.CurrentGameState);
         f.Tap(f.Ui.menuPanel.tapToStartButton);   // a tap after the guard starts as always
-        Assert.Equal(Game.Flow.GameState.Merge, f.Manager.CurrentGameState);
+        Assert.Equal(Game.Core.GameState.Merge, f.Manager.CurrentGameState);
     }
 
     private static System.Numerics.Vector2 Centre(Button button) => button.GetComponent<RectTransform>()!.GetScreenRect().center;

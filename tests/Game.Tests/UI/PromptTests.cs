@@ -1,5 +1,5 @@
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
 using Game.Merge;
 using Game.UI;
 using Platform.Scene;

@@ -1,5 +1,6 @@
 // The screens and their small components: the overlay's three styles, the level label, the hand,
 // the reset event, and a walk through the real screens by simulated taps.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.UI;
@@ -174,7 +175,7 @@ public class ScreensTests
         _f.Tap(menu.settingsButton);
         _f.Seconds(0.3f);
         var settings = (SettingsPanel)menu.settingsPanel;
-        Assert.Contains(Game.Flow.GameSounds.Tap, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.Tap, Platform.Audio.Audio.Played);
         Assert.Equal("SOUND  ON", settings.soundLabel!.text);
 
         _f.Tap(settings.soundToggle!);
@@ -330,7 +331,7 @@ public class ScreensTests
         _f.Manager.ChangeCurrentGameState(GameState.FinishSuccess);
         _f.Step();
         Assert.True(win.confettiLeft.IsPlaying && win.confettiRight.IsPlaying);
-        Assert.Contains(Game.Flow.GameSounds.Win, Platform.Audio.Audio.Played);
+        Assert.Contains(Game.Core.GameSounds.Win, Platform.Audio.Audio.Played);
         Assert.Equal("Emoji", win.emoji.CurrentState);
         Assert.True(win.emoji.IsPlaying);
     }

@@ -2,7 +2,6 @@
 // time, a moving target during the blend, and a switch in mid-blend starting from the current output.
 using System.Numerics;
 using Platform.Cameras;
-using Platform.Core;
 using Platform.Tweening;
 
 namespace Platform.Tests.Cameras;

@@ -1,7 +1,6 @@
 // Where a virtual camera wants to be: follow offsets in the target's or the world's space, looking
 // at a target with an offset, standing at its own transform without targets, and follow damping.
 using System.Numerics;
-using Platform.Cameras;
 using Platform.Core;
 
 namespace Platform.Tests.Cameras;

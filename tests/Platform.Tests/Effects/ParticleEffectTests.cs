@@ -1,6 +1,5 @@
 // Particle effects on a manual clock: a burst flies along the emitter's forward and fades out, a rate
 // keeps emitting while playing, Stop lets the particles in flight live out their time, and gravity pulls.
-using System.Numerics;
 using Platform.Core;
 using Platform.Effects;
 using Platform.Scene;

@@ -2,7 +2,6 @@
 // whatever order Jitter's pair hash (seeded anew in each process) or the broad-phase tree's shape gives
 // them: a game seed must replay the same race in every run of the program.
 using System.Numerics;
-using Platform.Physics;
 using Platform.Scene;
 using static Platform.Tests.Physics.PhysicsScene;
 

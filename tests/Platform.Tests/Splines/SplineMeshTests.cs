@@ -2,7 +2,6 @@
 // local-space meshes and rebuilds when the spline changes.
 using System.Numerics;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.Splines;
 
 namespace Platform.Tests.Splines;

@@ -1,7 +1,6 @@
 // Click listeners: order, changes during a click, failures reported without stopping the rest, and
 // clones that start without the original's listeners.
 using Platform.Core;
-using Platform.Scene;
 using Platform.UI;
 
 namespace Platform.Tests.UI;

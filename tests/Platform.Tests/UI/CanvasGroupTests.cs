@@ -1,6 +1,5 @@
 // Canvas groups combined down the hierarchy: alpha multiplies, interactable and blocks-raycasts must
 // hold all the way up, ignoreParentGroups cuts the chain; the canvas walk agrees with the queries.
-using System.Numerics;
 using Platform.UI;
 
 namespace Platform.Tests.UI;

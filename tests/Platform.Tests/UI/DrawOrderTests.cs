@@ -1,6 +1,5 @@
 // The canvas walk the raycast and the renderer share: canvases by sorting order, graphics depth-first
 // with parents before children, skipping what is inactive or disabled; nested canvases drawn in place.
-using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 

@@ -3,8 +3,6 @@ using Game.Flow;
 using Platform.Effects;
 using Platform.Scene;
 
-using Game.Merge;
-
 namespace Game.Race.Obstacles;
 
 public sealed class BarrierController : Behaviour

@@ -3,8 +3,6 @@
 using Platform.Scene;
 using Platform.Splines;
 
-using Game.Merge;
-
 namespace Game.Race.Obstacles;
 
 public sealed class Obstacle : Behaviour

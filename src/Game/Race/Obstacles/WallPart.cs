@@ -1,11 +1,8 @@
 // One brick of a breakable wall: a trigger until something on the piece layer (a vehicle) touches it,
 // then a solid body knocked off along its own forward axis, switched off once it has fallen out of sight.
-using Game.Flow;
-using System.Numerics;
+using Game.Core;
 using Platform.Physics;
 using Platform.Scene;
-
-using Game.Merge;
 
 namespace Game.Race.Obstacles;
 

@@ -1,8 +1,7 @@
 // A wall brick meets a vehicle through physics: only the piece layer knocks it; it turns solid and
 // dynamic and flies off along its own forward axis.
+using Game.Core;
 using System.Numerics;
-using Game.Flow;
-using Game.Merge;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Scene;

@@ -1,7 +1,0 @@
-// Every fault found in a content folder at once, one line each, as validate reports them.
-namespace Game.Authoring;
-
-public sealed class ContentFaultsException(IReadOnlyList<string> faults) : Exception(string.Join(Environment.NewLine, faults))
-{
-    public IReadOnlyList<string> Faults { get; } = faults;
-}

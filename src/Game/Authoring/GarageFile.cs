@@ -1,7 +1,0 @@
-// The garage's price list as a designer writes it (content/garage.json): the looks on sale.
-namespace Game.Authoring;
-
-public sealed class GarageFile
-{
-    public List<GarageLookData> looks = new();
-}

@@ -1,0 +1,152 @@
+// Builds a racer template: the root with its spline runner and contact handler, the body that carries
+// the driver and vehicle, the two camera trackers and the slope speed streaks.
+using Game.Content;
+using Game.Core;
+using System.Numerics;
+using Game.Merge;
+using Game.Race;
+using Platform.Core;
+using Platform.Effects;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Scene;
+
+public static class RacerBuilder
+{
+
+    public static void Check(RacerFile racer, string file)
+    {
+        if (racer.clampLimitMin > racer.clampLimitMax)
+            throw new ContentException(file, "fields clampLimitMin and clampLimitMax: the lowest lane is above the highest");
+        if (racer.vehicleSpeedPower < 0) throw new ContentException(file, "field vehicleSpeedPower: must not be negative");
+    }
+
+    public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
+    {
+        Check(racer, file);
+
+        var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? "Bot" : "Player" };
+        var runner = root.AddComponent<PlayerController>();
+        var contacts = root.AddComponent<PlayerCollisionHandler>();
+        contacts.isBot = racer.isBot;
+        runner.playerCollisionHandler = contacts;
+        contacts.playerController = runner;
+        runner.offset = racer.offset;
+        runner.startDistance = racer.startDistance;
+        runner.moveSpeed = racer.moveSpeed;
+        runner.horizontalSpeed = racer.horizontalSpeed;
+        runner.clampLimitMin = racer.clampLimitMin;
+        runner.clampLimitMax = racer.clampLimitMax;
+        root.AddComponent<RacerSpacing>();
+
+        var body = Hierarchy.Child(root, "player");
+        body.Layer = GameLayers.Racer;
+        body.Tag = root.Tag;
+        // The hull rides on the body, which slides to the racer's lane, so that racers touch where they are
+        // drawn. A kinematic body of its own follows it (a collider placed anew on the root's body every
+        // frame would be rebuilt every frame), and a relay hands its contacts to the root's handler.
+        var body3d = body.AddComponent<Rigidbody>();
+        body3d.isKinematic = true;
+        body3d.useGravity = false;
+        var hull = body.AddComponent<BoxCollider>();
+        hull.isTrigger = true;
+        hull.center = new Vector3(0, 1f, 0);
+        hull.size = new Vector3(1.8f, 2f, 2.6f);
+        contacts.hullContacts = body.AddComponent<CollisionEventSender>();
+        var driver = Hierarchy.Child(body, "Driver").AddComponent<MeshRenderer>();
+        driver.mesh = ModelLibrary.Driver(racer.color);
+        driver.sharedMaterial = SharedMaterials.VertexColoured;
+        driver.Transform.LocalPosition = new Vector3(0, 0.35f, -0.2f);
+        runner.player = body.Transform;
+        runner.tracker = Hierarchy.Child(root, "tracker").Transform;
+        runner.splitCameraTracker = Hierarchy.Child(root, "splitCameraTracker").Transform;
+
+        if (racer.vehicle.Length > 0)
+        {
+            if (store == null) throw new ContentException(file, "field vehicle: no resource store to load it from");
+            var template = store.Load<MergedItem>(racer.vehicle);
+            var vehicle = World.Instantiate(template, body.Transform);
+            vehicle.mergeItems.AddRange(PiecesOf(vehicle));
+            // Already in its race fit, so that the bot looks right on the menu before the start.
+            vehicle.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
+            vehicle.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+            contacts.mergedItem = vehicle;
+        }
+        else if (racer.vehicleSpeedPower > 0) contacts.mergedItem = AddDefaultVehicle(body, racer.color, racer.vehicleSpeedPower);
+        if (racer.isBot)
+        {
+            var bot = root.AddComponent<BotController>();
+            bot.playerController = runner;
+            bot.playerCollisionHandler = contacts;
+            bot.mergedItem = contacts.mergedItem;
+            root.AddComponent<NearCameraFade>();
+        }
+        if (!racer.isBot)
+        {
+            var look = root.AddComponent<Game.UI.RacerLook>();
+            look.driver = driver;
+            look.defaultDriver = driver.mesh;
+            look.headgear = Hierarchy.Child(driver.GameObject, "Headgear").AddComponent<MeshRenderer>();
+            look.headgear.sharedMaterial = SharedMaterials.VertexColoured;
+            look.headgear.enabled = false;
+            contacts.speedEffect = AddSpeedStreaks(body);
+            // The slope streaks stay ahead of the racer on world forward instead of turning with the body.
+            contacts.speedEffect.GameObject.AddComponent<SpeedEffectPositionSetter>();
+            contacts.boostEffect = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
+            contacts.hitEffect = EffectKit.Burst(root);
+            contacts.hitEffect.GameObject.Name = "HitFlash";
+        }
+        return root;
+    }
+
+    /// <summary>The two piece types a vehicle class is made of, for a bot whose vehicle never went through a merge.</summary>
+    public static IEnumerable<MergeItem.ItemType> PiecesOf(MergedItem vehicle) => vehicle switch
+    {
+        CarBulldozer => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Bulldozer },
+        CarPlane => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Plane },
+        CarShip => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Ship },
+        PlaneBulldozer => new[] { MergeItem.ItemType.Plane, MergeItem.ItemType.Bulldozer },
+        ShipBulldozer => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Bulldozer },
+        ShipPlane => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Plane },
+        _ => Array.Empty<MergeItem.ItemType>(),
+    };
+
+    /// <summary>A go-kart with the given speed power, for bots and for previews.</summary>
+    public static MergedItem AddDefaultVehicle(GameObject body, Color color, float speedPower)
+    {
+        var vehicle = Hierarchy.Child(body, "Vehicle");
+        var item = vehicle.AddComponent<MergedItem>();
+        item.power = new Power(0, 0, 0, speedPower);
+        var renderer = vehicle.AddComponent<MeshRenderer>();
+        renderer.mesh = ModelLibrary.Kart(color);
+        renderer.sharedMaterial = SharedMaterials.VertexColoured;
+        return item;
+    }
+
+    private static ParticleEffect AddSpeedStreaks(GameObject body, string name = "SpeedStreaks", Color? tint = null)
+    {
+        var go = Hierarchy.Child(body, name);
+        go.Transform.LocalPosition = new Vector3(0, 1.2f, 1.5f);
+        go.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.burst = 0;
+        fx.loop = true;
+        fx.ratePerSecond = 45f;
+        fx.lifetime = 0.35f;
+        fx.lifetimeJitter = 0.1f;
+        fx.speed = 14f;
+        fx.speedJitter = 3f;
+        fx.spread = 4f;
+        fx.emitRadius = 2.2f;
+        fx.streaks = true;
+        fx.startSize = 0.08f;
+        fx.endSize = 0.02f;
+        var color = tint ?? Color.White;
+        fx.startColor = color.WithAlpha(0.85f);
+        fx.endColor = color.WithAlpha(0f);
+        return fx;
+    }
+
+}
