@@ -63,7 +63,7 @@ public static class MainSceneBuilder
         creator.stageCatalogue = catalogue;
         var miniGames = Hierarchy.Child(flow, "MiniGames").AddComponent<MiniGameController>();
         Hierarchy.Child(root, "Input").AddComponent<InputHandler>();
-        var cameras = BuildCameraRig(Hierarchy.Child(root, "Cameras"), settings.cameras);
+        var cameras = BuildCameraRig(Hierarchy.Child(root, "Cameras"), settings.cameras, gameManager, levelController);
         var look = Hierarchy.Child(root, "Look").AddComponent<SceneLook>();
         ApplyLook(look, settings.look);
 
@@ -105,7 +105,7 @@ public static class MainSceneBuilder
         return gameManager;
     }
 
-    private static CameraController BuildCameraRig(GameObject rig, CameraRigSettings settings)
+    private static CameraController BuildCameraRig(GameObject rig, CameraRigSettings settings, GameManager gameManager, LevelController levels)
     {
         var controller = rig.AddComponent<CameraController>();
         controller.defaultBlendTime = settings.defaultBlendTime;
@@ -123,6 +123,8 @@ public static class MainSceneBuilder
         var podiumCamera = podium.AddComponent<PodiumCamera>();
         podiumCamera.view = podiumView;
         podiumCamera.brain = controller.brain;
+        podiumCamera.gameManager = gameManager;
+        podiumCamera.levelController = levels;
         podiumCamera.offset = settings.podium.position;
         podiumCamera.aim = settings.podium.lookAtPoint;
         return controller;
