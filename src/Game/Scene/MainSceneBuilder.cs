@@ -99,6 +99,9 @@ public static class MainSceneBuilder
 
         var dropPoint = MergeBoardBuilder.Build(root, board);
         UiBuilder.Build(root, gameManager, theme ?? new UiTheme(), settings, board, dropPoint, coins, gauge, garage);
+        // The gauge's debug key obeys the manager's debug switch.
+        var gaugeKey = root.GetComponentInChildren<AccuracyGaugeKey>(includeInactive: true);
+        if (gaugeKey != null) gaugeKey.gameManager = gameManager;
 
         UiEventSystem.Install(engine);
         engine.Scene.Add(root);
