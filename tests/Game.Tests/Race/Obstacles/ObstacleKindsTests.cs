@@ -140,6 +140,24 @@ public class ObstacleKindsTests
         Assert.Equal(ObstacleKinds.All.Count + 2, RoadPreview.KindCount);
     }
 
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Set_clip_trims_only_a_surface_stretchs_entry(Obstacle.ObstacleType type)
+    {
+        foreach (bool exit in new[] { false, true })
+        {
+            var go = new GameObject("marker") { Tag = exit ? "ObstacleExit" : "Untagged" };
+            var mesh = go.AddComponent<SplineMesh>();
+            mesh.channels.Add(new SplineMeshChannel());
+            go.AddComponent<Obstacle>().obstacleType = type;
+
+            go.GetComponent<Obstacle>()!.SetClip();
+
+            bool clipped = ObstacleKinds.Of(type).IsSurface && !exit;
+            Assert.Equal(clipped ? (0.05, 0.95) : (0.0, 1.0), (mesh.channels[0].clipFrom, mesh.channels[0].clipTo));
+        }
+    }
+
     // Content that names what the table lacks is refused with the table's own lists.
     [Theory]
     [InlineData("{ \"kind\": \"obstacle\", \"type\": \"Lava\", \"percent\": 0.2, \"to\": 0.4 }", "field type: 'Lava' is not an obstacle type (Water, Wall, Dirt, ReverseRoad, Barrier)")]
