@@ -272,7 +272,7 @@ public sealed class ContentSet
         foreach (var prop in props)
         {
             if (ObstacleKinds.OfProp(prop.kind, prop.type) is { } kind) yield return kind.Type;
-            else if (prop.kind == "splitRoad")
+            else if (prop.kind == Core.PropKinds.SplitRoad)
                 foreach (var branch in prop.branches)
                     foreach (var inner in ObstaclesOf(branch.props)) yield return inner;
         }
