@@ -168,7 +168,7 @@ public static class UiBuilder
     {
         var panel = Panel<MenuPanel>(root, "MenuPanel");
         panel.settingsPanel = settings;
-        panel.settingsButton = IconButton(panel.GameObject, "SettingsButton", "gear", TopRight, new Vector2(-120, -150), 150,
+        panel.settingsButton = IconButton(panel.GameObject, "SettingsButton", IconNames.Gear, TopRight, new Vector2(-120, -150), 150,
             Color.White, theme.ink, Color.Black.WithAlpha(0.25f));
         var start = Button(panel.GameObject, "TapToStart", "TAP TO START", Bottom, new Vector2(0, 360), new Vector2(820, 240),
             theme.primary, theme.primaryShadow, theme.outline, 96);
@@ -195,7 +195,7 @@ public static class UiBuilder
         var controller = panel.GameObject.AddComponent<MergeController>();
         controller.mergeCount = board.mergeCount;
 
-        var reset = IconButton(panel.GameObject, "ResetButton", "retry", TopRight, new Vector2(-120, -150), 150,
+        var reset = IconButton(panel.GameObject, "ResetButton", IconNames.Retry, TopRight, new Vector2(-120, -150), 150,
             Color.White, theme.ink, Color.Black.WithAlpha(0.25f)).GameObject.AddComponent<ResetButton>();
         reset.button = reset.GetComponent<Button>()!;
 
@@ -282,20 +282,20 @@ public static class UiBuilder
     {
         var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -770), new Vector2(1060, 150));
         var preview = strip.AddComponent<RoadPreview>();
-        int kinds = Enum.GetValues<RoadPreview.RoadKind>().Length;
+        int kinds = RoadPreview.KindCount;
         for (int i = 0; i < kinds; i++)
         {
             var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(148, 150), theme.ink.WithAlpha(0.62f), 26);
             var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -36), new Vector2(60, 60), Color.White);
             chip.shape = ImageShape.Circle;
             preview.slotImages.Add(chip);
-            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", "circle", Center, Vector2.Zero, new Vector2(40, 40), Color.White));
+            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(40, 40), Color.White));
             preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -84), new Vector2(146, 32), 24, Color.White, theme.outline, 2));
             preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 26), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
             var icons = new List<Image>();
             for (int k = 0; k < Enum.GetValues<MergeItem.ItemType>().Length; k++)
             {
-                var icon = Icon(slot.GameObject, "Piece" + k, "car", Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
+                var icon = Icon(slot.GameObject, "Piece" + k, IconNames.Car, Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
                 icon.outlineColor = theme.outline;
                 icon.outlineWidth = 2f;
                 icon.GameObject.SetActive(false);
@@ -338,8 +338,8 @@ public static class UiBuilder
         var hand = Node(panel.GameObject, "Hand", BottomLeft, new Vector2(540, 400), new Vector2(160, 160));
         var controller = hand.AddComponent<HandController>();
         controller.parentCanvas = canvas;
-        controller.normalHand = Icon(hand, "Open", "hand", Center, Vector2.Zero, new Vector2(160, 160), Color.White);
-        controller.handDown = Icon(hand, "Pressed", "hand-down", Center, Vector2.Zero, new Vector2(150, 150), Color.White);
+        controller.normalHand = Icon(hand, "Open", IconNames.Hand, Center, Vector2.Zero, new Vector2(160, 160), Color.White);
+        controller.handDown = Icon(hand, "Pressed", IconNames.HandDown, Center, Vector2.Zero, new Vector2(150, 150), Color.White);
         controller.normalHand.RectTransform.pivot = controller.handDown.RectTransform.pivot = new Vector2(0.35f, 0.9f);
         return panel;
     }
@@ -357,7 +357,7 @@ public static class UiBuilder
         Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
         Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
         panel.offPodiumHint = hint;
-        var emoji = Icon(panel.GameObject, "Emoji", "star", Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
+        var emoji = Icon(panel.GameObject, "Emoji", IconNames.Star, Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
         var animator = emoji.GameObject.AddComponent<Animator>();
         animator.states.Add(new AnimatorState
         {
@@ -393,7 +393,7 @@ public static class UiBuilder
         var panel = Panel<NoConnectionPanel>(root, "NoConnectionPanel");
         Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 900), theme.card, 70, raycast: true);
-        Icon(card.GameObject, "Icon", "wifi-off", Top, new Vector2(0, -230), new Vector2(260, 260), theme.ink);
+        Icon(card.GameObject, "Icon", IconNames.WifiOff, Top, new Vector2(0, -230), new Vector2(260, 260), theme.ink);
         Text(card.GameObject, "Title", "NO CONNECTION", Center, new Vector2(0, 20), new Vector2(780, 120), 84, theme.ink);
         Text(card.GameObject, "Body", "Check your network and try again", Center, new Vector2(0, -90), new Vector2(760, 90), 48, theme.ink.WithAlpha(0.75f));
         panel.retryConnectionButton = Button(card.GameObject, "RetryButton", "RETRY", Bottom, new Vector2(0, 150), new Vector2(600, 170),
@@ -405,7 +405,7 @@ public static class UiBuilder
     {
         var panel = Panel<CurrencyPanel>(root, "CurrencyPanel");
         var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(190, -150), new Vector2(300, 120), theme.ink.WithAlpha(0.55f), 60);
-        var icon = Icon(pill.GameObject, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), CoinBuilder.Gold);
+        var icon = Icon(pill.GameObject, "Coin", IconNames.Coin, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), CoinBuilder.Gold);
         var amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(45, 2), new Vector2(190, 100), 64, Color.White, theme.outline, 4);
         amount.alignment = TextAnchor.MiddleCenter;
         // The icon comes last among the pill's children, so coins landing on it are drawn over the amount.
@@ -467,7 +467,7 @@ public static class UiBuilder
             name.alignment = TextAnchor.MiddleLeft;
             row.priceLabel = Text(face.GameObject, "Price", "", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(220, 100), 50, theme.ink);
             row.priceLabel.alignment = TextAnchor.MiddleRight;
-            row.lockIcon = Icon(face.GameObject, "Lock", "lock", new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(60, 60), row.tooDear);
+            row.lockIcon = Icon(face.GameObject, "Lock", IconNames.Lock, new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(60, 60), row.tooDear);
             panel.rows.Add(row);
         }
         panel.backButton = Button(card.GameObject, "BackButton", "BACK", Bottom, new Vector2(0, 120), new Vector2(600, 160),
