@@ -27,7 +27,7 @@ public static class RacerBuilder
     {
         Check(racer, file);
 
-        var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? "Bot" : "Player" };
+        var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? GameTags.Bot : GameTags.Player };
         var runner = root.AddComponent<PlayerController>();
         var contacts = root.AddComponent<PlayerCollisionHandler>();
         contacts.isBot = racer.isBot;

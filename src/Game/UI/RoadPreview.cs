@@ -1,6 +1,7 @@
 // The merge screen's road ahead: one slot per obstacle kind the built level holds, in the order the road
 // meets them, each naming the pieces that suit it (from the item-obstacle table; hills suit pieces that
 // fly; a split road the pieces that suit its branches' obstacles).
+using Game.Core;
 using Game.Flow;
 using Game.Levels;
 using Game.Merge;
@@ -113,8 +114,8 @@ public sealed class RoadPreview : Behaviour
     private static RoadKind? KindOf(GameObject go)
     {
         if (go.GetComponent<SplitRoadController>() != null) return RoadKind.SplitRoad;
-        if (go.CompareTag("HillEnter")) return RoadKind.Hill;
-        if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag("ObstacleExit")) return (RoadKind)(int)o.obstacleType;
+        if (go.CompareTag(GameTags.HillEnter)) return RoadKind.Hill;
+        if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag(GameTags.ObstacleExit)) return (RoadKind)(int)o.obstacleType;
         return null;
     }
 
