@@ -15,7 +15,7 @@ public static class FinishBuilder
 {
     public static GameObject Build(FinishFile finish, string file)
     {
-        if (finish.podiumSlots.Count == 0) throw new ContentException(file, "field podiumSlots: the podium needs at least one slot");
+        if (finish.podiumSlots.Count == 0) throw ContentException.AtField(file, "podiumSlots", "the podium needs at least one slot");
         var root = new GameObject(GameTags.Finish);
         var controller = root.AddComponent<FinishController>();
 

@@ -8,7 +8,7 @@ namespace Game.Scene;
 
 public static class GarageBuilder
 {
-    public const string File = "garage.json";
+    public const string File = ContentFiles.Garage;
     /// <summary>The sheet's rows, each chosen by a number key.</summary>
     public const int MaxLooks = 9;
 
@@ -19,17 +19,17 @@ public static class GarageBuilder
     public static void Check(GarageFile garage, string file)
     {
         if (garage.looks.Count > MaxLooks)
-            throw new ContentException(file, $"field looks: {garage.looks.Count} looks, but the garage sheet shows at most {MaxLooks}");
+            throw ContentException.AtField(file, "looks", $"{garage.looks.Count} looks, but the garage sheet shows at most {MaxLooks}");
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < garage.looks.Count; i++)
         {
-            var data = garage.looks[i] ?? throw new ContentException(file, $"field looks[{i}]: is empty (null)");
-            string at = $"field looks[{i}]";
-            if (string.IsNullOrWhiteSpace(data.id)) throw new ContentException(file, $"{at}.id: a look needs an ID");
-            if (!ids.Add(data.id)) throw new ContentException(file, $"{at}.id: '{data.id}' is the ID of an earlier look");
-            if (string.IsNullOrWhiteSpace(data.name)) throw new ContentException(file, $"{at}.name: look '{data.id}' needs a name");
+            var data = garage.looks[i] ?? throw ContentException.AtField(file, $"looks[{i}]", "is empty (null)");
+            string at = $"looks[{i}]";
+            if (string.IsNullOrWhiteSpace(data.id)) throw ContentException.AtField(file, at + ".id", "a look needs an ID");
+            if (!ids.Add(data.id)) throw ContentException.AtField(file, at + ".id", $"'{data.id}' is the ID of an earlier look");
+            if (string.IsNullOrWhiteSpace(data.name)) throw ContentException.AtField(file, at + ".name", $"look '{data.id}' needs a name");
             if (data.slot == GarageSlot.Helmet && data.style == HelmetStyle.None)
-                throw new ContentException(file, $"{at}.style: helmet '{data.id}' needs a style (Helmet or Crown)");
+                throw ContentException.AtField(file, at + ".style", $"helmet '{data.id}' needs a style (Helmet or Crown)");
         }
     }
 
