@@ -2,6 +2,7 @@
 // number that is not finite or lies outside its field's range, no list longer than its bound. Checked
 // before anything is built, so a huge count never reaches a builder.
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -214,7 +215,8 @@ public static class ContentRules
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
     private static readonly NullabilityInfoContext Nullability = new();
 
-    private static FieldInfo[] FieldsOf(Type type)
+    // The walk reads only public fields, which an ahead-of-time build must keep on every schema type.
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
     {
         lock (Fields)
         {
