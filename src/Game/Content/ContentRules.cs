@@ -25,7 +25,7 @@ public static class ContentRules
     /// bound along or fails the build.</summary>
     public static string Key(string type, string field) => type + "." + field;
 
-    /// <summary>Ranges by "Type.field"; for a vector, each component.</summary>
+    /// <summary>Ranges by Key(type, field); for a vector, each component.</summary>
     public static readonly IReadOnlyDictionary<string, Bound> Numbers = new Dictionary<string, Bound>(StringComparer.Ordinal)
     {
         [Key(nameof(RacerFile), nameof(RacerFile.offset))] = new(-20, 20),
@@ -112,7 +112,7 @@ public static class ContentRules
         [Key(nameof(GarageLookData), nameof(GarageLookData.price))] = new(0, 100_000),
     };
 
-    /// <summary>Longest lists by "Type.field", where the default does not fit.</summary>
+    /// <summary>Longest lists by Key(type, field), where the default does not fit.</summary>
     public static readonly IReadOnlyDictionary<string, int> Lists = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         [Key(nameof(RoadData), nameof(RoadData.points))] = 200,
