@@ -12,8 +12,13 @@ public static class GarageBuilder
     /// <summary>The sheet's rows, each chosen by a number key.</summary>
     public const int MaxLooks = 9;
 
-    /// <summary>The installed content's looks; none when the content has no garage file.</summary>
-    public static List<GarageLook> LoadOrEmpty() => Build(CoinSettings.LoadOrDefault<GarageFile>(File), File);
+    /// <summary>The installed content's looks, checked here as no content set read them; none when the content has no garage file.</summary>
+    public static List<GarageLook> LoadOrEmpty()
+    {
+        var garage = CoinSettings.LoadOrDefault<GarageFile>(File);
+        Check(garage, File);
+        return Build(garage, File);
+    }
 
     /// <summary>Throws a ContentException naming the first look and field the sheet cannot show or sell.</summary>
     public static void Check(GarageFile garage, string file)
@@ -33,9 +38,9 @@ public static class GarageBuilder
         }
     }
 
+    /// <summary>The looks of a garage file that has been checked.</summary>
     public static List<GarageLook> Build(GarageFile garage, string file)
     {
-        Check(garage, file);
         var looks = new List<GarageLook>();
         foreach (var data in garage.looks)
         {

@@ -18,9 +18,9 @@ public static class ModelParts
                 throw ContentException.AtField(where, $"parts[{i}].shape", $"'{parts[i].shape}' is not one of {string.Join(", ", Shapes)}");
     }
 
+    /// <summary>The mesh of parts the content set has checked.</summary>
     public static MeshData Build(IReadOnlyList<ModelPart> parts, string where)
     {
-        Check(parts, where);
         var kit = new ModelKit();
         for (int i = 0; i < parts.Count; i++)
         {

@@ -23,10 +23,9 @@ public static class RacerBuilder
         if (racer.vehicleSpeedPower < 0) throw ContentException.AtField(file, "vehicleSpeedPower", "must not be negative");
     }
 
+    /// <summary>Builds a racer the content set has checked.</summary>
     public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
     {
-        Check(racer, file);
-
         var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? GameTags.Bot : GameTags.Player };
         var runner = root.AddComponent<PlayerController>();
         var contacts = root.AddComponent<PlayerCollisionHandler>();
