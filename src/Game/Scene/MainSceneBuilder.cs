@@ -20,10 +20,10 @@ namespace Game.Scene;
 
 public static class MainSceneBuilder
 {
-    public const string SettingsFile = "settings.json";
-    public const string LevelsFolder = "Levels";
-    public const string UiFile = "ui.json";
-    public const string MergeBoardFile = "MergeBoard.json";
+    public const string SettingsFile = ContentFiles.Settings;
+    public const string LevelsFolder = ContentFiles.LevelsFolder;
+    public const string UiFile = ContentFiles.Ui;
+    public const string MergeBoardFile = ContentFiles.MergeBoard;
 
     /// <summary>Reads the content folder as one set; a ContentFaultsException lists every fault it holds.</summary>
     public static GameManager Build(Engine engine, string contentDirectory) => Build(engine, ContentSet.Load(contentDirectory).ThrowIfFaulty());
@@ -83,7 +83,7 @@ public static class MainSceneBuilder
         gameManager.gameplayController = gameplay;
         foreach (var entry in board.mergeList)
         {
-            if (entry.pair.Count < 2) throw new ContentException(MergeBoardFile, $"field mergeList: the entry for {entry.vehicle} needs two piece types");
+            if (entry.pair.Count < 2) throw ContentException.AtField(MergeBoardFile, "mergeList", $"the entry for {entry.vehicle} needs two piece types");
             gameManager.mergeList.Add(new MergeList { mergeItems = entry.pair.ToList(), mergedItem = Resources.Load<MergedItem>(entry.vehicle) });
         }
         gameManager.fadeTransitionList = settings.fadeTransitionList;

@@ -148,10 +148,10 @@ public static class ObstacleBuilder
     public static GameObject Hill(PropData prop, Transform stage, Spline road, float width, string where)
     {
         if (prop.path.Count < 2) throw new ContentException(where, "field path: a hill needs a flight path of at least two points");
-        var root = Hierarchy.Child(stage.GameObject, "Hill");
-        var enter = RoadMarker(root, "HillEnter", road, prop.percent, width);
+        var root = Hierarchy.Child(stage.GameObject, GameTags.Hill);
+        var enter = RoadMarker(root, GameTags.HillEnter, road, prop.percent, width);
         _ = enter;
-        var takeOff = RoadMarker(root, "Hill", road, prop.to, width);
+        var takeOff = RoadMarker(root, GameTags.Hill, road, prop.to, width);
         var path = Hierarchy.Child(takeOff, "FlightPath");
         var spline = path.AddComponent<Spline>();
         spline.SetPoints(prop.path.Select(p => new SplinePoint(stage.TransformPoint(p.position), Vector3.UnitY)), Space.World);
@@ -172,7 +172,7 @@ public static class ObstacleBuilder
 
     private static GameObject Marker(GameObject root, Obstacle.ObstacleType type, Spline road, double percent, float width, bool exit)
     {
-        var go = RoadMarker(root, exit ? "ObstacleExit" : "Untagged", road, percent, width);
+        var go = RoadMarker(root, exit ? GameTags.ObstacleExit : GameTags.Untagged, road, percent, width);
         go.Name = (exit ? "Exit " : "Entry ") + type;
         go.Layer = GameLayers.Obstacle;
         go.AddComponent<Obstacle>().obstacleType = type;

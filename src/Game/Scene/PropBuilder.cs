@@ -42,9 +42,9 @@ public static class PropBuilder
         }
     }
 
+    /// <summary>Builds a prop of a stage the content set has checked.</summary>
     public static GameObject Build(PropData prop, Transform stageRoot, Spline road, float roadWidth, string where)
     {
-        Check(prop, where);
         return prop.kind switch
         {
             PropKinds.Scenery => Scenery(prop, stageRoot, road, where),

@@ -22,21 +22,21 @@ public static class StageBuilder
     public const int MaxBricks = 1000;
 
 
-    /// <summary>What a stage file must hold before it is built: an id, a road from the origin at least a
+    /// <summary>What a stage file must hold before it is built (the content set checks each stage it reads): an id, a road from the origin at least a
     /// metre long, and props that can be placed.</summary>
     public static void Check(StageFile stage, string file)
     {
-        if (string.IsNullOrWhiteSpace(stage.id)) throw new ContentException(file, "field id: a stage needs an id");
-        if (stage.id.Contains('_')) throw new ContentException(file, $"field id: '{stage.id}' holds an underscore, which stage lists use for notes");
-        if (stage.road.points.Count < 2) throw new ContentException(file, "field road.points: a road needs at least two points");
+        if (string.IsNullOrWhiteSpace(stage.id)) throw ContentException.AtField(file, "id", "a stage needs an id");
+        if (stage.id.Contains('_')) throw ContentException.AtField(file, "id", $"'{stage.id}' holds an underscore, which stage lists use for notes");
+        if (stage.road.points.Count < 2) throw ContentException.AtField(file, "road.points", "a road needs at least two points");
         if (stage.road.points[0].position.LengthSquared() > 1e-6f)
-            throw new ContentException(file, "field road.points[0]: the road must start at the stage's origin [0, 0, 0] so that stages join");
-        if (!(stage.road.width > 0.5f)) throw new ContentException(file, "field road.width: must be more than 0.5");
+            throw ContentException.AtField(file, "road.points[0]", "the road must start at the stage's origin [0, 0, 0] so that stages join");
+        if (!(stage.road.width > 0.5f)) throw ContentException.AtField(file, "road.width", "must be more than 0.5");
         float length = RoadLength(stage);
-        if (length < 1f) throw new ContentException(file, "field road.points: the road is shorter than a metre");
-        if (length > MaxRoadLength) throw new ContentException(file, $"field road.points: the road is {length:0} m long, at most {MaxRoadLength:0} m are allowed");
+        if (length < 1f) throw ContentException.AtField(file, "road.points", "the road is shorter than a metre");
+        if (length > MaxRoadLength) throw ContentException.AtField(file, "road.points", $"the road is {length:0} m long, at most {MaxRoadLength:0} m are allowed");
         for (int i = 0; i < stage.props.Count; i++) PropBuilder.Check(stage.props[i], $"{file}: props[{i}]");
-        if (Bricks(stage) > MaxBricks) throw new ContentException(file, $"field props: the walls hold {Bricks(stage)} bricks, at most {MaxBricks} are allowed");
+        if (Bricks(stage) > MaxBricks) throw ContentException.AtField(file, "props", $"the walls hold {Bricks(stage)} bricks, at most {MaxBricks} are allowed");
     }
 
     /// <summary>The length of the road's control polygon, which the road itself follows closely.</summary>
@@ -53,8 +53,8 @@ public static class StageBuilder
 
     public static GameObject Build(StageFile stage, string name, string file, LookSettings? look = null)
     {
+        // The content set checked the stage when it read it; a build trusts what it is handed.
         look ??= new LookSettings();
-        Check(stage, file);
 
         var root = new GameObject(name) { Layer = GameLayers.Default };
         root.AddComponent<Stage>().ID = stage.id;

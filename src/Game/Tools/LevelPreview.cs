@@ -94,19 +94,20 @@ public sealed class LevelPreview : Behaviour
         var oldStages = creator.stageCatalogue;
         try
         {
-            var content = new ContentLoader(contentDirectory);
-            var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
-            var levels = MainSceneBuilder.LoadLevels(content);
+            // The folder read as the game reads it: the first fault is the one shown.
+            var content = ContentSet.Load(contentDirectory);
+            if (content.FaultRecords.Count > 0) throw new ContentException(content.FaultRecords[0]);
+            var settings = content.settings;
+            var levels = content.Levels;
             var level = levels.FirstOrDefault(l => l.levelID == levelID)
-                        ?? throw new ContentException(MainSceneBuilder.LevelsFolder, $"no level has the ID {levelID} any more");
-            var stages = content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json");
-            Resources.Store = new ResourceStore(contentDirectory, (path, s) => TemplateFactory.Build(path, s, settings.look));
-            creator.stageCatalogue = stages;
+                        ?? throw new ContentException(ContentFiles.LevelsFolder, $"no level has the ID {levelID} any more");
+            Resources.Store = content.CreateStore();
+            creator.stageCatalogue = content.catalogue;
             creator.ReadCatalogue();
             // The racers, the vehicles they ride and the board's pieces, built anew from the fresh store.
             var player = Resources.Load<PlayerController>(settings.player);
             var bots = settings.bots.Select(Resources.Load<PlayerController>).ToList();
-            var board = content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
+            var board = content.board;
             foreach (var piece in board.shop) Resources.Load<Game.Merge.MergeItem>(piece);
             var merges = board.mergeList.Select(e => new Game.Merge.MergeList
             { mergeItems = e.pair.ToList(), mergedItem = Resources.Load<Game.Merge.MergedItem>(e.vehicle) }).ToList();

@@ -3,7 +3,6 @@
 // a split road is one, suited when one of its branches holds only obstacles the pieces suit.
 using Game.Content;
 using Game.Core;
-using Game.Scene;
 using Game.Levels;
 using Game.Merge;
 using Game.Race.Obstacles;
@@ -12,24 +11,26 @@ namespace Game.Tools;
 
 public sealed class StretchCount
 {
-    private readonly ContentLoader _content;
+    private readonly ContentSet _content;
     private readonly Dictionary<Obstacle.ObstacleType, List<MergeItem.ItemType>> _match;
     private readonly Dictionary<string, List<MergeItem.ItemType>> _pieces;
     private readonly Dictionary<string, string> _stageNames;
     private readonly Dictionary<int, LevelData> _levels;
     private readonly List<int> _order;
 
-    public StretchCount(string contentDirectory)
+    /// <summary>Counts from the content folder as the game reads it; a faulty folder throws its faults.</summary>
+    public StretchCount(string contentDirectory) : this(ContentSet.Load(contentDirectory).ThrowIfFaulty())
     {
-        _content = new ContentLoader(contentDirectory);
-        var settings = _content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
-        _match = settings.itemObstacleMatch;
-        _order = LevelController.ParseOrder(settings.levelOrder);
-        _pieces = _content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile).mergeList
-            .ToDictionary(e => e.vehicle, e => e.pair);
-        _stageNames = _content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json").stageInfos
-            .ToDictionary(s => s.id, s => s.name);
-        _levels = MainSceneBuilder.LoadLevels(_content).ToDictionary(l => l.levelID);
+    }
+
+    public StretchCount(ContentSet content)
+    {
+        _content = content;
+        _match = content.settings.itemObstacleMatch;
+        _order = LevelController.ParseOrder(content.settings.levelOrder);
+        _pieces = content.board.mergeList.ToDictionary(e => e.vehicle, e => e.pair);
+        _stageNames = content.catalogue.stageInfos.ToDictionary(s => s.id, s => s.name);
+        _levels = content.Levels.ToDictionary(l => l.levelID);
     }
 
     /// <summary>The level at this position of the level order (1 is the first), as the balance tool plays it.</summary>
@@ -45,7 +46,7 @@ public sealed class StretchCount
         {
             var id = RuntimeLevelCreator.StageIdOf(token.Trim());
             if (!_stageNames.TryGetValue(id, out var name)) continue;
-            var stage = _content.Load<StageFile>(RuntimeLevelCreator.StagesFolder + name + ".json");
+            if (_content.Template<StageFile>(RuntimeLevelCreator.StagesFolder + name) is not { } stage) continue;
             var rows = new HashSet<string>();
             foreach (var prop in stage.props)
             {

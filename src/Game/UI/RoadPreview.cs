@@ -118,8 +118,8 @@ public sealed class RoadPreview : Behaviour
     private static Kind? KindOf(GameObject go)
     {
         if (go.GetComponent<SplitRoadController>() != null) return SplitRoad;
-        if (go.CompareTag("HillEnter")) return Hill;
-        if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag("ObstacleExit")) return Kind.Of(ObstacleKinds.Of(o.obstacleType));
+        if (go.CompareTag(GameTags.HillEnter)) return Hill;
+        if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag(GameTags.ObstacleExit)) return Kind.Of(ObstacleKinds.Of(o.obstacleType));
         return null;
     }
 

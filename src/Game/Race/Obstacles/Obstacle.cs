@@ -1,5 +1,6 @@
 // An obstacle marker on the road (an entry, or an exit tagged "ObstacleExit"); the contact handler
 // reads its type. SetClip is a designer tool for the stretches under a split road.
+using Game.Core;
 using Platform.Scene;
 using Platform.Splines;
 
@@ -21,7 +22,7 @@ public sealed class Obstacle : Behaviour
     /// <summary>Clips a surface stretch to 0.05..0.95 of its spline; walls, barriers and other structures are left alone.</summary>
     public void SetClip()
     {
-        if (GameObject.CompareTag("ObstacleExit")) return;
+        if (GameObject.CompareTag(GameTags.ObstacleExit)) return;
         if (!ObstacleKinds.Of(obstacleType).IsSurface) return;
         var mesh = GetComponent<SplineMesh>();
         if (mesh == null || mesh.channels.Count == 0) return;
