@@ -30,6 +30,19 @@ public sealed partial class ContentSet
                 Fault(ContentFiles.Settings, $"contactTuning.{kind.TuningSection}.slow.start", "a racer without the obstacle's powers needs a start above 0");
     }
 
+    /// <summary>Whether two different shop buttons sell pieces that a merge-list entry pairs.</summary>
+    private bool MakesAPair(List<MergeItem.ItemType> types)
+    {
+        for (int a = 0; a < types.Count; a++)
+            for (int b = a + 1; b < types.Count; b++)
+            {
+                var (x, y) = (types[a], types[b]);
+                if (board.mergeList.Any(e => e.pair.Count == 2 && (e.pair[0] == x && e.pair[1] == y || e.pair[0] == y && e.pair[1] == x)))
+                    return true;
+            }
+        return false;
+    }
+
     private static IEnumerable<Obstacle.ObstacleType> ObstaclesOf(IEnumerable<PropData> props)
     {
         foreach (var prop in props)
@@ -61,6 +74,9 @@ public sealed partial class ContentSet
     {
         Try(() => RacerBuilder.Check(racer, path + ".json"));
         if (racer.vehicle.Length > 0) Vehicle(racer.vehicle, path + ".json", "vehicle");
+        // A bot never merges: without a template or a go-kart's power it would start the race on foot.
+        else if (racer.isBot && !(racer.vehicleSpeedPower > 0))
+            Fault(path + ".json", "vehicle", "a bot needs a vehicle: a Vehicles/ template, or a vehicleSpeedPower above 0 for a plain go-kart");
     }
 
     private void Vehicle(string path, string referrer, string field)
@@ -82,6 +98,8 @@ public sealed partial class ContentSet
             }
         if (board.mergeCount > board.shop.Count && board.shop.Count > 0)
             Fault(file, "mergeCount", $"{board.mergeCount} pieces to buy, but the shop sells only {board.shop.Count}");
+        // A vehicle is a merge of two pieces: fewer bought can never make one, and RACE! would never show.
+        if (board.mergeCount < 2) Fault(file, "mergeCount", $"{board.mergeCount} piece to buy, but a vehicle is merged from two");
         if (board.mergeList.Count == 0) Fault(file, "mergeList", "the merge list is empty");
         for (int i = 0; i < board.mergeList.Count; i++)
         {
@@ -97,6 +115,8 @@ public sealed partial class ContentSet
                 if (!board.mergeList.Any(e => e.pair.Count == 2 && (e.pair[0] == x && e.pair[1] == y || e.pair[0] == y && e.pair[1] == x)))
                     Fault(file, "mergeList", $"no entry for the shop's pair {x} + {y}");
             }
+        if (types.Count >= 2 && !MakesAPair(types))
+            Fault(file, "shop", $"no two of the shop's pieces ({string.Join(", ", types)}) make a vehicle of the merge list");
         var half = board.floorSize * 0.5f;
         var drop = board.dropPoint - board.floorCenter;
         if (drop.Y <= half.Y || MathF.Abs(drop.X) > half.X || MathF.Abs(drop.Z) > half.Z)
