@@ -70,4 +70,45 @@ public sealed class ContentFloodTests : IDisposable
         if (fault == null) Assert.Empty(faults);
         else Assert.Contains(fault, Assert.Single(faults));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_levels_folder_that_cannot_be_read_is_one_line_naming_it_and_the_reason()
+    {
+        var levels = Path.Combine(_content.Path, "Levels");
+        File.SetUnixFileMode(levels, UnixFileMode.None);
+        try
+        {
+            if (CanList(levels))
+            {
+                // Run as root, who reads any folder: a kernel folder that even root may not list stands in.
+                File.SetUnixFileMode(levels, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                Directory.Delete(levels, recursive: true);
+                Directory.CreateSymbolicLink(levels, "/proc/1/map_files");
+            }
+            Assert.False(CanList(levels), "no folder that cannot be listed could be made here");
+
+            var fault = Assert.Single(FaultsOf("Levels"));
+
+            Assert.StartsWith("Levels: the folder of level files cannot be read: ", fault);
+        }
+        finally
+        {
+            if (Directory.Exists(levels) && new DirectoryInfo(levels).LinkTarget == null)
+                File.SetUnixFileMode(levels, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private static bool CanList(string folder)
+    {
+        try
+        {
+            Directory.GetFiles(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }
