@@ -1,10 +1,11 @@
 // Builds the coin counter on the coin pill: the controller on the pill's coin icon, its two coin pools
 // (flat sprites and spinning 3D discs), their templates and the burst played when coins arrive.
+using Game.UI.Coins;
+using Game.UI.Shared;
 using Game.Content;
 using Game.Core;
 using System.Numerics;
 using Game.Race;
-using Game.UI;
 using Game.Util;
 using Platform.Core;
 using Platform.Effects;

@@ -2,19 +2,30 @@
 // panel framework: the manager, the state panels, the settings, quit, pause and garage sheets, the
 // desktop keys, the coin counter, the transition overlay, the level label, the reset button, the road
 // preview and the tutorial hand.
+using Game.UI.Coins;
+using Game.UI.GarageScreen;
+using Game.UI.Intro;
+using Game.UI.Loading;
+using Game.UI.Menu;
+using Game.UI.MergeScreen;
+using Game.UI.NoConnection;
+using Game.UI.Pause;
+using Game.UI.RaceScreen;
+using Game.UI.Result;
+using Game.UI.Settings;
+using Game.UI.Shared;
 using Game.Content;
 using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
-using Game.UI;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Curves;
 using Platform.Effects;
 using Platform.Scene;
 using Platform.UI;
-using static Game.Scene.UiKit;
+using static Game.UI.Shared.UiKit;
 
 namespace Game.Scene;
 

@@ -1,9 +1,9 @@
 // The merge screen's road preview lists what each shipped level really holds, read here from the
 // content files themselves: the obstacle kinds in road order, each with the pieces that suit it.
+using Game.UI.MergeScreen;
 using System.Text.Json;
 using Game.Merge;
-using Game.UI;
-using Kind = Game.UI.RoadPreview.RoadKind;
+using Kind = Game.UI.MergeScreen.RoadPreview.RoadKind;
 using Game.Race.Obstacles;
 
 namespace Game.Tests.UI;
