@@ -124,6 +124,18 @@ public static class UiKit
         return button;
     }
 
+    public static T Panel<T>(GameObject root, string name) where T : UIPanel, new()
+    {
+        var go = Stretched(root, name);
+        var panel = go.AddComponent<T>();
+        // Every screen rests hidden until something shows it: invisible, taking no taps.
+        var group = go.GetComponent<CanvasGroup>()!;
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        return panel;
+    }
+
     public static Vector2 Top => new(0.5f, 1f);
     public static Vector2 Bottom => new(0.5f, 0f);
     public static Vector2 Center => new(0.5f, 0.5f);
