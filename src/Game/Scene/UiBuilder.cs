@@ -46,12 +46,13 @@ public static class UiBuilder
         manager.introPanel = IntroLayout.Build(column, theme);
         manager.loadingPanel = LoadingLayout.Build(column, theme);
         var settingsPanel = SettingsLayout.Build(column, theme, settings.privacyPolicyUrl);
+        settingsPanel.gameManager = gameManager;
         manager.menuPanel = MenuLayout.Build(column, theme, settingsPanel);
         // The sheet lies over the menu but under its gear, so that a second tap on the gear closes it.
         settingsPanel.Transform.SetParent(manager.menuPanel.Transform, worldPositionStays: false);
         manager.menuPanel.settingsButton.Transform.SetAsLastSibling();
         board ??= new MergeBoardFile();
-        manager.mergePanel = MergeLayout.Build(column, theme, board.shop, board.mergeCount, dropPoint ?? root.Transform);
+        manager.mergePanel = MergeLayout.Build(column, theme, gameManager, board.shop, board.mergeCount, dropPoint ?? root.Transform);
         gameManager.mergeController = manager.mergePanel.GetComponent<MergeController>()!;
         manager.racePanel = RaceLayout.Build(column, theme, canvas, gameManager.gameplayController.levelController);
         manager.gameplayPanel = UiKit.Panel<GameplayPanel>(column, "GameplayPanel");
@@ -65,6 +66,7 @@ public static class UiBuilder
         // The launch hands over the file it read and checked; a scene built without a content set reads the store.
         var looks = garageFile != null ? GarageBuilder.Build(garageFile, GarageBuilder.File) : GarageBuilder.LoadOrEmpty();
         var garage = GarageLayout.Build(column, theme, manager.currencyPanel.currencyController, looks);
+        garage.garage.gameManager = gameManager;
         // Under the coin counter, which stays in sight to count a purchase down.
         garage.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
         manager.menuPanel.garagePanel = garage;
@@ -72,11 +74,15 @@ public static class UiBuilder
         LevelLabelLayout.Build(column, theme);
         var quit = QuitLayout.Build(column, theme, out var yes, out var no);
         // The pause sheet has settings of its own: the menu's lie inside the menu, hidden in a race.
-        var pause = PauseLayout.Build(column, theme, SettingsLayout.Build(column, theme, settings.privacyPolicyUrl));
+        var pauseSettings = SettingsLayout.Build(column, theme, settings.privacyPolicyUrl);
+        pauseSettings.gameManager = gameManager;
+        var pause = PauseLayout.Build(column, theme, pauseSettings);
+        pause.pauseController.gameManager = gameManager;
         pause.settingsPanel.Transform.SetSiblingIndex(pause.Transform.GetSiblingIndex() + 1);
         manager.fadePanel = FadeLayout.Build(column, theme);
 
         var keys = root.AddComponent<KeyboardShortcuts>();
+        keys.gameManager = gameManager;
         keys.settingsPanel = settingsPanel;
         keys.quitPanel = quit;
         keys.quitYesButton = yes;

@@ -51,6 +51,7 @@ public sealed class CurrencyController : Behaviour
     // The reward banked when the level was won, before its screen shows and flies it in.
     private int _wonReward;
     private GameplayController? _gameplay;
+    private GameManager? _manager;
 
     public int CurrencyAmount => _currencyAmount;
 
@@ -61,11 +62,12 @@ public sealed class CurrencyController : Behaviour
     {
         _canvas = GetComponentInParent<Canvas>();
         _rectTransform = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this} needs a rect transform");
-        _camera = GameManager.Instance?.gameplayController?.cameraController?.brain?.GetComponent<OutputCamera>();
+        _manager = GameManager.Instance;
+        _gameplay = _manager?.gameplayController;
+        _camera = _gameplay?.cameraController?.brain?.GetComponent<OutputCamera>();
         _currencyAmount = PlayerPrefKeys.GetMoney();
         UpdateMoneyText();
         if (rewardPanel != null) rewardPanel.OnPanelShown += RewardWin;
-        _gameplay = GameManager.Instance?.gameplayController;
         if (_gameplay != null) _gameplay.OnLevelWon += BankWin;
     }
 
@@ -78,7 +80,7 @@ public sealed class CurrencyController : Behaviour
 
     public override void Update()
     {
-        if (GameManager.Instance is { debugKeysActive: true } && PlatformInput.GetKeyDown(debugKey)) AddMoney3D(Vector3.Zero, DebugCoins);
+        if (_manager is { debugKeysActive: true } && PlatformInput.GetKeyDown(debugKey)) AddMoney3D(Vector3.Zero, DebugCoins);
     }
 
     /// <summary>Flat flight of count coins from the world point; count is added once, when it ends.</summary>

@@ -18,13 +18,14 @@ public sealed class Garage : Behaviour
 
     public List<GarageLook> looks = new();
     public CurrencyController currency = null!;
+    public GameManager gameManager = null!;
 
     public event Action? OnChanged;
 
     public override void Start()
     {
-        GameManager.Instance.OnGameStateChanged += (_, _) => DressPlayer();
-        GameManager.Instance.OnRacePrepared += DressPlayer;
+        gameManager.OnGameStateChanged += (_, _) => DressPlayer();
+        gameManager.OnRacePrepared += DressPlayer;
         Game.Merge.MergeItem.OnMergedCreated += Paint;
     }
 
@@ -78,7 +79,7 @@ public sealed class Garage : Behaviour
     /// <summary>Puts the worn looks on the player's racer, and the paint on the vehicle it rides or is about to.</summary>
     public void DressPlayer()
     {
-        var manager = GameManager.Instance;
+        var manager = gameManager;
         var racer = manager.gameplayController.levelController.playerController;
         if (!World.Exists(racer) || racer.GetComponent<RacerLook>() is not { } look) return;
         var vehicle = racer.playerCollisionHandler.mergedItem;

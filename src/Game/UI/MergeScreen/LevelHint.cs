@@ -10,12 +10,13 @@ namespace Game.UI.MergeScreen;
 public sealed class LevelHint : Behaviour
 {
     public Label text = null!;
+    public GameManager gameManager = null!;
 
-    public override void Start() => GameManager.Instance.OnGameStateChanged += UpdateHint;
+    public override void Start() => gameManager.OnGameStateChanged += UpdateHint;
 
     public void UpdateHint(GameState oldGameState, GameState newGameState)
     {
-        var level = GameManager.Instance.gameplayController.levelController.activeLevelData;
+        var level = gameManager.gameplayController.levelController.activeLevelData;
         text.text = level?.hint ?? "";
         text.GameObject.SetActive(text.text.Length > 0);
     }

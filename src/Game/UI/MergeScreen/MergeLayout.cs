@@ -2,6 +2,7 @@
 // display models, the race button and the hints.
 using System.Numerics;
 using Game.Core;
+using Game.Flow;
 using Game.Merge;
 using Game.UI.Shared;
 using Platform.Core;
@@ -13,7 +14,7 @@ namespace Game.UI.MergeScreen;
 
 public static class MergeLayout
 {
-    public static MergePanel Build(GameObject root, UiTheme theme, IReadOnlyList<string> shop, int mergeCount, Transform dropPoint)
+    public static MergePanel Build(GameObject root, UiTheme theme, GameManager gameManager, IReadOnlyList<string> shop, int mergeCount, Transform dropPoint)
     {
         var panel = Panel<MergePanel>(root, "MergePanel");
         panel.mergeCreatePoint = dropPoint;
@@ -97,7 +98,9 @@ public static class MergeLayout
 
         // One line over the top of the board, under the power bars.
         var levelHint = Text(panel.GameObject, "LevelHint", "", Top, new Vector2(0, -655), new Vector2(1000, 70), 50, Color.White, theme.outline, 5);
-        levelHint.GameObject.AddComponent<LevelHint>().text = levelHint;
+        var levelHintSetter = levelHint.GameObject.AddComponent<LevelHint>();
+        levelHintSetter.text = levelHint;
+        levelHintSetter.gameManager = gameManager;
         return panel;
     }
 

@@ -13,12 +13,13 @@ namespace Game.UI.Pause;
 public sealed class PauseController : Behaviour
 {
     public PausePanel pausePanel = null!;
+    public GameManager gameManager = null!;
 
     private bool _hadFocus = true;
 
     public bool IsPaused { get; private set; }
 
-    public static bool CanPause => GameManager.Instance.CurrentGameState == GameState.Race;
+    public bool CanPause => gameManager.CurrentGameState == GameState.Race;
 
     public override void Update()
     {

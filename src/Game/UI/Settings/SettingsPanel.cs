@@ -16,6 +16,7 @@ public sealed class SettingsPanel : UIPanel
     public Button privacyPolicyButton = null!;
     public Button backButton = null!;
     /// <summary>The studio's privacy-policy page; a setting in content/.</summary>
+    public GameManager gameManager = null!;
     public string privacyPolicyUrl = "";
     public Button? vibrationToggle;
     public Label? vibrationLabel;
@@ -77,7 +78,7 @@ public sealed class SettingsPanel : UIPanel
 
     private void ToggleVibration()
     {
-        var manager = GameManager.Instance;
+        var manager = gameManager;
         manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
         if (manager.IsVibrationEnabled) Haptics.Play(HapticPreset.Selection);
         RefreshVibration();
@@ -86,7 +87,7 @@ public sealed class SettingsPanel : UIPanel
     /// <summary>Shows the stored setting, whatever changed it.</summary>
     public void RefreshVibration()
     {
-        Refresh(vibrationToggle, vibrationLabel, vibrationKnob, GameManager.Instance.IsVibrationEnabled, "VIBRATION");
+        Refresh(vibrationToggle, vibrationLabel, vibrationKnob, gameManager.IsVibrationEnabled, "VIBRATION");
         Refresh(soundToggle, soundLabel, soundKnob, Platform.Audio.Audio.Enabled, "SOUND");
     }
 

@@ -5,7 +5,6 @@
 using Game.UI.GarageScreen;
 using Game.UI.Pause;
 using Game.Core;
-using Game.Flow;
 using Platform.Input;
 using Platform.Scene;
 using Platform.UI;
@@ -39,7 +38,7 @@ public sealed class DesktopControls : Behaviour
             return;
         }
         if (AnySheet()) return;
-        var state = GameManager.Instance.CurrentGameState;
+        var state = ui.gameManager.CurrentGameState;
         if (state == GameState.Menu && (PlatformInput.GetKeyDown(Key.Tab) || PlatformInput.GetKeyDown(Key.Up)))
         {
             ui.menuPanel.garageButton?.Click();
@@ -53,7 +52,7 @@ public sealed class DesktopControls : Behaviour
     }
 
     /// <summary>The button a tap would most likely be meant for on this screen; null where there is none.</summary>
-    public Button? MainButton() => GameManager.Instance.CurrentGameState switch
+    public Button? MainButton() => ui.gameManager.CurrentGameState switch
     {
         GameState.Menu => ui.menuPanel.tapToStartButton,
         GameState.Merge => ui.mergePanel.raceButton.button,

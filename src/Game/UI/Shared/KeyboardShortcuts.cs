@@ -12,6 +12,7 @@ namespace Game.UI.Shared;
 
 public sealed class KeyboardShortcuts : Behaviour
 {
+    public GameManager gameManager = null!;
     public UIPanel settingsPanel = null!;
     public UIPanel quitPanel = null!;
     public Platform.UI.Button quitYesButton = null!;
@@ -34,7 +35,7 @@ public sealed class KeyboardShortcuts : Behaviour
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
         else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
         else if (pauseSettingsPanel is { IsShown: true }) pauseSettingsPanel.HidePanel(true);
-        else if (pauseController != null && PauseController.CanPause) pauseController.Toggle();
-        else if (GameManager.Instance.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
+        else if (pauseController != null && pauseController.CanPause) pauseController.Toggle();
+        else if (gameManager.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
     }
 }
