@@ -1,4 +1,5 @@
 // The coin counter's pill: the coin icon over the amount; the counter itself is added by its builder.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Shared;
 using Platform.Core;

@@ -1,4 +1,5 @@
 // The intro screen: the studio's name on a dark cover.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Shared;
 using Platform.Core;

@@ -1,4 +1,5 @@
 // The loading screen: the title, the tagline and the bar that fills while the game starts.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Shared;
 using Platform.Animation;

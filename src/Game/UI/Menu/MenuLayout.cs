@@ -1,4 +1,5 @@
 // The menu screen: the settings gear, the pulsing tap-to-start button, the garage button and the hint.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Settings;
 using Game.UI.Shared;

@@ -1,4 +1,5 @@
 // The no-connection screen: a card with the icon, the message and the retry button.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Shared;
 using Platform.Core;

@@ -1,4 +1,5 @@
 // The pause sheet: resume and settings buttons, and the controller that pauses a race.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Settings;
 using Game.UI.Shared;

@@ -1,4 +1,5 @@
 // The quit sheet the menu's Esc opens: a card asking whether to quit, with its two answers.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Shared;
 using Platform.Scene;

@@ -1,4 +1,5 @@
 // The race screen: the rank pill, the steering hint and the tutorial hand.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.UI.Shared;
 using Platform.Core;

@@ -1,4 +1,5 @@
 // The two result screens: the podium's title, coins, star and confetti on a win; the retry on a loss.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.Core;
 using Game.UI.Coins;

@@ -1,4 +1,5 @@
 // The transition overlay: the full cover, the two closing halves and the growing circle.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Platform.Scene;
 using Platform.UI;

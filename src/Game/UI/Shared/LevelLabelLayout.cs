@@ -1,4 +1,5 @@
 // The level label's pill at the top of every screen.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Platform.Core;
 using Platform.Scene;
