@@ -72,6 +72,7 @@ internal sealed class BenchWorld
         var pilot = Engine.Scene.Add(new GameObject("AutoPilot")).AddComponent<AutoPilot>();
         pilot.finger = finger;
         pilot.ui = Engine.Scene.FindObjectOfType<UIManager>()!;
+        pilot.gameManager = Manager;
     }
 
     private static LevelData Longest(List<LevelData> levels) =>

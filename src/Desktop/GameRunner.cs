@@ -126,7 +126,7 @@ internal sealed class GameRunner
             var manager = MainSceneBuilder.Build(engine, content);
             manager.debugKeysActive = _options.Debug;
             if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
-            if (_options.Autoplay) AddAutoPilot(engine);
+            if (_options.Autoplay) AddAutoPilot(engine, manager);
             // A counted run cycles through the level order instead of drawing random levels after it, so that
             // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
             if (_options.Levels != null) manager.gameplayController.levelController.isRandomActive = false;
@@ -198,13 +198,14 @@ internal sealed class GameRunner
         return 0;
     }
 
-    private void AddAutoPilot(Engine engine)
+    private void AddAutoPilot(Engine engine, GameManager manager)
     {
         var finger = new ScriptedInput();
         engine.InputSource = finger;
         var pilot = engine.Scene.Add(new Platform.Scene.GameObject("AutoPilot")).AddComponent<AutoPilot>();
         pilot.finger = finger;
         pilot.ui = engine.Scene.FindObjectOfType<Game.UI.Shared.UIManager>()!;
+        pilot.gameManager = manager;
         int played = 0;
         pilot.OnLevelPlayed += (level, rank, seconds) =>
         {
@@ -232,6 +233,7 @@ internal sealed class GameRunner
                 $"no level has the ID {_options.PreviewLevel} (known: {string.Join(", ", levels.Select(l => l.levelID))})");
         var preview = engine.Scene.Add(new Platform.Scene.GameObject("Preview")).AddComponent<LevelPreview>();
         preview.levelID = _options.PreviewLevel;
+        preview.gameManager = manager;
         preview.run = _options.PreviewRun;
         preview.watch = _options.PreviewWatch;
         preview.contentDirectory = _contentDirectory;

@@ -38,6 +38,7 @@ public class WindowSizeTests
         var pilot = engine.Scene.Add(new GameObject("AutoPilot")).AddComponent<AutoPilot>();
         pilot.finger = finger;
         pilot.ui = engine.Scene.FindObjectOfType<Game.UI.Shared.UIManager>()!;
+        pilot.gameManager = manager;
         pilot.thinkTime = 2.5f;
 
         float since = 0f;

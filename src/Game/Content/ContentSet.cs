@@ -263,19 +263,17 @@ public sealed class ContentSet
     private void CheckContactTuning()
     {
         var tuning = settings.contactTuning;
-        foreach (var (name, rule) in new[] { ("water", tuning.water), ("dirt", tuning.dirt), ("reverseRoad", tuning.reverseRoad) })
-            if (!(rule.slow.start > 0))
-                Fault($"{MainSceneBuilder.SettingsFile}: field contactTuning.{name}.slow.start: a racer without the obstacle's powers needs a start above 0");
+        foreach (var kind in ObstacleKinds.All)
+            if (kind.Tuning?.Invoke(tuning) is { } rule && !(rule.slow.start > 0))
+                Fault($"{MainSceneBuilder.SettingsFile}: field contactTuning.{kind.TuningSection}.slow.start: a racer without the obstacle's powers needs a start above 0");
     }
 
     private static IEnumerable<Obstacle.ObstacleType> ObstaclesOf(IEnumerable<PropData> props)
     {
         foreach (var prop in props)
         {
-            if (prop.kind == "wall") yield return Obstacle.ObstacleType.Wall;
-            else if (prop.kind == "barrier") yield return Obstacle.ObstacleType.Barrier;
-            else if (prop.kind == "obstacle" && Enum.TryParse<Obstacle.ObstacleType>(prop.type, out var type)) yield return type;
-            else if (prop.kind == "splitRoad")
+            if (ObstacleKinds.OfProp(prop.kind, prop.type) is { } kind) yield return kind.Type;
+            else if (prop.kind == Core.PropKinds.SplitRoad)
                 foreach (var branch in prop.branches)
                     foreach (var inner in ObstaclesOf(branch.props)) yield return inner;
         }

@@ -160,15 +160,24 @@ public sealed class LevelController : Behaviour
         }
     }
 
+    /// <summary>A racer that keeps its distance to the others learns here who the others are.</summary>
+    private void HandRacerList(PlayerController racer)
+    {
+        var spacing = racer.GetComponent<RacerSpacing>();
+        if (spacing != null) spacing.levelController = this;
+    }
+
     public void SetPlayers()
     {
         var level = activeLevel!;
         playerController.SetSplineList(level.splineList);
+        HandRacerList(playerController);
         currentBots = new List<PlayerController>();
         foreach (var template in bots)
         {
             var bot = World.Instantiate(template, level.Transform);
             bot.SetSplineList(level.splineList);
+            HandRacerList(bot);
             currentBots.Add(bot);
         }
     }

@@ -131,9 +131,9 @@ public class MergedItem : Behaviour
     public virtual void HandleObstacle(Obstacle obstacle, PlayerController playerController)
     {
         roadParticle?.Stop();
-        switch (obstacle.obstacleType)
+        switch (ObstacleKinds.Of(obstacle.obstacleType).Reaction)
         {
-            case Obstacle.ObstacleType.Dirt:
+            case VehicleReaction.Wobble:
                 SetAnimated(false);
                 _time = 0f;
                 _isDirtCurveEnabled = true;
@@ -141,7 +141,7 @@ public class MergedItem : Behaviour
                 if (_playerCollisionHandler is { isBot: false })
                     GameManager.Instance.gameplayController.cameraController.ShakeSplitCamera(0.5f, 6f, 1f);
                 break;
-            case Obstacle.ObstacleType.Water:
+            case VehicleReaction.Wade:
                 SetAnimated(false);
                 _time = 0f;
                 _sinking = playerController;
@@ -157,9 +157,9 @@ public class MergedItem : Behaviour
     {
         roadParticle?.Play();
         var e = Transform.LocalEulerAngles;
-        switch (obstacle.obstacleType)
+        switch (ObstacleKinds.Of(obstacle.obstacleType).Reaction)
         {
-            case Obstacle.ObstacleType.Dirt:
+            case VehicleReaction.Wobble:
                 SetAnimated(true);
                 _isDirtCurveEnabled = false;
                 _dirtExitTurns.Idle(this, MakeDirtExitTurn)
@@ -168,7 +168,7 @@ public class MergedItem : Behaviour
                     GameManager.Instance.gameplayController.cameraController.StopShakeSplitCamera();
                 dirtParticle?.Stop();
                 break;
-            case Obstacle.ObstacleType.Water:
+            case VehicleReaction.Wade:
                 SetAnimated(false);
                 waterParticle?.Stop();
                 playerController.SetHeight(0f, 0.3f);

@@ -20,7 +20,13 @@ public sealed class RaceButton : Behaviour
     /// <summary>Shown over the button while it waits for the vehicle.</summary>
     public GameObject? waitingHint;
 
-    public bool IsReady => World.Exists(GameManager.Instance.mergeController.currentMergeItem);
+    private MergeController? _mergeController;
+
+    public bool IsReady => World.Exists(Board.currentMergeItem);
+
+    /// <summary>The merge board the button sits on, found among its parents on first use.</summary>
+    private MergeController Board => _mergeController ??= GetComponentInParent<MergeController>()
+        ?? throw new InvalidOperationException($"{this} has no MergeController among its parents");
 
     public override void Start() => button.onClick.AddListener(StartRace);
 

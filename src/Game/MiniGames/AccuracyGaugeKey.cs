@@ -15,6 +15,8 @@ public sealed class AccuracyGaugeKey : Behaviour
     public Label? resultLabel;
     public Key key = Game.Core.DebugOptions.TryGauge;
     public string[] resultTexts = { "", "OK", "GOOD", "PERFECT!" };
+    /// <summary>Whose debug switch lets the key work; without one the key stays off.</summary>
+    public Game.Flow.GameManager? gameManager;
 
     /// <summary>The last result the gauge reported, 0 before any.</summary>
     public int LastResult { get; private set; }
@@ -33,7 +35,7 @@ public sealed class AccuracyGaugeKey : Behaviour
         }
         // Still showing a result: the pending hide would cut a new swing short.
         if (widget.parent.ActiveSelf || !PlatformInput.GetKeyDown(key)) return;
-        if (Game.Flow.GameManager.Instance is not { debugKeysActive: true }) return;
+        if (gameManager is not { debugKeysActive: true }) return;
         if (resultLabel != null) resultLabel.text = "";
         widget.StartWidget();
     }

@@ -1,7 +1,6 @@
 // The side splines of the spline runner: a hill's flight path or a fork's branch is taken from the
 // racer's place with its lane kept, the road is rejoined where it ends, and a fork narrows the lane range.
 using System.Numerics;
-using Game.Flow;
 using Platform.Core;
 using Platform.Splines;
 
@@ -57,7 +56,7 @@ public sealed partial class PlayerController
         _isJunction = true;
         clampLimitMin = -2.25f;
         clampLimitMax = 2.25f;
-        if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.SplitRoad, 0.25f);
+        if (!IsBot) _cameras?.ActivateCamera(CameraController.CameraType.SplitRoad, 0.25f);
         ChangeSpline(branch);
     }
 
@@ -68,7 +67,7 @@ public sealed partial class PlayerController
     {
         ResetClampLimit();
         _isJunction = false;
-        if (!IsBot) GameManager.Instance.gameplayController.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 1f);
+        if (!IsBot) _cameras?.ActivateCamera(CameraController.CameraType.GameCamera, 1f);
     }
 
     /// <summary>The lane of the body measured against the spline's first control point.</summary>

@@ -55,6 +55,7 @@ public sealed partial class PlayerController : Behaviour
     public float roadSpeed = 1f;
 
     private GameplayController? _subscribedTo;
+    private CameraController? _cameras;
 
     public bool IsRoadFinished => _isRoadFinished;
     public float CurrentSpeed => _currentSpeed;
@@ -75,11 +76,11 @@ public sealed partial class PlayerController : Behaviour
         _subscribedTo = GameManager.Instance.gameplayController;
         _subscribedTo.OnGameplayStarted += StartPlayer;
         _subscribedTo.OnGameplayFinished += StopPlayer;
+        _cameras = _subscribedTo.cameraController;
         if (!IsBot)
         {
-            var cameras = _subscribedTo.cameraController;
-            cameras.SetCameraTargets(tracker);
-            cameras.SetSplitCameraTarget(splitCameraTracker);
+            _cameras.SetCameraTargets(tracker);
+            _cameras.SetSplitCameraTarget(splitCameraTracker);
         }
     }
 

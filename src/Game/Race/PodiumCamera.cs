@@ -5,6 +5,7 @@
 using Game.Core;
 using System.Numerics;
 using Game.Flow;
+using Game.Levels;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Scene;
@@ -16,6 +17,10 @@ public sealed class PodiumCamera : Behaviour
 {
     public VirtualCamera view = null!;
     public CameraBrain brain = null!;
+    /// <summary>Whose state changes give the view back.</summary>
+    public GameManager gameManager = null!;
+    /// <summary>Whose level holds the podium shown.</summary>
+    public LevelController levelController = null!;
     /// <summary>Where the camera stands, from the middle of the podium slots, in the finish line's own frame.</summary>
     public Vector3 offset = new(0f, 4.5f, 11f);
     /// <summary>What it looks at, from the middle of the slots, in the same frame.</summary>
@@ -49,7 +54,7 @@ public sealed class PodiumCamera : Behaviour
         view.Priority = 0;
         _fieldOfView = view.fieldOfView;
         FinishController.OnPlayerReachedFinish += Show;
-        _manager = GameManager.Instance;
+        _manager = gameManager;
         _manager.OnGameStateChanged += OnStateChanged;
     }
 
@@ -69,7 +74,7 @@ public sealed class PodiumCamera : Behaviour
 
     private void Show()
     {
-        var finish = GameManager.Instance.gameplayController.levelController.activeLevel?.finishController;
+        var finish = levelController.activeLevel?.finishController;
         if (finish == null || !finish.Exists || finish.finishPositions.Count == 0) return;
         _centre = Vector3.Zero;
         foreach (var slot in finish.finishPositions) _centre += slot.Position;

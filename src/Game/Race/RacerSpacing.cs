@@ -3,7 +3,7 @@
 // lane away by half of what is missing, the other doing the same; a bot alongside the player makes way
 // by all of it, as the player's lane is the player's to steer.
 using System.Numerics;
-using Game.Flow;
+using Game.Levels;
 using Platform.Scene;
 
 namespace Game.Race;
@@ -17,6 +17,8 @@ public sealed class RacerSpacing : Behaviour
     public float length = 4.5f;
     /// <summary>Racers further apart in height (one in the air over a hill) pass over each other.</summary>
     public float height = 1.5f;
+    /// <summary>The catalogue that spawned the racer, whose player and bots it keeps apart; set on spawning.</summary>
+    public LevelController? levelController;
 
     private PlayerController _runner = null!;
 
@@ -26,8 +28,8 @@ public sealed class RacerSpacing : Behaviour
     public override void LateUpdate()
     {
         // The player's lane is the player's own: bots make way for it, each taking the whole step.
-        if (!_runner.isActive || !_runner.IsBot) return;
-        var levels = GameManager.Instance.gameplayController.levelController;
+        if (!_runner.isActive || !_runner.IsBot || levelController == null) return;
+        var levels = levelController;
         KeepApart(levels.playerController, selfFirst: false, share: 1f);
         bool before = false;
         foreach (var bot in levels.currentBots)

@@ -63,7 +63,7 @@ public static class CoinBuilder
         rect.sizeDelta = new Vector2(s.coinSize);
         var image = coin.AddComponent<Image>();
         image.shape = ImageShape.Sprite;
-        image.sprite = "coin";
+        image.sprite = IconNames.Coin;
         image.color = CurrencyLayout.Gold;
         image.raycastTarget = false;
         return coin;

@@ -64,7 +64,7 @@ public static class MainSceneBuilder
         creator.stageCatalogue = catalogue;
         var miniGames = Hierarchy.Child(flow, "MiniGames").AddComponent<MiniGameController>();
         Hierarchy.Child(root, "Input").AddComponent<InputHandler>();
-        var cameras = BuildCameraRig(Hierarchy.Child(root, "Cameras"), settings.cameras);
+        var cameras = BuildCameraRig(Hierarchy.Child(root, "Cameras"), settings.cameras, gameManager, levelController);
         var look = Hierarchy.Child(root, "Look").AddComponent<SceneLook>();
         ApplyLook(look, settings.look);
 
@@ -100,13 +100,16 @@ public static class MainSceneBuilder
 
         var dropPoint = MergeBoardBuilder.Build(root, board);
         UiBuilder.Build(root, gameManager, theme ?? new UiTheme(), settings, board, dropPoint, coins, gauge, garage);
+        // The gauge's debug key obeys the manager's debug switch.
+        var gaugeKey = root.GetComponentInChildren<AccuracyGaugeKey>(includeInactive: true);
+        if (gaugeKey != null) gaugeKey.gameManager = gameManager;
 
         UiEventSystem.Install(engine);
         engine.Scene.Add(root);
         return gameManager;
     }
 
-    private static CameraController BuildCameraRig(GameObject rig, CameraRigSettings settings)
+    private static CameraController BuildCameraRig(GameObject rig, CameraRigSettings settings, GameManager gameManager, LevelController levels)
     {
         var controller = rig.AddComponent<CameraController>();
         controller.defaultBlendTime = settings.defaultBlendTime;
@@ -124,6 +127,8 @@ public static class MainSceneBuilder
         var podiumCamera = podium.AddComponent<PodiumCamera>();
         podiumCamera.view = podiumView;
         podiumCamera.brain = controller.brain;
+        podiumCamera.gameManager = gameManager;
+        podiumCamera.levelController = levels;
         podiumCamera.offset = settings.podium.position;
         podiumCamera.aim = settings.podium.lookAtPoint;
         return controller;

@@ -1,7 +1,7 @@
-// Places the obstacles of a stage: a surface stretch (water, dirt, reversed road) drawn as a spline-mesh
-// channel between its entry and exit markers, a brick wall, a striped barrier, and a hill's markers with
-// the flight path and the landing zone. Markers are triggers on the obstacle layer (entry, then one
-// tagged "ObstacleExit") or, for hills, on layer 0 tagged "HillEnter" and "Hill".
+// Places the obstacles of a stage, each kind as the obstacle table describes it: a surface stretch drawn as
+// a spline-mesh channel between its entry and exit markers, a brick wall, a striped barrier, and a hill's
+// markers with the flight path and the landing zone. Markers are triggers on the obstacle layer (entry,
+// then one tagged "ObstacleExit") or, for hills, on layer 0 tagged "HillEnter" and "Hill".
 using Game.Content;
 using Game.Core;
 using System.Numerics;
@@ -20,29 +20,49 @@ public static class ObstacleBuilder
     /// and stripes, so that the stretch covers them, and low enough that wheels stay on it.</summary>
     public const float SurfaceHeight = StageBuilder.LaneMarkHeight + 0.04f;
 
-    public static Obstacle.ObstacleType CheckSurface(PropData prop, string where)
+    /// <summary>Whether props of this kind are obstacles this builder places.</summary>
+    public static bool Places(string propKind) => ObstacleKinds.Places(propKind);
+
+    /// <summary>The obstacle kinds' prop kinds, listed for a message: "obstacle, wall or barrier".</summary>
+    public static string PropKindList => OrList(ObstacleKinds.PropKindNames);
+
+    /// <summary>What an obstacle prop must hold before it is placed; a structure needs nothing more.</summary>
+    public static ObstacleKind Check(PropData prop, string where) =>
+        prop.kind == PropKinds.Obstacle ? CheckSurface(prop, where)
+        : ObstacleKinds.OfProp(prop.kind, prop.type) ?? throw new ContentException(where, $"field kind: '{prop.kind}' is not an obstacle ({PropKindList})");
+
+    public static ObstacleKind CheckSurface(PropData prop, string where)
     {
-        var type = ParseType(prop.type, where);
-        if (type is not (Obstacle.ObstacleType.Water or Obstacle.ObstacleType.Dirt or Obstacle.ObstacleType.ReverseRoad))
-            throw new ContentException(where, $"field type: an obstacle stretch is Water, Dirt or ReverseRoad, not '{prop.type}'");
+        var kind = ParseType(prop.type, where);
+        if (!kind.IsSurface)
+            throw new ContentException(where, $"field type: an obstacle stretch is {OrList(ObstacleKinds.All.Where(k => k.IsSurface).Select(k => k.Name))}, not '{prop.type}'");
         if (!(prop.to > prop.percent) || prop.to > 1) throw new ContentException(where, "field to: the stretch must end after it starts, at most at 1");
-        return type;
+        return kind;
+    }
+
+    /// <summary>Places an obstacle prop: its stretch, or the structure its kind stands for.</summary>
+    public static GameObject Build(PropData prop, Transform stage, Spline road, float width, string where)
+    {
+        if (prop.kind == PropKinds.Obstacle) return Surface(prop, stage, road, width, where);
+        var kind = Check(prop, where);
+        return kind.Type switch
+        {
+            Obstacle.ObstacleType.Wall => Wall(prop, stage, road, width, where),
+            Obstacle.ObstacleType.Barrier => Barrier(prop, stage, road, width, where),
+            _ => throw new InvalidOperationException($"no builder places a {kind.Name}"),
+        };
     }
 
     public static GameObject Surface(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        var type = CheckSurface(prop, where);
+        var kind = CheckSurface(prop, where);
+        var look = kind.Surface!;
 
-        var root = Hierarchy.Child(stage.GameObject, type + " stretch");
+        var root = Hierarchy.Child(stage.GameObject, kind.Name + " stretch");
         var surface = root.AddComponent<SplineMesh>();
         surface.spline = road;
         surface.maxRingSpacing = StageBuilder.RoadRingSpacing;
-        var material = type switch
-        {
-            Obstacle.ObstacleType.Water => new Material(Color.FromBytes(70, 170, 255), "water") { textureScale = new Vector2(1, 0.5f) },
-            Obstacle.ObstacleType.Dirt => new Material(Color.FromBytes(150, 104, 62)),
-            _ => new Material(Color.FromBytes(220, 70, 90), "arrows"),
-        };
+        var material = look.NewMaterial();
         surface.channels.Add(new SplineMeshChannel
         {
             width = width + 0.4f,
@@ -54,13 +74,10 @@ public static class ObstacleBuilder
             material = material,
         });
         surface.RebuildImmediate();
-        // Water flows and the reversed road's arrows run back toward the racers.
-        if (type != Obstacle.ObstacleType.Dirt)
-            root.AddComponent<Game.Util.ScrollingUVs_Layers>().uvAnimationRate =
-                type == Obstacle.ObstacleType.Water ? new Vector2(0.15f, 0.5f) : new Vector2(0f, 1.2f);
+        if (look.Scroll != Vector2.Zero) root.AddComponent<Game.Util.ScrollingUVs_Layers>().uvAnimationRate = look.Scroll;
 
-        Marker(root, type, road, prop.percent, width, exit: false);
-        Marker(root, type, road, prop.to, width, exit: true);
+        Marker(root, kind.Type, road, prop.percent, width, exit: false);
+        Marker(root, kind.Type, road, prop.to, width, exit: true);
         return root;
     }
 
@@ -178,7 +195,14 @@ public static class ObstacleBuilder
         return go;
     }
 
-    private static Obstacle.ObstacleType ParseType(string text, string where) =>
-        Enum.TryParse<Obstacle.ObstacleType>(text, ignoreCase: false, out var t)
-            ? t : throw new ContentException(where, $"field type: '{text}' is not an obstacle type (Water, Wall, Dirt, ReverseRoad, Barrier)");
+    private static ObstacleKind ParseType(string text, string where) =>
+        ObstacleKinds.Named(text)
+        ?? throw new ContentException(where, $"field type: '{text}' is not an obstacle type ({string.Join(", ", ObstacleKinds.All.Select(k => k.Name))})");
+
+    /// <summary>"a, b or c".</summary>
+    internal static string OrList(IEnumerable<string> words)
+    {
+        var list = words.ToList();
+        return list.Count < 2 ? string.Join("", list) : string.Join(", ", list.Take(list.Count - 1)) + " or " + list[^1];
+    }
 }

@@ -7,6 +7,7 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Splines;
+using Game.Race.Obstacles;
 
 namespace Game.Scene;
 
@@ -18,15 +19,14 @@ public static class PropBuilder
         if (prop.percent is < 0 or > 1) throw new ContentException(where, $"field percent: {prop.percent} is outside 0..1");
         switch (prop.kind)
         {
-            case "scenery":
+            case PropKinds.Scenery:
                 if (!ModelLibrary.SceneryModels.Contains(prop.model))
                     throw new ContentException(where, $"field model: unknown scenery model '{prop.model}' (known: {string.Join(", ", ModelLibrary.SceneryModels)})");
                 break;
-            case "obstacle": ObstacleBuilder.CheckSurface(prop, where); break;
-            case "hill":
+            case PropKinds.Hill:
                 if (prop.path.Count < 2) throw new ContentException(where, "field path: a hill needs a flight path of at least two points");
                 break;
-            case "splitRoad":
+            case PropKinds.SplitRoad:
                 if (prop.branches.Count != 2) throw new ContentException(where, "field branches: a split road has exactly two branches, left then right");
                 for (int b = 0; b < 2; b++)
                 {
@@ -34,9 +34,11 @@ public static class PropBuilder
                     for (int i = 0; i < prop.branches[b].props.Count; i++) Check(prop.branches[b].props[i], $"{where}.branches[{b}].props[{i}]");
                 }
                 break;
-            case "wall" or "barrier": break;
             case "": throw new ContentException(where, "field kind: every prop needs a kind");
-            default: throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery, obstacle, wall, barrier, hill, splitRoad)");
+            default:
+                if (!ObstacleBuilder.Places(prop.kind)) throw UnknownKind(prop, where);
+                ObstacleBuilder.Check(prop, where);
+                break;
         }
     }
 
@@ -45,16 +47,17 @@ public static class PropBuilder
         Check(prop, where);
         return prop.kind switch
         {
-            "scenery" => Scenery(prop, stageRoot, road, where),
-            "obstacle" => ObstacleBuilder.Surface(prop, stageRoot, road, roadWidth, where),
-            "wall" => ObstacleBuilder.Wall(prop, stageRoot, road, roadWidth, where),
-            "barrier" => ObstacleBuilder.Barrier(prop, stageRoot, road, roadWidth, where),
-            "hill" => ObstacleBuilder.Hill(prop, stageRoot, road, roadWidth, where),
-            "splitRoad" => SplitRoadBuilder.Build(prop, stageRoot, road, roadWidth, where),
+            PropKinds.Scenery => Scenery(prop, stageRoot, road, where),
+            PropKinds.Hill => ObstacleBuilder.Hill(prop, stageRoot, road, roadWidth, where),
+            PropKinds.SplitRoad => SplitRoadBuilder.Build(prop, stageRoot, road, roadWidth, where),
             "" => throw new ContentException(where, "field kind: every prop needs a kind"),
-            _ => throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery, obstacle, wall, barrier, hill, splitRoad)"),
+            _ when ObstacleBuilder.Places(prop.kind) => ObstacleBuilder.Build(prop, stageRoot, road, roadWidth, where),
+            _ => throw UnknownKind(prop, where),
         };
     }
+
+    private static ContentException UnknownKind(PropData prop, string where) =>
+        new(where, $"field kind: '{prop.kind}' is not a known prop kind (known: {PropKinds.Scenery}, {string.Join(", ", ObstacleKinds.PropKindNames)}, {PropKinds.Hill}, {PropKinds.SplitRoad})");
 
     /// <summary>Puts an object at the prop's place beside the road, turned to run along it. Level: "side"
     /// runs flat from the road's middle, so that scenery beside a banked curve stays on the ground

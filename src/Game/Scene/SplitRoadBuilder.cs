@@ -43,13 +43,9 @@ public static class SplitRoadBuilder
             {
                 var p = data.props[i];
                 string pw = $"{at}.props[{i}]";
-                switch (p.kind)
-                {
-                    case "obstacle": ObstacleBuilder.Surface(p, branch.Transform, spline, data.width, pw); break;
-                    case "wall": ObstacleBuilder.Wall(p, branch.Transform, spline, data.width, pw); break;
-                    case "barrier": ObstacleBuilder.Barrier(p, branch.Transform, spline, data.width, pw); break;
-                    default: throw new ContentException(pw, $"field kind: a branch holds obstacle, wall or barrier props, not '{p.kind}'");
-                }
+                if (!ObstacleBuilder.Places(p.kind))
+                    throw new ContentException(pw, $"field kind: a branch holds {ObstacleBuilder.PropKindList} props, not '{p.kind}'");
+                ObstacleBuilder.Build(p, branch.Transform, spline, data.width, pw);
             }
             splines[b] = spline;
         }

@@ -49,7 +49,7 @@ public static class StageBuilder
 
     /// <summary>The wall bricks of the stage: each one a body in the physics world.</summary>
     public static int Bricks(StageFile stage) =>
-        stage.props.Where(p => p.kind == "wall").Sum(p => (p.rows > 0 ? p.rows : ObstacleBuilder.DefaultRows) * (p.columns > 0 ? p.columns : ObstacleBuilder.DefaultColumns));
+        stage.props.Where(p => p.kind == PropKinds.Wall).Sum(p => (p.rows > 0 ? p.rows : ObstacleBuilder.DefaultRows) * (p.columns > 0 ? p.columns : ObstacleBuilder.DefaultColumns));
 
     public static GameObject Build(StageFile stage, string name, string file, LookSettings? look = null)
     {

@@ -18,6 +18,8 @@ public sealed class AutoPilot : Behaviour
 {
     public ScriptedInput finger = null!;
     public UIManager ui = null!;
+    /// <summary>The game the pilot plays: its states tell the pilot which screen it is on.</summary>
+    public GameManager gameManager = null!;
     /// <summary>Seconds the pilot waits before each tap, like a person looking at the screen.</summary>
     public float thinkTime = 0.4f;
 
@@ -32,13 +34,14 @@ public sealed class AutoPilot : Behaviour
 
     public override void Start()
     {
-        GameManager.Instance.OnGameStateChanged += Watch;
+        if (gameManager == null) throw new InvalidOperationException($"{this} needs its gameManager set before it starts");
+        gameManager.OnGameStateChanged += Watch;
         StartRoutine(Play());
     }
 
     public override void OnDestroy()
     {
-        if (GameManager.Instance != null) GameManager.Instance.OnGameStateChanged -= Watch;
+        if (gameManager != null) gameManager.OnGameStateChanged -= Watch;
     }
 
     private void Watch(GameState from, GameState to)
@@ -58,7 +61,7 @@ public sealed class AutoPilot : Behaviour
 
     private IEnumerator Play()
     {
-        var manager = GameManager.Instance;
+        var manager = gameManager;
         while (true)
         {
             switch (manager.CurrentGameState)
@@ -104,9 +107,9 @@ public sealed class AutoPilot : Behaviour
 
     private IEnumerator BuyAndRace()
     {
-        var board = GameManager.Instance.mergeController;
+        var board = gameManager.mergeController;
         var shop = ui.mergePanel.mergeItemButtons;
-        var pair = PickPair(shop);
+        var pair = PickPair(shop, gameManager.mergeList);
         foreach (var button in pair)
         {
             if (board.CurrentItem >= board.mergeCount) break;
@@ -127,9 +130,8 @@ public sealed class AutoPilot : Behaviour
     }
 
     /// <summary>Two shop buttons whose pieces the merge list pairs, drawn with the gameplay generator.</summary>
-    private static List<MergeItemButton> PickPair(List<MergeItemButton> shop)
+    private static List<MergeItemButton> PickPair(List<MergeItemButton> shop, List<MergeList> list)
     {
-        var list = GameManager.Instance.mergeList;
         var pairs = new List<(MergeItemButton, MergeItemButton)>();
         foreach (var a in shop)
             foreach (var b in shop)

@@ -81,7 +81,7 @@ public sealed class ContentValidator
         {
             if (!manager.itemObstacleMatch.ContainsKey(obstacle.obstacleType))
                 faults.Add($"{MainSceneBuilder.SettingsFile}: field itemObstacleMatch: no entry for {obstacle.obstacleType}, which {file} uses");
-            if (obstacle.obstacleType == Race.Obstacles.Obstacle.ObstacleType.Barrier && !obstacle.GameObject.CompareTag("ObstacleExit")
+            if (Race.Obstacles.ObstacleKinds.Of(obstacle.obstacleType).BreaksOnEntry && !obstacle.GameObject.CompareTag("ObstacleExit")
                 && obstacle.GetComponent<Race.Obstacles.BarrierController>() == null)
                 faults.Add($"{file}: a barrier marker ({obstacle.GameObject.Name}) has no BarrierController");
         }

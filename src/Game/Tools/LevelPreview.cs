@@ -24,6 +24,8 @@ public sealed class LevelPreview : Behaviour
     /// <summary>Rebuild on content edits; the folder watched is contentDirectory.</summary>
     public bool watch;
     public string contentDirectory = "";
+    /// <summary>The game whose catalogue builds the level shown.</summary>
+    public GameManager gameManager = null!;
 
     private bool _built;
     private float _menuTime;
@@ -34,6 +36,11 @@ public sealed class LevelPreview : Behaviour
     public string LastError { get; private set; } = "";
     public int Rebuilds { get; private set; }
 
+    public override void Start()
+    {
+        if (gameManager == null) throw new InvalidOperationException($"{this} needs its gameManager set before it starts");
+    }
+
     public override void Update()
     {
         if (_built)
@@ -42,11 +49,11 @@ public sealed class LevelPreview : Behaviour
             return;
         }
         // Let the launch run its course (loading, then the menu built under cover), then take over.
-        if (GameManager.Instance.CurrentGameState != GameState.Menu) return;
+        if (gameManager.CurrentGameState != GameState.Menu) return;
         _menuTime += Time.UnscaledDeltaTime;
         if (_menuTime < 0.8f) return;
         _built = true;
-        var gameplay = GameManager.Instance.gameplayController;
+        var gameplay = gameManager.gameplayController;
         var catalogue = gameplay.levelController;
         if (!catalogue.levelData.Any(l => l.levelID == levelID))
             throw new InvalidOperationException($"no level has the ID {levelID}");
@@ -56,7 +63,7 @@ public sealed class LevelPreview : Behaviour
         gameplay.NextLevel();
         // The label names the level on screen, not the one the save would play next.
         World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()?.Show(levelID);
-        GameManager.Instance.ChangeCurrentGameState(GameState.Race);
+        gameManager.ChangeCurrentGameState(GameState.Race);
         gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
         if (watch) _watcher = new ContentWatcher(contentDirectory);
         StartRacers();
@@ -65,7 +72,7 @@ public sealed class LevelPreview : Behaviour
     private void StartRacers()
     {
         if (!run) return;
-        var gameplay = GameManager.Instance.gameplayController;
+        var gameplay = gameManager.gameplayController;
         var catalogue = gameplay.levelController;
         foreach (var racer in AllRacers(catalogue))
         {
@@ -81,7 +88,7 @@ public sealed class LevelPreview : Behaviour
     /// that stands and reports the fault on screen and in the log.</summary>
     public void Reload()
     {
-        var catalogue = GameManager.Instance.gameplayController.levelController;
+        var catalogue = gameManager.gameplayController.levelController;
         var creator = catalogue.runtimeLevelCreator;
         var oldStore = Resources.Store;
         var oldLevels = catalogue.levelData;
@@ -111,9 +118,9 @@ public sealed class LevelPreview : Behaviour
             catalogue.levelData = levels;
             catalogue.playerControllerPrefab = player;
             catalogue.bots = bots;
-            GameManager.Instance.mergeList = merges;
+            gameManager.mergeList = merges;
             // The contact rules' numbers are tuned while watching, like the level itself.
-            GameManager.Instance.contactTuning = settings.contactTuning;
+            gameManager.contactTuning = settings.contactTuning;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -2,6 +2,7 @@
 // water, dirt or reversed-road stretch and hill is one, the walls of one stage are one, so are its barriers;
 // a split road is one, suited when one of its branches holds only obstacles the pieces suit.
 using Game.Content;
+using Game.Core;
 using Game.Scene;
 using Game.Levels;
 using Game.Merge;
@@ -48,9 +49,9 @@ public sealed class StretchCount
             var rows = new HashSet<string>();
             foreach (var prop in stage.props)
             {
-                // A row of walls or barriers on one stage is one stretch.
-                if (prop.kind is "wall" or "barrier" && !rows.Add(prop.kind)) continue;
-                if (prop.kind == "splitRoad")
+                // A row of walls or barriers (any structure across the road) on one stage is one stretch.
+                if (ObstacleKinds.OfProp(prop.kind, prop.type) is { IsSurface: false } && !rows.Add(prop.kind)) continue;
+                if (prop.kind == PropKinds.SplitRoad)
                 {
                     total++;
                     if (prop.branches.Any(b => b.props.All(x => !IsStretch(x) || Suits(x, pieces)))) suited++;
@@ -88,15 +89,11 @@ public sealed class StretchCount
 
     private static double Share(int part, int whole) => whole == 0 ? double.NaN : 100.0 * part / whole;
 
-    private static bool IsStretch(PropData prop) => prop.kind is "obstacle" or "wall" or "barrier" or "hill";
+    private static bool IsStretch(PropData prop) => prop.kind == PropKinds.Hill || ObstacleKinds.Places(prop.kind);
 
-    private bool Suits(PropData prop, List<MergeItem.ItemType> pieces) => prop.kind switch
-    {
-        "hill" => pieces.Contains(MergeItem.ItemType.Plane),
-        "wall" => Matches(Obstacle.ObstacleType.Wall, pieces),
-        "barrier" => Matches(Obstacle.ObstacleType.Barrier, pieces),
-        _ => Enum.TryParse<Obstacle.ObstacleType>(prop.type, out var type) && Matches(type, pieces),
-    };
+    private bool Suits(PropData prop, List<MergeItem.ItemType> pieces) =>
+        prop.kind == PropKinds.Hill ? pieces.Contains(MergeItem.ItemType.Plane)
+        : ObstacleKinds.OfProp(prop.kind, prop.type) is { } kind && Matches(kind.Type, pieces);
 
     private bool Matches(Obstacle.ObstacleType type, List<MergeItem.ItemType> pieces) =>
         _match.TryGetValue(type, out var items) && pieces.Any(items.Contains);

@@ -46,11 +46,9 @@ public sealed partial class LayeringTests
         "Race/ObstacleSpeedRule.cs -> Flow",
         "Race/Obstacles/BarrierController.cs -> Flow",
         "Race/PlayerCollisionHandler.cs -> Flow",
-        "Race/PlayerController.SideSplines.cs -> Flow",
         "Race/PlayerController.cs -> Flow",
         "Race/PodiumCamera.cs -> Flow",
         "Race/PositionChecker.cs -> Flow",
-        "Race/RacerSpacing.cs -> Flow",
         // Not yet carved: the file names live on the builders, the stage catalogue is read by the creator.
         "Content/ContentSet.cs -> Scene",
         "Levels/RuntimeLevelCreator.cs -> Content",

@@ -37,4 +37,17 @@ public class AccuracyGaugeKeyTests
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.False(key.widget.parent.ActiveSelf);
     }
+
+    [Fact]
+    public void G_does_nothing_while_the_debug_keys_are_off()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        var key = World.FindObjectOfType<AccuracyGaugeKey>()!;
+
+        f.Finger.TapKey(Key.G);
+        f.Step();
+        Assert.False(key.widget.IsActive);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
 }

@@ -85,6 +85,21 @@ public class ContactRulesTests
         Assert.Equal(1f, _racer.SpeedMultiplier);
     }
 
+    [Theory]
+    [InlineData(OT.Water, 1f)]
+    [InlineData(OT.Dirt, 1f)]
+    [InlineData(OT.ReverseRoad, 1f)]
+    [InlineData(OT.Barrier, 1f)]
+    [InlineData(OT.Wall, 0.4f)]
+    public void The_exit_gives_an_unsuited_racer_its_speed_back_at_once_save_after_a_wall(Obstacle.ObstacleType type, float afterExit)
+    {
+        Ride(new Power(0, 0, 0, 5));
+        _handler.HandleObstacle(Marker(type));
+        Assert.True(_racer.SpeedMultiplier < 1f, $"{_racer.SpeedMultiplier}");
+        _handler.HandleObstacleExit(Marker(type, exit: true));
+        Assert.Equal(afterExit, _racer.SpeedMultiplier);
+    }
+
     [Fact]
     public void A_barrier_breaks_under_any_racer_and_a_suited_one_keeps_its_speed()
     {

@@ -14,6 +14,7 @@ public class DeterminismTests
         var pilot = f.Engine.Scene.Add(new GameObject("pilot")).AddComponent<AutoPilot>();
         pilot.finger = f.Finger;
         pilot.ui = f.Ui;
+        pilot.gameManager = f.Manager;
         var journal = new List<string>();
         var levels = f.Gameplay.levelController;
         int frame = 0;

@@ -19,6 +19,7 @@ public sealed class PreviewWatchTests : IDisposable
     {
         _preview = _f.Engine.Scene.Add(new GameObject("Preview")).AddComponent<LevelPreview>();
         _preview.levelID = 2;
+        _preview.gameManager = _f.Manager;
         _preview.watch = true;
         _preview.contentDirectory = _content.Path;
         _f.BootToMenu();

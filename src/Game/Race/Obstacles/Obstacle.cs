@@ -18,11 +18,11 @@ public sealed class Obstacle : Behaviour
 
     public ObstacleType obstacleType;
 
-    /// <summary>Clips a stretch obstacle's surface to 0.05..0.95 of its spline; walls and barriers are left alone.</summary>
+    /// <summary>Clips a surface stretch to 0.05..0.95 of its spline; walls, barriers and other structures are left alone.</summary>
     public void SetClip()
     {
         if (GameObject.CompareTag("ObstacleExit")) return;
-        if (obstacleType is not (ObstacleType.Water or ObstacleType.Dirt or ObstacleType.ReverseRoad)) return;
+        if (!ObstacleKinds.Of(obstacleType).IsSurface) return;
         var mesh = GetComponent<SplineMesh>();
         if (mesh == null || mesh.channels.Count == 0) return;
         mesh.channels[0].clipFrom = 0.05;

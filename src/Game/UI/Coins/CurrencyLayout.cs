@@ -1,6 +1,7 @@
 // The coin counter's pill: the coin icon over the amount; the counter itself is added by its builder.
 // Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
+using Game.Core;
 using Game.UI.Shared;
 using Platform.Core;
 using Platform.Scene;
@@ -18,7 +19,7 @@ public static class CurrencyLayout
     {
         var panel = Panel<CurrencyPanel>(root, "CurrencyPanel");
         var pill = Box(panel.GameObject, "CoinPill", TopLeft, new Vector2(190, -150), new Vector2(300, 120), theme.ink.WithAlpha(0.55f), 60);
-        icon = Icon(pill.GameObject, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), Gold);
+        icon = Icon(pill.GameObject, "Coin", IconNames.Coin, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96), Gold);
         amount = Text(pill.GameObject, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(45, 2), new Vector2(190, 100), 64, Color.White, theme.outline, 4);
         amount.alignment = TextAnchor.MiddleCenter;
         // The icon comes last among the pill's children, so coins landing on it are drawn over the amount.

@@ -1,6 +1,7 @@
 // The garage sheet: the title, the message line, a row per look with its swatch, key, name, price and
 // lock, and the back button.
 using System.Numerics;
+using Game.Core;
 using Game.UI.Coins;
 using Game.UI.Shared;
 using Platform.Core;
@@ -42,7 +43,7 @@ public static class GarageLayout
             name.alignment = TextAnchor.MiddleLeft;
             row.priceLabel = Text(face.GameObject, "Price", "", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(220, 100), 50, theme.ink);
             row.priceLabel.alignment = TextAnchor.MiddleRight;
-            row.lockIcon = Icon(face.GameObject, "Lock", "lock", new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(60, 60), row.tooDear);
+            row.lockIcon = Icon(face.GameObject, "Lock", IconNames.Lock, new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(60, 60), row.tooDear);
             panel.rows.Add(row);
         }
         panel.backButton = Button(card.GameObject, "BackButton", "BACK", Bottom, new Vector2(0, 120), new Vector2(600, 160),

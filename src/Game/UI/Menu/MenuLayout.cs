@@ -1,6 +1,7 @@
 // The menu screen: the settings gear, the pulsing tap-to-start button, the garage button and the hint.
 // Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
+using Game.Core;
 using Game.UI.Settings;
 using Game.UI.Shared;
 using Platform.Animation;
@@ -17,7 +18,7 @@ public static class MenuLayout
     {
         var panel = Panel<MenuPanel>(root, "MenuPanel");
         panel.settingsPanel = settings;
-        panel.settingsButton = IconButton(panel.GameObject, "SettingsButton", "gear", TopRight, new Vector2(-120, -150), 150,
+        panel.settingsButton = IconButton(panel.GameObject, "SettingsButton", IconNames.Gear, TopRight, new Vector2(-120, -150), 150,
             Color.White, theme.ink, Color.Black.WithAlpha(0.25f));
         var start = Button(panel.GameObject, "TapToStart", "TAP TO START", Bottom, new Vector2(0, 360), new Vector2(820, 240),
             theme.primary, theme.primaryShadow, theme.outline, 96);

@@ -21,7 +21,7 @@ public static class MergeLayout
         var controller = panel.GameObject.AddComponent<MergeController>();
         controller.mergeCount = mergeCount;
 
-        var reset = IconButton(panel.GameObject, "ResetButton", "retry", TopRight, new Vector2(-120, -150), 150,
+        var reset = IconButton(panel.GameObject, "ResetButton", IconNames.Retry, TopRight, new Vector2(-120, -150), 150,
             Color.White, theme.ink, Color.Black.WithAlpha(0.25f)).GameObject.AddComponent<ResetButton>();
         reset.button = reset.GetComponent<Button>()!;
 
@@ -110,20 +110,20 @@ public static class MergeLayout
     {
         var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -770), new Vector2(1060, 150));
         var preview = strip.AddComponent<RoadPreview>();
-        int kinds = Enum.GetValues<RoadPreview.RoadKind>().Length;
+        int kinds = RoadPreview.KindCount;
         for (int i = 0; i < kinds; i++)
         {
             var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(148, 150), theme.ink.WithAlpha(0.62f), 26);
             var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -36), new Vector2(60, 60), Color.White);
             chip.shape = ImageShape.Circle;
             preview.slotImages.Add(chip);
-            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", "circle", Center, Vector2.Zero, new Vector2(40, 40), Color.White));
+            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(40, 40), Color.White));
             preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -84), new Vector2(146, 32), 24, Color.White, theme.outline, 2));
             preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 26), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
             var icons = new List<Image>();
             for (int k = 0; k < Enum.GetValues<MergeItem.ItemType>().Length; k++)
             {
-                var icon = Icon(slot.GameObject, "Piece" + k, "car", Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
+                var icon = Icon(slot.GameObject, "Piece" + k, IconNames.Car, Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
                 icon.outlineColor = theme.outline;
                 icon.outlineWidth = 2f;
                 icon.GameObject.SetActive(false);

@@ -1,6 +1,7 @@
 // The merge screen's road ahead: one slot per obstacle kind the built level holds, in the order the road
 // meets them, each naming the pieces that suit it (from the item-obstacle table; hills suit pieces that
 // fly; a split road the pieces that suit its branches' obstacles).
+using Game.Core;
 using Game.Flow;
 using Game.Levels;
 using Game.Merge;
@@ -15,8 +16,17 @@ namespace Game.UI.MergeScreen;
 
 public sealed class RoadPreview : Behaviour
 {
-    /// <summary>The kinds of road a level can hold, as the strip names them.</summary>
-    public enum RoadKind { Water, Wall, Dirt, ReverseRoad, Barrier, Hill, SplitRoad }
+    /// <summary>What one slot stands for, as the strip shows it: a kind of the obstacle table, a hill or a split road.</summary>
+    public readonly record struct Kind(string Label, string Icon, Color Color, ObstacleKind? Obstacle = null)
+    {
+        public static Kind Of(ObstacleKind obstacle) => new(obstacle.Label, obstacle.Icon, obstacle.PreviewColor, obstacle);
+    }
+
+    public static readonly Kind Hill = new("HILL", IconNames.Hill, Color.FromBytes(70, 170, 80));
+    public static readonly Kind SplitRoad = new("SPLIT", IconNames.Fork, Color.FromBytes(110, 120, 140));
+
+    /// <summary>How many kinds a level can hold, so many slots at most.</summary>
+    public static int KindCount => ObstacleKinds.All.Count + 2;
 
     public List<GameObject> slots = new();
     /// <summary>Canvas units between the centres of neighbouring slots; the used ones are centred.</summary>
@@ -33,16 +43,11 @@ public sealed class RoadPreview : Behaviour
     };
     /// <summary>The shop's pieces, read for the ones that fly.</summary>
     public List<MergeItem> pieces = new();
-    public Color[] kindColors =
-    {
-        Color.FromBytes(52, 140, 235), Color.FromBytes(196, 84, 60), Color.FromBytes(139, 94, 52), Color.FromBytes(150, 80, 200),
-        Color.FromBytes(240, 140, 30), Color.FromBytes(70, 170, 80), Color.FromBytes(110, 120, 140),
-    };
 
     /// <summary>What the strip shows now, in order.</summary>
-    public IReadOnlyList<(RoadKind Kind, IReadOnlyList<MergeItem.ItemType> Pieces)> Shown => _shown;
+    public IReadOnlyList<(Kind Kind, IReadOnlyList<MergeItem.ItemType> Pieces)> Shown => _shown;
 
-    private readonly List<(RoadKind, IReadOnlyList<MergeItem.ItemType>)> _shown = new();
+    private readonly List<(Kind, IReadOnlyList<MergeItem.ItemType>)> _shown = new();
 
     public void Refresh()
     {
@@ -58,9 +63,9 @@ public sealed class RoadPreview : Behaviour
             var rect = slots[i].GetComponent<RectTransform>();
             if (rect != null) rect.anchoredPosition = new System.Numerics.Vector2((i - (_shown.Count - 1) * 0.5f) * slotSpacing, rect.anchoredPosition.Y);
             var (kind, suited) = _shown[i];
-            slotImages[i].color = kindColors[(int)kind];
-            kindLabels[i].text = KindText(kind);
-            if (i < kindIcons.Count) kindIcons[i].sprite = IconOf(kind);
+            slotImages[i].color = kind.Color;
+            kindLabels[i].text = kind.Label;
+            if (i < kindIcons.Count) kindIcons[i].sprite = kind.Icon;
             if (i < pieceIcons.Count)
                 for (int k = 0; k < pieceIcons[i].Count; k++)
                 {
@@ -82,9 +87,9 @@ public sealed class RoadPreview : Behaviour
     }
 
     /// <summary>The kinds a built level holds in road order, each with the pieces that suit it.</summary>
-    public static List<(RoadKind, IReadOnlyList<MergeItem.ItemType>)> Read(Transform level, ItemObstacleMatch match, IReadOnlyList<MergeItem> pieces)
+    public static List<(Kind, IReadOnlyList<MergeItem.ItemType>)> Read(Transform level, ItemObstacleMatch match, IReadOnlyList<MergeItem> pieces)
     {
-        var found = new List<(int stage, double percent, RoadKind kind, Transform marker)>();
+        var found = new List<(int stage, double percent, Kind kind, Transform marker)>();
         int index = 0;
         foreach (var child in level.Children)
         {
@@ -96,12 +101,12 @@ public sealed class RoadPreview : Behaviour
                 var kind = KindOf(go);
                 if (kind == null) continue;
                 // What lies on a split road's branches belongs to the split road.
-                if (kind != RoadKind.SplitRoad && go.GetComponentInParent<SplitRoadController>() != null) continue;
+                if (kind != SplitRoad && go.GetComponentInParent<SplitRoadController>() != null) continue;
                 found.Add((index, road?.Project(go.Transform.Position) ?? 0, kind.Value, go.Transform));
             }
             index++;
         }
-        var result = new List<(RoadKind, IReadOnlyList<MergeItem.ItemType>)>();
+        var result = new List<(Kind, IReadOnlyList<MergeItem.ItemType>)>();
         foreach (var f in found.OrderBy(f => f.stage).ThenBy(f => f.percent))
         {
             if (result.Any(r => r.Item1 == f.kind)) continue;
@@ -110,60 +115,32 @@ public sealed class RoadPreview : Behaviour
         return result;
     }
 
-    private static RoadKind? KindOf(GameObject go)
+    private static Kind? KindOf(GameObject go)
     {
-        if (go.GetComponent<SplitRoadController>() != null) return RoadKind.SplitRoad;
-        if (go.CompareTag("HillEnter")) return RoadKind.Hill;
-        if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag("ObstacleExit")) return (RoadKind)(int)o.obstacleType;
+        if (go.GetComponent<SplitRoadController>() != null) return SplitRoad;
+        if (go.CompareTag("HillEnter")) return Hill;
+        if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag("ObstacleExit")) return Kind.Of(ObstacleKinds.Of(o.obstacleType));
         return null;
     }
 
-    private static IReadOnlyList<MergeItem.ItemType> Suited(RoadKind kind, Transform marker, ItemObstacleMatch match, IReadOnlyList<MergeItem> pieces)
+    private static IReadOnlyList<MergeItem.ItemType> Suited(Kind kind, Transform marker, ItemObstacleMatch match, IReadOnlyList<MergeItem> pieces)
     {
-        switch (kind)
-        {
-            case RoadKind.Hill:
-                return pieces.Where(p => p.power.fly > 0f).Select(p => p.itemType).Distinct().ToList();
-            case RoadKind.SplitRoad:
-                var types = new List<MergeItem.ItemType>();
-                foreach (var go in marker.GameObject.SelfAndDescendants().Skip(1))
-                    if (go.GetComponent<Obstacle>() is { } o && match.TryGetValue(o.obstacleType, out var list))
-                        foreach (var item in list.itemTypes)
-                            if (!types.Contains(item)) types.Add(item);
-                return types;
-            default:
-                return match.TryGetValue((Obstacle.ObstacleType)(int)kind, out var suited) ? suited.itemTypes : [];
-        }
+        if (kind.Obstacle is { } obstacle) return match.TryGetValue(obstacle.Type, out var suited) ? suited.itemTypes : [];
+        if (kind == Hill) return pieces.Where(p => p.power.fly > 0f).Select(p => p.itemType).Distinct().ToList();
+        var types = new List<MergeItem.ItemType>();
+        foreach (var go in marker.GameObject.SelfAndDescendants().Skip(1))
+            if (go.GetComponent<Obstacle>() is { } o && match.TryGetValue(o.obstacleType, out var list))
+                foreach (var item in list.itemTypes)
+                    if (!types.Contains(item)) types.Add(item);
+        return types;
     }
-
-    public static string KindText(RoadKind kind) => kind switch
-    {
-        RoadKind.Water => "WATER",
-        RoadKind.Wall => "WALL",
-        RoadKind.Dirt => "MUD",
-        RoadKind.ReverseRoad => "REVERSE",
-        RoadKind.Barrier => "BARRIER",
-        RoadKind.Hill => "HILL",
-        _ => "SPLIT",
-    };
-
-    public static string IconOf(RoadKind kind) => kind switch
-    {
-        RoadKind.Water => "waves",
-        RoadKind.Wall => "bricks",
-        RoadKind.Dirt => "puddle",
-        RoadKind.ReverseRoad => "u-turn",
-        RoadKind.Barrier => "barrier",
-        RoadKind.Hill => "hill",
-        _ => "fork",
-    };
 
     public static string PieceIcon(MergeItem.ItemType type) => type switch
     {
-        MergeItem.ItemType.Bulldozer => "bulldozer",
-        MergeItem.ItemType.Car => "car",
-        MergeItem.ItemType.Plane => "plane",
-        _ => "ship",
+        MergeItem.ItemType.Bulldozer => IconNames.Bulldozer,
+        MergeItem.ItemType.Car => IconNames.Car,
+        MergeItem.ItemType.Plane => IconNames.Plane,
+        _ => IconNames.Ship,
     };
 
     public static string PieceText(MergeItem.ItemType type) => type == MergeItem.ItemType.Bulldozer ? "DOZER" : type.ToString().ToUpperInvariant();

@@ -1,6 +1,7 @@
 // The race screen: the rank pill, the steering hint and the tutorial hand.
 // Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
+using Game.Core;
 using Game.UI.Shared;
 using Platform.Core;
 using Platform.Scene;
@@ -27,8 +28,8 @@ public static class RaceLayout
         var hand = Node(panel.GameObject, "Hand", BottomLeft, new Vector2(540, 400), new Vector2(160, 160));
         var controller = hand.AddComponent<HandController>();
         controller.parentCanvas = canvas;
-        controller.normalHand = Icon(hand, "Open", "hand", Center, Vector2.Zero, new Vector2(160, 160), Color.White);
-        controller.handDown = Icon(hand, "Pressed", "hand-down", Center, Vector2.Zero, new Vector2(150, 150), Color.White);
+        controller.normalHand = Icon(hand, "Open", IconNames.Hand, Center, Vector2.Zero, new Vector2(160, 160), Color.White);
+        controller.handDown = Icon(hand, "Pressed", IconNames.HandDown, Center, Vector2.Zero, new Vector2(150, 150), Color.White);
         controller.normalHand.RectTransform.pivot = controller.handDown.RectTransform.pivot = new Vector2(0.35f, 0.9f);
         return panel;
     }

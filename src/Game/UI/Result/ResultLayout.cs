@@ -29,7 +29,7 @@ public static class ResultLayout
         Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
         Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
         panel.offPodiumHint = hint;
-        var emoji = Icon(panel.GameObject, "Emoji", "star", Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
+        var emoji = Icon(panel.GameObject, "Emoji", IconNames.Star, Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
         var animator = emoji.GameObject.AddComponent<Animator>();
         animator.states.Add(new AnimatorState
         {
