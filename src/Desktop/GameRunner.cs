@@ -204,7 +204,7 @@ internal sealed class GameRunner
         engine.InputSource = finger;
         var pilot = engine.Scene.Add(new Platform.Scene.GameObject("AutoPilot")).AddComponent<AutoPilot>();
         pilot.finger = finger;
-        pilot.ui = engine.Scene.FindObjectOfType<Game.UI.UIManager>()!;
+        pilot.ui = engine.Scene.FindObjectOfType<Game.UI.Shared.UIManager>()!;
         pilot.gameManager = manager;
         int played = 0;
         pilot.OnLevelPlayed += (level, rank, seconds) =>

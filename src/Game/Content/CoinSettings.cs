@@ -1,6 +1,6 @@
 // The designer's values for the coin counter (content/coins.json): both flight timings, the spin,
 // the pool sizes and the reward paid for each finishing rank of a won level.
-using Game.UI;
+using Game.UI.Coins;
 using Platform.Content;
 
 namespace Game.Content;

@@ -1,6 +1,7 @@
 // Every content file the game uses, read once: the settings, screens, board, coins, gauge, garage, the stage
 // catalogue with its stages, the levels and every template the settings and the board refer to. The game
 // and the validator both build from one set, so what the one accepts the other does; each fault is one line.
+using Game.UI.Shared;
 using Game.Scene;
 using Game.Levels;
 using Platform.Content;

@@ -1,7 +1,7 @@
 // Reads the garage's price list (content/garage.json) into looks ready to wear, building each look's
 // driver, headgear or paint. A fault names the file, the look and the field.
+using Game.UI.GarageScreen;
 using Game.Content;
-using Game.UI;
 using Platform.Rendering;
 
 namespace Game.Scene;

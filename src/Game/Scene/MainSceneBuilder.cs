@@ -1,5 +1,6 @@
 // Builds the main scene from content/: the long-lived components, wired as the game expects,
 // brought to life together so that every creation callback sees its references set.
+using Game.UI.Shared;
 using Game.Content;
 using Game.Core;
 using System.Numerics;

@@ -84,7 +84,7 @@ public static class RacerBuilder
         }
         if (!racer.isBot)
         {
-            var look = root.AddComponent<Game.UI.RacerLook>();
+            var look = root.AddComponent<Game.UI.GarageScreen.RacerLook>();
             look.driver = driver;
             look.defaultDriver = driver.mesh;
             look.headgear = Hierarchy.Child(driver.GameObject, "Headgear").AddComponent<MeshRenderer>();

@@ -1,8 +1,9 @@
 // The garage: buying a look pays from the coins (the counter counts down) and saves it owned and worn,
 // a look dearer than the coins is refused and says so, and the worn looks ride on the player's racer.
+using Game.UI.Coins;
+using Game.UI.GarageScreen;
 using Game.Core;
 using Game.Merge;
-using Game.UI;
 using Platform.Rendering;
 using Platform.Scene;
 

@@ -3,7 +3,7 @@
 using System.Text.Json;
 using Game.Merge;
 using Game.Core;
-using Game.UI;
+using Game.UI.MergeScreen;
 using Game.Race.Obstacles;
 
 namespace Game.Tests.UI;

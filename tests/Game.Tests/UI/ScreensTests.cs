@@ -1,9 +1,12 @@
 // The screens and their small components: the overlay's three styles, the level label, the hand,
 // the reset event, and a walk through the real screens by simulated taps.
+using Game.UI.MergeScreen;
+using Game.UI.RaceScreen;
+using Game.UI.Settings;
+using Game.UI.Shared;
 using Game.Core;
 using System.Numerics;
 using Game.Flow;
-using Game.UI;
 using Platform.UI;
 
 namespace Game.Tests.UI;
