@@ -1,6 +1,8 @@
 // The bounds a playable game needs of every parsed content file: no null where a value is required, no
 // number that is not finite or lies outside its field's range, no list longer than its bound. Checked
 // before anything is built, so a huge count never reaches a builder.
+using Game.UI.Shared;
+using Game.UI.Coins;
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
@@ -8,7 +10,6 @@ using System.Numerics;
 using System.Reflection;
 using Game.Levels;
 using Game.Race;
-using Game.UI;
 
 namespace Game.Content;
 
