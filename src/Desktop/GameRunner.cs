@@ -200,13 +200,13 @@ internal sealed class GameRunner
         return 0;
     }
 
-    // The icon is a crop of the usual window; the pilot plays upright. Neither moves the player's window.
+    // Runs of a set length, the pilot and the icon open at the usual size whatever the monitor, so that their
+    // frames and screenshots are alike everywhere, and leave the player's window where it was.
     private void WindowSettings(RaylibHost host, bool icon)
     {
         host.IconPath = Path.Combine(AppContext.BaseDirectory, WindowIconFile);
-        if (icon) host.WindowSize = WindowSizeSetting.Read();
-        else if (_options.Autoplay || (_options.Mode == RunMode.Preview && _options.SaveDir == null))
-            WindowSizeSetting.Configure(host, null, portrait: _options.Autoplay);
+        if (icon || _options.Frames != null || _options.Autoplay) host.WindowSize = WindowSizeSetting.Read();
+        else if (_options.Mode == RunMode.Preview && _options.SaveDir == null) WindowSizeSetting.Configure(host, null);
         else WindowSizeSetting.Configure(host, _options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName));
     }
 

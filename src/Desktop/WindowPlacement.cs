@@ -13,9 +13,8 @@ internal static class WindowPlacement
     public const int Smallest = 64;
     public const int Largest = 8192;
 
-    /// <summary>The window's bounds. <paramref name="monitors"/> lists the monitor the window opened on first.
-    /// <paramref name="portrait"/> forces the upright shape whatever the monitor's.</summary>
-    public static WindowBounds Choose(IReadOnlyList<WindowBounds> monitors, RememberedWindow? remembered, bool portrait = false)
+    /// <summary>The window's bounds. <paramref name="monitors"/> lists the monitor the window opened on first.</summary>
+    public static WindowBounds Choose(IReadOnlyList<WindowBounds> monitors, RememberedWindow? remembered)
     {
         if (monitors.Count == 0) throw new ArgumentException("there is no monitor to place the window on", nameof(monitors));
         if (remembered?.Bounds is { } last)
@@ -25,15 +24,15 @@ internal static class WindowPlacement
                 if (monitor.Contains(last.X + last.Width / 2, last.Y))
                     return Keep(last, monitor);
         }
-        return FirstBounds(monitors[0], portrait);
+        return FirstBounds(monitors[0]);
     }
 
     /// <summary>Centred on the monitor at the largest 9:16 (upright monitor) or 16:9 size that fits it.</summary>
-    public static WindowBounds FirstBounds(WindowBounds monitor, bool portrait = false)
+    public static WindowBounds FirstBounds(WindowBounds monitor)
     {
         int roomWidth = Math.Max(Smallest, monitor.Width - SideRoom);
         int roomHeight = Math.Max(Smallest, monitor.Height - TopAndBottomRoom);
-        bool upright = portrait || monitor.Height > monitor.Width;
+        bool upright = monitor.Height > monitor.Width;
         int width, height;
         if (upright)
         {

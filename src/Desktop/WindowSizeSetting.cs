@@ -26,13 +26,13 @@ internal static class WindowSizeSetting
 
     /// <summary>Sizes the host's window. With a memory folder the window opens where it was and is remembered
     /// as it closes; a size from the variable is neither read from it nor written to it.</summary>
-    public static void Configure(RaylibHost host, string? memoryDirectory, bool portrait = false)
+    public static void Configure(RaylibHost host, string? memoryDirectory)
     {
         host.WindowSize = Read();
         if (host.WindowSize != null) return;
         var path = memoryDirectory == null ? null : WindowMemory.PathIn(memoryDirectory);
         var remembered = path == null ? null : WindowMemory.Load(path);
-        host.PlaceWindow = monitors => WindowPlacement.Choose(monitors, remembered, portrait);
+        host.PlaceWindow = monitors => WindowPlacement.Choose(monitors, remembered);
         host.StartFullscreen = remembered?.Fullscreen ?? false;
         if (path != null) host.WindowClosing = (bounds, fullscreen) => WindowMemory.Save(path, new RememberedWindow(bounds, fullscreen));
     }

@@ -292,12 +292,14 @@ public sealed class RaylibHost
     private void SetIcon()
     {
         if (IconPath == null) return;
-        if (Platform.Content.RegularFile.Problem(IconPath, MaxTextureBytes) is { } problem)
+        var problem = File.Exists(IconPath) ? Platform.Content.RegularFile.Problem(IconPath, MaxTextureBytes) : "is missing";
+        if (problem != null)
         {
             Log.Warning($"window icon '{IconPath}' {problem}; the window keeps the system's icon");
             return;
         }
-        var image = LoadImage(IconPath);
+        // raylib would add a line of its own for a file that is no PNG at all.
+        var image = IsPng(IconPath) ? LoadImage(IconPath) : default;
         if (!IsImageValid(image))
         {
             Log.Warning($"window icon '{IconPath}' is not a readable PNG; the window keeps the system's icon");
@@ -312,6 +314,21 @@ public sealed class RaylibHost
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    private static bool IsPng(string path)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        try
+        {
+            using var stream = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[8];
+            return stream.ReadAtLeast(head, 8, throwOnEndOfStream: false) == 8 && head.SequenceEqual(signature);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
