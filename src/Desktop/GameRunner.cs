@@ -162,6 +162,16 @@ internal sealed class GameRunner
         return 0;
     }
 
+    // Runs of a set length, the pilot and the icon open at the usual size whatever the monitor, so that their
+    // frames and screenshots are alike everywhere, and leave the player's window where it was.
+    private void WindowSettings(RaylibHost host, bool icon)
+    {
+        host.IconPath = Path.Combine(AppContext.BaseDirectory, WindowIconFile);
+        if (icon || _options.Frames != null || _options.Autoplay) host.WindowSize = WindowSizeSetting.Read();
+        else if (_options.Mode == RunMode.Preview && _options.SaveDir == null) WindowSizeSetting.Configure(host, null);
+        else WindowSizeSetting.Configure(host, _options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName));
+    }
+
     private int RunWindow(Engine engine, CancelKeySignal cancel, Action buildScene)
     {
         bool icon = _options.IconPath != null;
@@ -198,16 +208,6 @@ internal sealed class GameRunner
             return 1;
         }
         return 0;
-    }
-
-    // Runs of a set length, the pilot and the icon open at the usual size whatever the monitor, so that their
-    // frames and screenshots are alike everywhere, and leave the player's window where it was.
-    private void WindowSettings(RaylibHost host, bool icon)
-    {
-        host.IconPath = Path.Combine(AppContext.BaseDirectory, WindowIconFile);
-        if (icon || _options.Frames != null || _options.Autoplay) host.WindowSize = WindowSizeSetting.Read();
-        else if (_options.Mode == RunMode.Preview && _options.SaveDir == null) WindowSizeSetting.Configure(host, null);
-        else WindowSizeSetting.Configure(host, _options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName));
     }
 
     private void AddAutoPilot(Engine engine)
