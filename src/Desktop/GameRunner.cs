@@ -20,6 +20,8 @@ internal sealed class GameRunner
     /// <summary>The game's folder under the user's config folder, where the save lives.</summary>
     public const string SaveFolderName = "kitbash";
     public const string WindowTitle = "Kitbash";
+    /// <summary>The window's icon beside the program: the picture the icon option draws.</summary>
+    public const string WindowIconFile = "kitbash.png";
     public const string DebugVariable = "KITBASH_DEBUG";
     /// <summary>Set to 1, the window opens no audio device (tests and benchmarks on machines without one).</summary>
     public const string NoAudioVariable = "KITBASH_NO_AUDIO";
@@ -47,7 +49,7 @@ internal sealed class GameRunner
         _earlyPreload = earlyPreload;
     }
 
-    public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string DefaultContentDirectory => ContentFolder.Default;
 
     private ContentPreload? EarlyPreload() =>
         _earlyPreload is { } early && early.ContentDirectory == _contentDirectory ? early : null;
@@ -160,6 +162,16 @@ internal sealed class GameRunner
         return 0;
     }
 
+    // Runs of a set length, the pilot and the icon open at the usual size whatever the monitor, so that their
+    // frames and screenshots are alike everywhere, and leave the player's window where it was.
+    private void WindowSettings(RaylibHost host, bool icon)
+    {
+        host.IconPath = Path.Combine(AppContext.BaseDirectory, WindowIconFile);
+        if (icon || _options.Frames != null || _options.Autoplay) host.WindowSize = WindowSizeSetting.Read();
+        else if (_options.Mode == RunMode.Preview && _options.SaveDir == null) WindowSizeSetting.Configure(host, null);
+        else WindowSizeSetting.Configure(host, _options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName));
+    }
+
     private int RunWindow(Engine engine, CancelKeySignal cancel, Action buildScene)
     {
         bool icon = _options.IconPath != null;
@@ -172,7 +184,6 @@ internal sealed class GameRunner
             ScreenshotPath = icon ? _options.IconPath : _options.ScreenshotPath,
             ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,
-            WindowSize = WindowSizeSetting.Read(),
             // A seeded run of a set length replays frame for frame, so its screenshot can be compared.
             FixedFrameTime = _options.Seed != null && _options.Frames != null ? 1f / 60f : null,
             KeepEngineInput = _options.Autoplay,
@@ -181,6 +192,7 @@ internal sealed class GameRunner
             FirstFramePresented = () => Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{FirstFrameMessage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started")),
         };
+        WindowSettings(host, icon);
         // GLFW can still fail after the pre-check (the server went away); raylib cannot go on then.
         var error = _error;
         RaylibHost.DisplayFailure = reason =>

@@ -6,6 +6,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Most runs play from the content beside the program: reading it starts before the command line is.
         var preload = ContentPreload.Start(GameRunner.DefaultContentDirectory);
         var output = new SafeWriter(Console.Out);
