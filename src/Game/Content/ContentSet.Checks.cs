@@ -4,7 +4,6 @@ using Game.Core;
 using Game.Levels;
 using Game.Merge;
 using Game.Race.Obstacles;
-using Game.Scene;
 
 namespace Game.Content;
 
@@ -59,14 +58,14 @@ public sealed partial class ContentSet
 
     private void CheckRacer(RacerFile racer, string path)
     {
-        Try(() => RacerBuilder.Check(racer, path + ".json"));
+        Try(() => RacerCheck.Check(racer, path + ".json"));
         if (racer.vehicle.Length > 0) Vehicle(racer.vehicle, path + ".json", "vehicle");
     }
 
     private void Vehicle(string path, string referrer, string field)
     {
         if (Template<VehicleFile>(path, referrer, field, "Vehicles/") is { } vehicle)
-            Try(() => VehicleBuilder.Check(vehicle, path + ".json"));
+            Try(() => VehicleCheck.Check(vehicle, path + ".json"));
     }
 
     private void CheckBoard()
@@ -77,7 +76,7 @@ public sealed partial class ContentSet
         for (int i = 0; i < board.shop.Count; i++)
             if (Template<PieceFile>(board.shop[i], file, $"shop[{i}]", "Pieces/") is { } piece)
             {
-                Try(() => ModelParts.Check(piece.parts, board.shop[i] + ".json"));
+                Try(() => VehicleCheck.CheckParts(piece.parts, board.shop[i] + ".json"));
                 types.Add(piece.itemType);
             }
         if (board.mergeCount > board.shop.Count && board.shop.Count > 0)

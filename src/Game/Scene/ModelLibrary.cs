@@ -11,7 +11,7 @@ public static class ModelLibrary
 {
     private static readonly ConcurrentDictionary<string, MeshData> Cache = new();
 
-    public static readonly string[] SceneryModels = { "tree", "pine", "rock", "bush", "flag" };
+    public static readonly string[] SceneryModels = PropCheck.SceneryModels;
 
     public static MeshData Scenery(string model, string file) => Cache.GetOrAdd("scenery:" + model, _ => model switch
     {

@@ -16,13 +16,6 @@ namespace Game.Scene;
 public static class RacerBuilder
 {
 
-    public static void Check(RacerFile racer, string file)
-    {
-        if (racer.clampLimitMin > racer.clampLimitMax)
-            throw new ContentException(file, "fields clampLimitMin and clampLimitMax: the lowest lane is above the highest");
-        if (racer.vehicleSpeedPower < 0) throw ContentException.AtField(file, "vehicleSpeedPower", "must not be negative");
-    }
-
     /// <summary>Builds a racer the content set has checked.</summary>
     public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
     {

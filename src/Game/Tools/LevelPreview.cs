@@ -102,7 +102,7 @@ public sealed class LevelPreview : Behaviour
             var levels = content.Levels;
             var level = levels.FirstOrDefault(l => l.levelID == levelID)
                         ?? throw new ContentException(ContentFiles.LevelsFolder, $"no level has the ID {levelID} any more");
-            Resources.Store = content.CreateStore();
+            Resources.Store = TemplateFactory.CreateStore(content);
             creator.stageCatalogue = content.catalogue;
             creator.ReadCatalogue();
             // The racers, the vehicles they ride and the board's pieces, built anew from the fresh store.
