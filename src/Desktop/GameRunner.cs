@@ -114,10 +114,7 @@ internal sealed class GameRunner
         Rng.SeedAll(seed);
         if (_options.Seed == null && !icon) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
 
-        // A preview or the icon never touches the player's progress unless a save folder is named.
-        Prefs.Store = (_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null
-            ? new PreferenceStore(null)
-            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName), PlayerPrefKeys.Ranges, claimFolder: true);
+        Prefs.Store = OpenSave(icon);
         var engine = new Engine();
         ContentPreload? preload = null;
         void BuildScene()
@@ -145,6 +142,16 @@ internal sealed class GameRunner
         // The content loads on a worker while the window opens; the scene is built from it once the window is up.
         preload ??= ContentPreload.Start(_contentDirectory);
         return RunWindow(engine, cancel, BuildScene);
+    }
+
+    private PreferenceStore OpenSave(bool icon)
+    {
+        // A preview or the icon never touches the player's progress unless a save folder is named.
+        if ((_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null) return new PreferenceStore(null);
+        if ((_options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName, WindowTitle)) is { } directory)
+            return PreferenceStore.Open(directory, PlayerPrefKeys.Ranges, claimFolder: true);
+        Log.Warning("there is no home folder (HOME is unset) to keep the save in; progress is kept in memory only this session (pass --save-dir DIR to keep it)");
+        return new PreferenceStore(null);
     }
 
     private int RunHeadless(Engine engine, CancelKeySignal cancel)
