@@ -81,6 +81,11 @@ internal sealed class GameRunner
             _error.WriteLine(NoDisplayMessage(e.Reason));
             return 1;
         }
+        catch (Exception e) when (InstallationFault.Known(e) != null)
+        {
+            // Said once for the process: a preload thread may meet the same missing file.
+            return InstallationFault.Report(e);
+        }
         catch (Exception e)
         {
             Report("unexpected fault: " + e.Message);
@@ -102,6 +107,8 @@ internal sealed class GameRunner
         if (_options.Mode == RunMode.Validate) return Validate();
         if (_options.Mode == RunMode.Balance) return Balance();
 
+        // A cut raylib would end the process with SIGBUS once mapped: look at it before the display probe loads it.
+        if (!_options.Headless) NativeLibraryCheck.Require("libraylib.so");
         // Asked first: without a display there is no point in touching the save file or the content.
         if (!_options.Headless && !RaylibHost.DisplayAvailable(out var reason))
         {
@@ -245,8 +252,12 @@ internal sealed class GameRunner
         preview.vehicleSpeedPower = settings.previewVehicleSpeedPower;
     }
 
+    private const string ChartFile = "balance.png";
+
     private int Balance()
     {
+        // The chart is drawn at the end: a damaged drawing library is told before minutes of racing.
+        NativeLibraryCheck.Require("libSkiaSharp.so");
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
         var content = (EarlyPreload()?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
         int known = Game.Levels.LevelController.ParseOrder(content.settings.levelOrder).Count(id => content.levelFiles.Any(l => l.level.levelID == id));
@@ -258,8 +269,16 @@ internal sealed class GameRunner
         ulong seed = _options.Seed ?? 1;
         var results = new BalanceRunner(_contentDirectory).Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
         BalanceReport.Print(_output, results);
-        BalanceReport.Chart("balance.png", results);
-        _output.WriteLine("chart written to balance.png");
+        try
+        {
+            BalanceReport.Chart(ChartFile, results);
+            _output.WriteLine($"chart written to {ChartFile}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"{Path.GetFullPath(ChartFile)}: could not write the chart: {e.Message.TrimEnd('.')}");
+            return 1;
+        }
         var (suited, unsuited) = new StretchCount(_contentDirectory).Podium(results);
         // A range where every vehicle ties on every level (the tutorial alone) has no figure to give.
         static string Share(double v) => double.IsNaN(v) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{v:0}%");
