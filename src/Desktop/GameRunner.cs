@@ -63,7 +63,7 @@ internal sealed class GameRunner
         }
         catch (ContentFaultsException e)
         {
-            foreach (var fault in e.Faults) Report(fault);
+            ReportFaults(e.Faults);
             return 1;
         }
         catch (ContentException e)
@@ -94,8 +94,15 @@ internal sealed class GameRunner
         }
     }
 
-    /// <summary>One error line; text from content files is escaped so it cannot drive the terminal.</summary>
-    private void Report(string message) => _error.WriteLine("error: " + Log.Printable(message));
+    /// <summary>One error line; text from content files is escaped so it cannot drive the terminal, and
+    /// a long value in it is cut.</summary>
+    private void Report(string message) => _error.WriteLine("error: " + Log.Printable(ReportLimit.Shorten(message)));
+
+    /// <summary>Content faults, at most ReportLimit.MaxPerSource lines for each file; play and validate print the same.</summary>
+    private void ReportFaults(IEnumerable<string> faults)
+    {
+        foreach (var line in ReportLimit.Cap(faults, ReportLimit.FileOf)) _error.WriteLine("error: " + Log.Printable(line));
+    }
 
     private int RunGame()
     {
@@ -126,7 +133,7 @@ internal sealed class GameRunner
         ContentPreload? preload = null;
         void BuildScene()
         {
-            var content = (preload?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
+            var content = (preload?.Take() ?? RepeatedLines.Said(() => ContentSet.Load(_contentDirectory))).ThrowIfFaulty();
             var manager = MainSceneBuilder.Build(engine, content);
             manager.debugKeysActive = _options.Debug;
             if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
@@ -259,7 +266,7 @@ internal sealed class GameRunner
         // The chart is drawn at the end: a damaged drawing library is told before minutes of racing.
         NativeLibraryCheck.Require("libSkiaSharp.so");
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
-        var content = (EarlyPreload()?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
+        var content = (EarlyPreload()?.Take() ?? RepeatedLines.Said(() => ContentSet.Load(_contentDirectory))).ThrowIfFaulty();
         int known = Game.Levels.LevelController.ParseOrder(content.settings.levelOrder).Count(id => content.levelFiles.Any(l => l.level.levelID == id));
         if (last > known)
         {
@@ -288,7 +295,7 @@ internal sealed class GameRunner
 
     private int Validate()
     {
-        var report = ContentValidator.Validate(_contentDirectory);
+        var report = RepeatedLines.Said(() => ContentValidator.Validate(_contentDirectory));
         // The campaign's pacing needs every level to build, so it is raced only then.
         if (report.IsValid && PacingCheck.Check(_contentDirectory) is { Count: > 0 } slow)
             report = report with { Faults = slow };
@@ -297,7 +304,7 @@ internal sealed class GameRunner
             _output.WriteLine($"{report.Stages} stages, {report.Levels} levels: valid");
             return 0;
         }
-        foreach (var fault in report.Faults) Report(fault);
+        ReportFaults(report.Faults);
         return 1;
     }
 

@@ -4,17 +4,16 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
-using System.Text.RegularExpressions;
 using Platform.Core;
 
 namespace Desktop;
 
-internal sealed partial class KitbashCommand
+internal sealed class KitbashCommand
 {
     /// <summary>The most error lines a bad command line prints; the rest are counted on one more line.</summary>
-    public const int MaxErrorLines = 20;
+    public const int MaxErrorLines = ReportLimit.MaxPerSource;
     /// <summary>The longest value echoed back in an error; a longer one is cut and ends in "...".</summary>
-    public const int MaxEchoedValue = 80;
+    public const int MaxEchoedValue = ReportLimit.MaxValue;
 
     // No option takes a response file: "@/dev/zero" or "@fifo" must never be opened and read.
     private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
@@ -211,19 +210,8 @@ internal sealed partial class KitbashCommand
 
     /// <summary>The lines a bad command line prints: each value cut to MaxEchoedValue characters, control
     /// characters escaped, and past MaxErrorLines one line counting the rest.</summary>
-    public static IReadOnlyList<string> ErrorLines(IReadOnlyList<string> messages)
-    {
-        var lines = messages.Take(MaxErrorLines).Select(m => Log.Printable(Shorten(m))).ToList();
-        if (messages.Count > MaxErrorLines) lines.Add($"and {messages.Count - MaxErrorLines} more");
-        return lines;
-    }
-
-    /// <summary>The message with every quoted value longer than MaxEchoedValue cut, ending in "...".</summary>
-    private static string Shorten(string message) =>
-        QuotedValue().Replace(message, m => m.Length - 2 <= MaxEchoedValue ? m.Value : "'" + m.Value[1..(MaxEchoedValue + 1)] + "...'");
-
-    [GeneratedRegex("'[^']*'", RegexOptions.CultureInvariant)]
-    private static partial Regex QuotedValue();
+    public static IReadOnlyList<string> ErrorLines(IReadOnlyList<string> messages) =>
+        ReportLimit.Cap(messages, _ => null, values: true).Select(Log.Printable).ToList();
 
     /// <summary>The options of a command line; null for a help request or a bad line (then with its errors).</summary>
     public RunOptions? TryParse(string[] args, out IReadOnlyList<string> errors)
