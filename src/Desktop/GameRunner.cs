@@ -210,6 +210,13 @@ internal sealed class GameRunner
             error.Flush();
         };
 
+        // Every change of progress is written as it happens, so the save holds all of it when the display goes.
+        RaylibHost.DisplayLost = reason =>
+        {
+            error.WriteLine($"error: the display went away while the game ran ({reason}); progress up to now is saved");
+            error.Flush();
+        };
+
         host.Run(icon ? IconFrames : _options.Frames);
         if (host.ScreenshotError != null)
         {

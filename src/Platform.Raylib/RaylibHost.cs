@@ -110,6 +110,14 @@ public sealed class RaylibHost
         set => RaylibLog.DisplayFailure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Reports that the display went away while the window was open (the X server ended). The process
+    /// exits with code 1 right after it returns: the display's library ends it.</summary>
+    public static Action<string> DisplayLost
+    {
+        get => DisplayLoss.Lost;
+        set => DisplayLoss.Lost = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Called once the window and its renderers are up, before the first tick: where the scene is built,
     /// so that whatever loads beside it while the window opens is ready when it is needed.</summary>
     public Action? WindowOpened { get; set; }
@@ -144,6 +152,8 @@ public sealed class RaylibHost
             RaylibLog.OpeningWindow = false;
             DisplayProbe.Release();
         }
+        // Once the window's connection is up, so that nothing set while opening it replaces the handler.
+        DisplayLoss.Install();
         if (!IsWindowReady()) throw new DisplayUnavailableException("the window could not be opened");
 
         var previousRender = _engine.Render;
