@@ -327,17 +327,6 @@ public sealed class RaylibHost
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 
-    private static bool EndsWithIend(string file)
-    {
-        ReadOnlySpan<byte> iend = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
-        using var stream = File.OpenRead(file);
-        if (stream.Length < iend.Length) return false;
-        stream.Seek(-iend.Length, SeekOrigin.End);
-        var tail = new byte[iend.Length];
-        stream.ReadExactly(tail);
-        return tail.AsSpan().SequenceEqual(iend);
-    }
-
     private void TakeScreenshot(string path, bool last = true)
     {
         // 2D drawing is batched: flush it, or the read-back sees an empty frame.
@@ -353,13 +342,19 @@ public sealed class RaylibHost
             var temp = Path.Combine(directory ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Guid.NewGuid():N}.png");
             try
             {
-                // raylib reports a short write only in its log: a whole PNG ends with its IEND chunk.
-                if (ExportImage(image, temp) && EndsWithIend(temp))
+                // Encoded in memory and written here: raylib's own file write says nothing of why it failed
+                // (a full disk), where a stream's fault does.
+                if (EncodePng(image) is not { } png) ScreenshotError = $"could not write the screenshot '{full}': the image could not be encoded";
+                else
                 {
+                    using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                    {
+                        stream.Write(png);
+                        stream.Flush(flushToDisk: true);
+                    }
                     File.Move(temp, full, overwrite: true);
                     _screenshotTaken |= last;
                 }
-                else ScreenshotError = $"could not write the screenshot '{full}'";
             }
             finally
             {
@@ -373,6 +368,24 @@ public sealed class RaylibHost
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            var data = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null) return null;
+            try
+            {
+                return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+            }
+            finally
+            {
+                MemFree(data);
+            }
         }
     }
 

@@ -1,5 +1,5 @@
-// The display dying mid-game: the X server the window is on ends, and the program says so in its own
-// error line (not Xlib's), exits 1 and leaves the save as it was.
+// The window's run against a hostile machine: the X server the window is on ends (the program says so in
+// its own error line, not Xlib's, exits 1 and leaves the save as it was), and a screenshot meets a full disk.
 using System.Diagnostics;
 
 namespace Desktop.Tests;
@@ -50,5 +50,32 @@ public class DisplayLossTests
         Assert.Contains(lines, l => l.StartsWith("error: the display went away while the game ran (X connection to :" + number + " broken)"));
         Assert.DoesNotContain(lines, l => l.StartsWith("X connection to"));
         Assert.Contains("\"Level\": 4", File.ReadAllText(save.File("save.json")));
+    }
+
+    [DisplayFact]
+    public async Task A_screenshot_onto_a_full_disk_gives_the_reason()
+    {
+        using var full = new TempDirectory();
+        // A 16 KB file system holds no screenshot; mounting one needs root, so elsewhere this checks nothing.
+        using (var mount = Process.Start("mount", ["-t", "tmpfs", "-o", "size=16k", "tmpfs", full.Path]))
+        {
+            await mount.WaitForExitAsync();
+            if (mount.ExitCode != 0) return;
+        }
+        try
+        {
+            using var save = new TempDirectory();
+            var run = await KitbashProcess.RunAsync(["--frames", "5", "--screenshot", full.File("shot.png"), "--save-dir", save.Path],
+                new Dictionary<string, string?> { ["KITBASH_NO_AUDIO"] = "1" });
+
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains(run.StderrLines, l => l.StartsWith($"error: could not write the screenshot '{full.File("shot.png")}': No space left on device"));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(full.Path));
+        }
+        finally
+        {
+            using var unmount = Process.Start("umount", [full.Path]);
+            await unmount.WaitForExitAsync();
+        }
     }
 }
