@@ -331,6 +331,8 @@ def sweep_program(case, timeout):
             code, out, err, peak = run_program(args, timeout)
         else:
             code, out, err, peak = run(args, timeout)
+        # Checked while the case's files (the save it wrote) are still there.
+        checked = check(code, out, err) if code is not None else []
     result = {"name": name, "faults": [], "peak": peak}
     if code is None:
         result["faults"].append(f"hung (over {timeout} s)")
@@ -341,7 +343,7 @@ def sweep_program(case, timeout):
         result["faults"].append(f"printed a trace: {TRACE.search(err).group(0).strip()}")
     if peak > MAX_MB:
         result["faults"].append(f"used {peak} MB")
-    result["faults"] += [f for f in check(code, out, err) if not f.startswith("exit") or code in (0, 1)]
+    result["faults"] += [f for f in checked if not f.startswith("exit") or code in (0, 1)]
     return result
 
 
