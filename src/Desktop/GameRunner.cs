@@ -65,7 +65,7 @@ internal sealed class GameRunner
         }
         catch (ContentFaultsException e)
         {
-            foreach (var fault in e.Faults) Report(fault);
+            ReportFaults(e.Faults);
             return 1;
         }
         catch (ContentException e)
@@ -83,6 +83,11 @@ internal sealed class GameRunner
             _error.WriteLine(NoDisplayMessage(e.Reason));
             return 1;
         }
+        catch (Exception e) when (InstallationFault.Known(e) != null)
+        {
+            // Said once for the process: a preload thread may meet the same missing file.
+            return InstallationFault.Report(e);
+        }
         catch (Exception e)
         {
             Report("unexpected fault: " + e.Message);
@@ -91,8 +96,15 @@ internal sealed class GameRunner
         }
     }
 
-    /// <summary>One error line; text from content files is escaped so it cannot drive the terminal.</summary>
-    private void Report(string message) => _error.WriteLine("error: " + Log.Printable(message));
+    /// <summary>One error line; text from content files is escaped so it cannot drive the terminal, and
+    /// a long value in it is cut.</summary>
+    private void Report(string message) => _error.WriteLine("error: " + Log.Printable(ReportLimit.Shorten(message)));
+
+    /// <summary>Content faults, at most ReportLimit.MaxPerSource lines for each file; play and validate print the same.</summary>
+    private void ReportFaults(IEnumerable<string> faults)
+    {
+        foreach (var line in ReportLimit.Cap(faults, ReportLimit.FileOf)) _error.WriteLine("error: " + Log.Printable(line));
+    }
 
     private int RunGame()
     {
@@ -104,6 +116,8 @@ internal sealed class GameRunner
         if (_options.Mode == RunMode.Validate) return Validate();
         if (_options.Mode == RunMode.Balance) return Balance();
 
+        // A cut raylib would end the process with SIGBUS once mapped: look at it before the display probe loads it.
+        if (!_options.Headless) NativeLibraryCheck.Require("libraylib.so");
         // Asked first: without a display there is no point in touching the save file or the content.
         if (!_options.Headless && !RaylibHost.DisplayAvailable(out var reason))
         {
@@ -116,15 +130,12 @@ internal sealed class GameRunner
         Rng.SeedAll(seed);
         if (_options.Seed == null && !icon) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
 
-        // A preview or the icon never touches the player's progress unless a save folder is named.
-        Prefs.Store = (_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null
-            ? new PreferenceStore(null)
-            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName), PlayerPrefKeys.Ranges, claimFolder: true);
+        Prefs.Store = OpenSave(icon);
         var engine = new Engine();
         ContentPreload? preload = null;
         void BuildScene()
         {
-            var content = (preload?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
+            var content = (preload?.Take() ?? RepeatedLines.Said(() => ContentSet.Load(_contentDirectory))).ThrowIfFaulty();
             var manager = MainSceneBuilder.Build(engine, content);
             manager.debugKeysActive = _options.Debug;
             if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
@@ -147,6 +158,16 @@ internal sealed class GameRunner
         // The content loads on a worker while the window opens; the scene is built from it once the window is up.
         preload ??= ContentPreload.Start(_contentDirectory);
         return RunWindow(engine, cancel, BuildScene);
+    }
+
+    private PreferenceStore OpenSave(bool icon)
+    {
+        // A preview or the icon never touches the player's progress unless a save folder is named.
+        if ((_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null) return new PreferenceStore(null);
+        if ((_options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName, WindowTitle)) is { } directory)
+            return PreferenceStore.Open(directory, PlayerPrefKeys.Ranges, claimFolder: true);
+        Log.Warning("there is no home folder (HOME is unset) to keep the save in; progress is kept in memory only this session (pass --save-dir DIR to keep it)");
+        return new PreferenceStore(null);
     }
 
     private int RunHeadless(Engine engine, CancelKeySignal cancel)
@@ -201,6 +222,13 @@ internal sealed class GameRunner
             error.Flush();
         };
 
+        // Every change of progress is written as it happens, so the save holds all of it when the display goes.
+        RaylibHost.DisplayLost = reason =>
+        {
+            error.WriteLine($"error: the display went away while the game ran ({reason}); progress up to now is saved");
+            error.Flush();
+        };
+
         host.Run(icon ? IconFrames : _options.Frames);
         if (host.ScreenshotError != null)
         {
@@ -252,10 +280,14 @@ internal sealed class GameRunner
         preview.vehicleSpeedPower = settings.previewVehicleSpeedPower;
     }
 
+    private const string ChartFile = "balance.png";
+
     private int Balance()
     {
+        // The chart is drawn at the end: a damaged drawing library is told before minutes of racing.
+        NativeLibraryCheck.Require("libSkiaSharp.so");
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
-        var content = (EarlyPreload()?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
+        var content = (EarlyPreload()?.Take() ?? RepeatedLines.Said(() => ContentSet.Load(_contentDirectory))).ThrowIfFaulty();
         int known = Game.Levels.LevelController.ParseOrder(content.settings.levelOrder).Count(id => content.levelFiles.Any(l => l.level.levelID == id));
         if (last > known)
         {
@@ -265,8 +297,16 @@ internal sealed class GameRunner
         ulong seed = _options.Seed ?? 1;
         var results = new BalanceRunner(_contentDirectory).Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
         BalanceReport.Print(_output, results);
-        BalanceReport.Chart("balance.png", results);
-        _output.WriteLine("chart written to balance.png");
+        try
+        {
+            BalanceReport.Chart(ChartFile, results);
+            _output.WriteLine($"chart written to {ChartFile}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"{Path.GetFullPath(ChartFile)}: could not write the chart: {e.Message.TrimEnd('.')}");
+            return 1;
+        }
         var (suited, unsuited) = new StretchCount(_contentDirectory).Podium(results);
         // A range where every vehicle ties on every level (the tutorial alone) has no figure to give.
         static string Share(double v) => double.IsNaN(v) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{v:0}%");
@@ -276,7 +316,7 @@ internal sealed class GameRunner
 
     private int Validate()
     {
-        var report = ContentValidator.Validate(_contentDirectory);
+        var report = RepeatedLines.Said(() => ContentValidator.Validate(_contentDirectory));
         // The campaign's pacing needs every level to build, so it is raced only then.
         if (report.IsValid && PacingCheck.Check(_contentDirectory) is { Count: > 0 } slow)
             report = report with { Faults = slow };
@@ -285,7 +325,7 @@ internal sealed class GameRunner
             _output.WriteLine($"{report.Stages} stages, {report.Levels} levels: valid");
             return 0;
         }
-        foreach (var fault in report.Faults) Report(fault);
+        ReportFaults(report.Faults);
         return 1;
     }
 

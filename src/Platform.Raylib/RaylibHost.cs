@@ -124,6 +124,14 @@ public sealed class RaylibHost
         set => RaylibLog.DisplayFailure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Reports that the display went away while the window was open (the X server ended). The process
+    /// exits with code 1 right after it returns: the display's library ends it.</summary>
+    public static Action<string> DisplayLost
+    {
+        get => DisplayLoss.Lost;
+        set => DisplayLoss.Lost = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Called once the window and its renderers are up, before the first tick: where the scene is built,
     /// so that whatever loads beside it while the window opens is ready when it is needed.</summary>
     public Action? WindowOpened { get; set; }
@@ -163,6 +171,8 @@ public sealed class RaylibHost
             RaylibLog.OpeningWindow = false;
             DisplayProbe.Release();
         }
+        // Once the window's connection is up, so that nothing set while opening it replaces the handler.
+        DisplayLoss.Install();
         if (!IsWindowReady()) throw new DisplayUnavailableException("the window could not be opened");
         if (place) Place(PlaceWindow!);
         SetIcon();
@@ -430,17 +440,6 @@ public sealed class RaylibHost
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 
-    private static bool EndsWithIend(string file)
-    {
-        ReadOnlySpan<byte> iend = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
-        using var stream = File.OpenRead(file);
-        if (stream.Length < iend.Length) return false;
-        stream.Seek(-iend.Length, SeekOrigin.End);
-        var tail = new byte[iend.Length];
-        stream.ReadExactly(tail);
-        return tail.AsSpan().SequenceEqual(iend);
-    }
-
     private void TakeScreenshot(string path, bool last = true)
     {
         // 2D drawing is batched: flush it, or the read-back sees an empty frame.
@@ -456,13 +455,19 @@ public sealed class RaylibHost
             var temp = Path.Combine(directory ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Guid.NewGuid():N}.png");
             try
             {
-                // raylib reports a short write only in its log: a whole PNG ends with its IEND chunk.
-                if (ExportImage(image, temp) && EndsWithIend(temp))
+                // Encoded in memory and written here: raylib's own file write says nothing of why it failed
+                // (a full disk), where a stream's fault does.
+                if (EncodePng(image) is not { } png) ScreenshotError = $"could not write the screenshot '{full}': the image could not be encoded";
+                else
                 {
+                    using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                    {
+                        stream.Write(png);
+                        stream.Flush(flushToDisk: true);
+                    }
                     File.Move(temp, full, overwrite: true);
                     _screenshotTaken |= last;
                 }
-                else ScreenshotError = $"could not write the screenshot '{full}'";
             }
             finally
             {
@@ -476,6 +481,24 @@ public sealed class RaylibHost
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            var data = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null) return null;
+            try
+            {
+                return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+            }
+            finally
+            {
+                MemFree(data);
+            }
         }
     }
 
