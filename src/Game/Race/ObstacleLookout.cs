@@ -62,9 +62,8 @@ internal sealed class ObstacleLookout
             var components = go.Components;
             for (int c = 0; c < components.Count; c++)
             {
-                if (components[c] is not Collider collider) continue;
                 // A body's shapes stand where the last step left them, not where the transform is now.
-                Add(onBody ? Unbounded : Bound(collider) ?? Unbounded);
+                if (components[c] is Collider) Add(onBody ? Unbounded : Bound((Collider)components[c]) ?? Unbounded);
             }
         }
     }
@@ -118,7 +117,7 @@ internal sealed class ObstacleLookout
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Rigidbody) onBody = true;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Obstacle obstacle) _markers.Add((obstacle, onBody));
+            if (components[i] is Obstacle) _markers.Add(((Obstacle)components[i], onBody));
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Gather(children[i].GameObject, onBody);
     }
