@@ -50,7 +50,7 @@ public class RoadPreviewTests
         return kinds;
     }
 
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 12).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 30).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Levels))]

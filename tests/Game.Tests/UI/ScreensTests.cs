@@ -92,13 +92,14 @@ public class ScreensTests
     public void The_level_label_reads_the_saved_level_on_every_state_change()
     {
         var label = Platform.Scene.World.FindObjectOfType<LevelTextSetter>()!.text;
-        string before = label.text;
         _f.Step();
         Assert.Equal("LEVEL 1", label.text);
         LevelSaveData.SetLevel(7);
         _f.Manager.ChangeCurrentGameState(GameState.Merge);
         Assert.Equal("LEVEL 7", label.text);
-        _ = before;
+        LevelSaveData.SetLevel(12);
+        _f.Manager.ChangeCurrentGameState(GameState.Race);
+        Assert.Equal("LEVEL 12", label.text);
     }
 
     [Fact]
