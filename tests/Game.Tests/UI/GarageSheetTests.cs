@@ -1,8 +1,10 @@
 // The garage sheet as a player works it: BACK, Esc and the main keys close it, Tab or Up opens it,
 // 1-9 choose its rows, each row reads its price, OWNED or WORN with its colour and lock, one look per
 // slot is worn, a look taken off leaves the racer's own, and coins equal to the price buy.
+using Game.UI.GarageScreen;
+using Game.UI.Shared;
+using Game.UI.Coins;
 using Game.Core;
-using Game.UI;
 using Platform.Input;
 using Platform.Scene;
 

@@ -1,6 +1,6 @@
 // The merge screen's hint line: a level that brings a new obstacle kind shows its line, read from the
 // level file; a level without one shows no line at all.
-using Game.UI;
+using Game.UI.MergeScreen;
 using Platform.Scene;
 
 namespace Game.Tests.UI;

@@ -1,7 +1,7 @@
 // The pause sheet as a player sees it: RESUME, or Space, Enter or the gamepad's A on it, takes the
 // sheet off the screen and lets the race run again; the sheet never stays over a running race.
+using Game.UI.Pause;
 using Game.Merge;
-using Game.UI;
 using Platform.Input;
 using Platform.Scene;
 using Platform.UI;
