@@ -44,7 +44,8 @@ internal sealed class BenchWorld
 
         Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
         Manager = MainSceneBuilder.Build(Engine, settings, levels, content.Load<UiTheme>(MainSceneBuilder.UiFile),
-            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile));
+            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile), content.Load<CoinSettings>(CoinSettings.File),
+            content.Load<GaugeSettings>(GaugeSettings.File), garage: content.Load<GarageFile>(ContentFiles.Garage));
         if (pilot) AddPilot();
     }
 

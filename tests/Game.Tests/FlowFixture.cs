@@ -42,7 +42,8 @@ public sealed class FlowFixture
         configure?.Invoke(settings);
         Resources.Store = new ResourceStore(ContentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
         Manager = MainSceneBuilder.Build(Engine, settings, MainSceneBuilder.LoadLevels(content), content.Load<UiTheme>(MainSceneBuilder.UiFile),
-            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile));
+            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile), content.Load<CoinSettings>(CoinSettings.File),
+            content.Load<GaugeSettings>(GaugeSettings.File), garage: content.Load<GarageFile>(ContentFiles.Garage));
         Manager.OnGameStateChanged += (a, b) => Announced.Add((a, b));
     }
 

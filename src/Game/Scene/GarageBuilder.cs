@@ -11,14 +11,6 @@ public static class GarageBuilder
     public const string File = ContentFiles.Garage;
     public const int MaxLooks = GarageCheck.MaxLooks;
 
-    /// <summary>The installed content's looks, checked here as no content set read them; none when the content has no garage file.</summary>
-    public static List<GarageLook> LoadOrEmpty()
-    {
-        var garage = CoinSettings.LoadOrDefault<GarageFile>(File);
-        GarageCheck.Check(garage, File);
-        return Build(garage, File);
-    }
-
     /// <summary>The looks of a garage file that has been checked.</summary>
     public static List<GarageLook> Build(GarageFile garage, string file)
     {

@@ -60,17 +60,17 @@ public static class UiBuilder
         manager.finishFailPanel = ResultLayout.Fail(column, theme);
         manager.noConnectionPanel = NoConnectionLayout.Build(column, theme);
         manager.currencyPanel = CurrencyLayout.Build(column, theme, out var coinIcon, out var coinAmount);
-        manager.currencyPanel.currencyController = CoinBuilder.Build(coinIcon, coinAmount, coins ?? CoinSettings.LoadOrDefault(),
+        manager.currencyPanel.currencyController = CoinBuilder.Build(coinIcon, coinAmount, coins ?? new CoinSettings(),
             manager.finishSuccessPanel, manager.racePanel.GetComponent<PositionChecker>());
         manager.finishSuccessPanel.currency = manager.currencyPanel.currencyController;
-        // The launch hands over the file it read and checked; a scene built without a content set reads the store.
-        var looks = garageFile != null ? GarageBuilder.Build(garageFile, GarageBuilder.File) : GarageBuilder.LoadOrEmpty();
+        // Every file comes checked from the content set; a scene built without one has an empty garage.
+        var looks = garageFile != null ? GarageBuilder.Build(garageFile, GarageBuilder.File) : new List<GarageLook>();
         var garage = GarageLayout.Build(column, theme, manager.currencyPanel.currencyController, looks);
         garage.garage.gameManager = gameManager;
         // Under the coin counter, which stays in sight to count a purchase down.
         garage.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
         manager.menuPanel.garagePanel = garage;
-        GaugeBuilder.Build(column, theme, gauge ?? GaugeSettings.LoadOrDefault());
+        GaugeBuilder.Build(column, theme, gauge ?? new GaugeSettings());
         LevelLabelLayout.Build(column, theme);
         var quit = QuitLayout.Build(column, theme, out var yes, out var no);
         // The pause sheet has settings of its own: the menu's lie inside the menu, hidden in a race.
