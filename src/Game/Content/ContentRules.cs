@@ -2,6 +2,7 @@
 // number that is not finite or lies outside its field's range, no list longer than its bound. Checked
 // before anything is built, so a huge count never reaches a builder.
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -132,6 +133,7 @@ public static class ContentRules
         throw new ContentException(file, $"{where}field {path}: {problem}");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The release keeps every field of the game's own classes (Desktop.csproj roots the assembly).")]
     private static (string path, string problem)? FirstFault(object node, string path)
     {
         var type = node.GetType();
@@ -208,7 +210,7 @@ public static class ContentRules
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
     private static readonly NullabilityInfoContext Nullability = new();
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
     {
         lock (Fields)
         {
