@@ -77,6 +77,7 @@ internal static class Pacing
         int finishes = 0;
         var was = world.State;
         long jit = 0, gcs = 0, bytes = 0;
+        int hitches = 0, compiled = 0, collected = 0;
         host.KeepRunning = () =>
         {
             double now = clock.Elapsed.TotalMilliseconds;
@@ -86,8 +87,13 @@ internal static class Pacing
                 double interval = now - last;
                 frames.Add(interval);
                 if (interval > HitchMs && frames.Count > 1)
+                {
+                    hitches++;
+                    if (jitNow > jit) compiled++;
+                    if (gcNow > gcs) collected++;
                     Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"# frame {frames.Count} over {HitchMs} ms: {interval:0.0} ms at {now / 1000:0.0} s, state {was} -> {world.State}, {jitNow - jit} methods compiled, {gcNow - gcs} gen0 collections, {(bytesNow - bytes) / 1024} KB allocated"));
+                }
             }
             last = now;
             (jit, gcs, bytes) = (jitNow, gcNow, bytesNow);
@@ -100,7 +106,7 @@ internal static class Pacing
         if (finishes < Levels) Console.Error.WriteLine($"# pacing: the pilot finished {finishes} of {Levels} levels in {GiveUpSeconds} s");
         // The first interval is the first frame's own (the window and the first uploads).
         if (frames.Count > 0) frames.RemoveAt(0);
-        Console.Error.WriteLine($"# pacing: {frames.Count} game frames over {finishes} levels");
+        Console.Error.WriteLine($"# pacing: {frames.Count} game frames over {finishes} levels; {hitches} over {HitchMs} ms after the first, {compiled} of them compiling methods, {collected} collecting garbage");
         return frames;
     }
 
@@ -116,8 +122,10 @@ internal static class Pacing
         Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
         double rss = ResidentMb(process.Id);
         process.WaitForExit();
-        var frames = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => double.Parse(l, CultureInfo.InvariantCulture) / 1000).ToList();
+        // raylib's own warnings share the output; the intervals are the lines that are numbers.
+        var frames = new List<double>();
+        foreach (var line in output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            if (double.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out var us)) frames.Add(us / 1000);
         if (frames.Count > 0) frames.RemoveAt(0);
         return (frames, rss);
     }
