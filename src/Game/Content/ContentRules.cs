@@ -100,6 +100,8 @@ public static class ContentRules
         ["FinishFile.gateHeight"] = new(1, 100),
         ["FinishFile.podiumSlots"] = new(-1000, 1000),
         ["LevelData.levelID"] = new(1, 1_000_000),
+        // Bots from half to twice their racer file's speed: beyond that no vehicle choice would matter.
+        ["LevelData.botSpeedScale"] = new(0.5, 2),
         // Coins are earned 10 to 50 a race: a look dearer than this could never be bought.
         ["GarageLookData.price"] = new(0, 100_000),
     };
@@ -113,6 +115,7 @@ public static class ContentRules
         ["PropData.branches"] = 2,
         ["GameInfo.stageInfos"] = 500,
         ["MainSceneSettings.bots"] = 16,
+        ["LevelData.botVehicles"] = 16,
         ["MergeBoardFile.shop"] = 16,
         ["MergeBoardFile.mergeList"] = 64,
         ["MergeEntryData.pair"] = 2,

@@ -147,6 +147,7 @@ public sealed class ContentSet
             CheckObstacleMatch();
             CheckContactTuning();
             LoadRacers();
+            CheckLevelBots();
             Template<EmptyLevelFile>(settings.emptyLevel, MainSceneBuilder.SettingsFile, "emptyLevel", "Templates/");
             Template<FinishFile>(settings.finish, MainSceneBuilder.SettingsFile, "finish", "Templates/");
         }
@@ -294,6 +295,18 @@ public sealed class ContentSet
                 if (!bot.isBot) Fault($"{settings.bots[i]}.json: field isBot: a bot's racer must be marked isBot");
                 CheckRacer(bot, settings.bots[i]);
             }
+    }
+
+    /// <summary>A level's bot vehicles name bots the settings have, each a vehicle of Vehicles/.</summary>
+    private void CheckLevelBots()
+    {
+        foreach (var (file, level) in levelFiles)
+        {
+            if (level.botVehicles.Count > settings.bots.Count)
+                Fault($"{file}: field botVehicles: names {level.botVehicles.Count} bot vehicles, but {MainSceneBuilder.SettingsFile} has {settings.bots.Count} bots");
+            for (int i = 0; i < level.botVehicles.Count; i++)
+                if (level.botVehicles[i].Length > 0) Vehicle(level.botVehicles[i], file, $"botVehicles[{i}]");
+        }
     }
 
     private void CheckRacer(RacerFile racer, string path)
