@@ -66,6 +66,6 @@ public sealed class CampaignTests : IDisposable
         WriteOrder("1, 2");
         var faults = PacingCheck.Check(Copy);
         Assert.Equal(["level 2"], faults.Select(f => f.Split(" (")[0].Replace("Levels: ", "")));
-        Assert.Contains("outside 25-60 s", faults[0]);
+        Assert.Contains("outside 25-45 s", faults[0]);
     }
 }
