@@ -1,12 +1,12 @@
 // A headless main scene on the shipped content with the longest level first in the order, in-memory
 // saves, a fake network and, when asked, the autoplay pilot tapping through the screens.
+using Game.UI.Shared;
 using Game.Core;
 using Game.Content;
 using Game.Scene;
 using Game.Tools;
 using Game.Flow;
 using Game.Levels;
-using Game.UI;
 using Platform.Content;
 using Platform.Core;
 using Platform.Input;
@@ -44,7 +44,8 @@ internal sealed class BenchWorld
 
         Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
         Manager = MainSceneBuilder.Build(Engine, settings, levels, content.Load<UiTheme>(MainSceneBuilder.UiFile),
-            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile));
+            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile), content.Load<CoinSettings>(CoinSettings.File),
+            content.Load<GaugeSettings>(GaugeSettings.File), garage: content.Load<GarageFile>(ContentFiles.Garage));
         if (pilot) AddPilot();
     }
 

@@ -1,5 +1,6 @@
 // The barrier stretch on the road preview: a striped bar on two legs.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using System.Numerics;
 using Platform.UI;
 
@@ -7,7 +8,7 @@ namespace Game.Art;
 
 public sealed class BarrierIcon : IconRecipe
 {
-    public BarrierIcon() : base("barrier") { }
+    public BarrierIcon() : base(IconNames.Barrier) { }
 
     public override void Draw(IIconPainter p)
     {

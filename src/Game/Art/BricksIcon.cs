@@ -1,12 +1,13 @@
 // The wall stretch on the road preview: a wall of bricks.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using Platform.UI;
 
 namespace Game.Art;
 
 public sealed class BricksIcon : IconRecipe
 {
-    public BricksIcon() : base("bricks") { }
+    public BricksIcon() : base(IconNames.Bricks) { }
 
     public override void Draw(IIconPainter p)
     {

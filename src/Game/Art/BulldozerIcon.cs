@@ -1,12 +1,13 @@
 // The bulldozer piece: a bulldozer from the side, with its cab, track and blade.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using Platform.UI;
 
 namespace Game.Art;
 
 public sealed class BulldozerIcon : IconRecipe
 {
-    public BulldozerIcon() : base("bulldozer") { }
+    public BulldozerIcon() : base(IconNames.Bulldozer) { }
 
     public override void Draw(IIconPainter p)
     {

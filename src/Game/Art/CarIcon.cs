@@ -1,12 +1,13 @@
 // The car piece: a car from the side, with its cabin window and two wheels.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using Platform.UI;
 
 namespace Game.Art;
 
 public sealed class CarIcon : IconRecipe
 {
-    public CarIcon() : base("car") { }
+    public CarIcon() : base(IconNames.Car) { }
 
     public override void Draw(IIconPainter p)
     {

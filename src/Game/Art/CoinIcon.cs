@@ -1,13 +1,14 @@
 // A coin face-on: a dark rim with its lower edge in shadow, an embossed inner ring and a stamp,
 // lit from the upper left.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using Platform.UI;
 
 namespace Game.Art;
 
 public sealed class CoinIcon : IconRecipe
 {
-    public CoinIcon() : base("coin") { }
+    public CoinIcon() : base(IconNames.Coin) { }
 
     public override void Draw(IIconPainter p)
     {

@@ -1,12 +1,13 @@
 // The split road on the road preview: a road that splits in two.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using Platform.UI;
 
 namespace Game.Art;
 
 public sealed class ForkIcon : IconRecipe
 {
-    public ForkIcon() : base("fork") { }
+    public ForkIcon() : base(IconNames.Fork) { }
 
     public override void Draw(IIconPainter p)
     {

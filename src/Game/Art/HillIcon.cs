@@ -1,5 +1,6 @@
 // The hill on the road preview: a ramp with a jump arc over it.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using System.Numerics;
 using Platform.UI;
 
@@ -7,7 +8,7 @@ namespace Game.Art;
 
 public sealed class HillIcon : IconRecipe
 {
-    public HillIcon() : base("hill") { }
+    public HillIcon() : base(IconNames.Hill) { }
 
     public override void Draw(IIconPainter p)
     {

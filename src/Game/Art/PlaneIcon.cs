@@ -1,5 +1,6 @@
 // The plane piece: a plane from above, with its wings and tail.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using System.Numerics;
 using Platform.UI;
 
@@ -7,7 +8,7 @@ namespace Game.Art;
 
 public sealed class PlaneIcon : IconRecipe
 {
-    public PlaneIcon() : base("plane") { }
+    public PlaneIcon() : base(IconNames.Plane) { }
 
     public override void Draw(IIconPainter p)
     {

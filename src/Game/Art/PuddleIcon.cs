@@ -1,12 +1,13 @@
 // The mud stretch on the road preview: a flat blob of mud with splashes.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using Platform.UI;
 
 namespace Game.Art;
 
 public sealed class PuddleIcon : IconRecipe
 {
-    public PuddleIcon() : base("puddle") { }
+    public PuddleIcon() : base(IconNames.Puddle) { }
 
     public override void Draw(IIconPainter p)
     {

@@ -1,5 +1,6 @@
 // The ship piece: a ship from the side, with its cabin and funnel.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using System.Numerics;
 using Platform.UI;
 
@@ -7,7 +8,7 @@ namespace Game.Art;
 
 public sealed class ShipIcon : IconRecipe
 {
-    public ShipIcon() : base("ship") { }
+    public ShipIcon() : base(IconNames.Ship) { }
 
     public override void Draw(IIconPainter p)
     {

@@ -1,5 +1,6 @@
 // The reversed road on the road preview: an arrow that runs up and turns back down.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using System.Numerics;
 using Platform.UI;
 
@@ -7,7 +8,7 @@ namespace Game.Art;
 
 public sealed class UTurnIcon : IconRecipe
 {
-    public UTurnIcon() : base("u-turn") { }
+    public UTurnIcon() : base(IconNames.UTurn) { }
 
     public override void Draw(IIconPainter p)
     {

@@ -1,12 +1,13 @@
 // The water stretch on the road preview: three wavy lines.
 // Drawn by the UI renderer through its painter, in tones of the image's colour.
+using Game.Core;
 using Platform.UI;
 
 namespace Game.Art;
 
 public sealed class WavesIcon : IconRecipe
 {
-    public WavesIcon() : base("waves") { }
+    public WavesIcon() : base(IconNames.Waves) { }
 
     public override void Draw(IIconPainter p)
     {

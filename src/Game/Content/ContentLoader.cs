@@ -81,10 +81,12 @@ public sealed class ContentLoader
         }
         catch (JsonException e)
         {
-            string where = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "position unknown";
             string path = e.Path is { } p && p.StartsWith("$.", StringComparison.Ordinal) ? p[2..] : e.Path ?? "";
-            string field = path.Length == 0 || path == "$" ? "" : $", field {path}";
-            throw new ContentException(fileName, $"{where}{field}: {FirstSentence(e.Message)}", e);
+            string? field = path.Length == 0 || path == "$" ? null : path;
+            var fault = e.LineNumber is { } line
+                ? new ContentFault(fileName, (int)line + 1, (int)(e.BytePositionInLine ?? 0) + 1, field, FirstSentence(e.Message))
+                : new ContentFault(fileName, $"position unknown{(field == null ? "" : ", field " + field)}: {FirstSentence(e.Message)}");
+            throw new ContentException(fault, e);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {

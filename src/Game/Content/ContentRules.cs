@@ -1,10 +1,15 @@
 // The bounds a playable game needs of every parsed content file: no null where a value is required, no
 // number that is not finite or lies outside its field's range, no list longer than its bound. Checked
 // before anything is built, so a huge count never reaches a builder.
+using Game.UI.Shared;
+using Game.UI.Coins;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Game.Levels;
+using Game.Race;
 
 namespace Game.Content;
 
@@ -17,122 +22,125 @@ public static class ContentRules
     /// <summary>Any list without a bound of its own.</summary>
     public const int DefaultListLimit = 200;
 
-    /// <summary>Ranges by "Type.field"; for a vector, each component.</summary>
+    /// <summary>A bound's key: the schema type and its field, both by nameof, so that a renamed field takes its
+    /// bound along or fails the build.</summary>
+    public static string Key(string type, string field) => type + "." + field;
+
+    /// <summary>Ranges by Key(type, field); for a vector, each component.</summary>
     public static readonly IReadOnlyDictionary<string, Bound> Numbers = new Dictionary<string, Bound>(StringComparer.Ordinal)
     {
-        ["RacerFile.offset"] = new(-20, 20),
-        ["RacerFile.startDistance"] = new(0, 1000),
-        ["RacerFile.moveSpeed"] = new(0.1, 50),
-        ["RacerFile.horizontalSpeed"] = new(0, 100),
-        ["RacerFile.clampLimitMin"] = new(-20, 20),
-        ["RacerFile.clampLimitMax"] = new(-20, 20),
-        ["RacerFile.vehicleSpeedPower"] = new(0, 100),
-        ["RoadData.width"] = new(1, 100),
-        ["BranchData.width"] = new(1, 100),
-        ["PointData.position"] = new(-10_000, 10_000),
-        ["PointData.normal"] = new(-1000, 1000),
-        ["PointData.size"] = new(0, 100),
-        ["PropData.percent"] = new(0, 1),
-        ["PropData.to"] = new(0, 1),
-        ["PropData.side"] = new(-500, 500),
-        ["PropData.height"] = new(-100, 100),
-        ["PropData.width"] = new(0, 100),
-        ["PropData.rows"] = new(0, 20),
-        ["PropData.columns"] = new(0, 40),
-        ["PropData.scale"] = new(0.01, 100),
-        ["ModelPart.size"] = new(0, 100),
-        ["ModelPart.position"] = new(-100, 100),
-        ["ModelPart.rotation"] = new(-3600, 3600),
-        ["PropellerData.position"] = new(-100, 100),
-        ["PropellerData.blades"] = new(1, 12),
-        ["PropellerData.length"] = new(0, 50),
-        ["PropellerData.turnsPerSecond"] = new(0, 100),
-        ["PowerData.damage"] = new(0, 100),
-        ["PowerData.swim"] = new(0, 100),
-        ["PowerData.fly"] = new(0, 100),
-        ["PowerData.speed"] = new(0, 100),
-        ["ColliderData.center"] = new(-100, 100),
-        ["ColliderData.size"] = new(0.01, 100),
-        ["VehicleFile.mass"] = new(0.01, 1000),
-        ["VehicleFile.downForce"] = new(0, 10_000),
-        ["PieceFile.mass"] = new(0.01, 1000),
-        ["MergeBoardFile.floorCenter"] = new(-1000, 1000),
-        ["MergeBoardFile.floorSize"] = new(0.1, 100),
-        ["MergeBoardFile.dropPoint"] = new(-1000, 1000),
-        ["MergeBoardFile.mergeCount"] = new(1, 16),
-        ["UiTheme.fadeDuration"] = new(0, 5),
-        ["CoinSettings.rotateSpeed"] = new(0, 10_000),
-        ["CoinSettings.coinSize"] = new(1, 1000),
-        ["CoinSettings.poolSize"] = new(1, 100),
-        ["CoinSettings.rankRewards"] = new(0, 1_000_000),
-        ["CoinSettings.rewardCoinCount"] = new(0, 100),
-        ["MoveData.spawnRange"] = new(0, 5000),
-        ["MoveData.spawnDuration"] = new(0, 10),
-        ["MoveData.uiMoveDuration"] = new(0, 10),
-        ["MoveData.scaleDuration"] = new(0, 10),
-        ["GaugeSettings.duration"] = new(0.05, 60),
-        ["GaugeSettings.rotationRange"] = new(-180, 180),
-        ["GaugeSettings.widgetTimeScale"] = new(0.001, 1),
-        ["CameraRigSettings.defaultBlendTime"] = new(0, 10),
-        ["CameraSettings.fieldOfView"] = new(1, 179),
-        ["CameraSettings.followDamping"] = new(0, 100),
-        ["CameraSettings.priority"] = new(-1000, 1000),
-        ["LookSettings.ambient"] = new(0, 1),
-        ["LookSettings.lightDirection"] = new(-1000, 1000),
-        ["MainSceneSettings.previewVehicleSpeedPower"] = new(0.1, 100),
+        [Key(nameof(RacerFile), nameof(RacerFile.offset))] = new(-20, 20),
+        [Key(nameof(RacerFile), nameof(RacerFile.startDistance))] = new(0, 1000),
+        [Key(nameof(RacerFile), nameof(RacerFile.moveSpeed))] = new(0.1, 50),
+        [Key(nameof(RacerFile), nameof(RacerFile.horizontalSpeed))] = new(0, 100),
+        [Key(nameof(RacerFile), nameof(RacerFile.clampLimitMin))] = new(-20, 20),
+        [Key(nameof(RacerFile), nameof(RacerFile.clampLimitMax))] = new(-20, 20),
+        [Key(nameof(RacerFile), nameof(RacerFile.vehicleSpeedPower))] = new(0, 100),
+        [Key(nameof(RoadData), nameof(RoadData.width))] = new(1, 100),
+        [Key(nameof(BranchData), nameof(BranchData.width))] = new(1, 100),
+        [Key(nameof(PointData), nameof(PointData.position))] = new(-10_000, 10_000),
+        [Key(nameof(PointData), nameof(PointData.normal))] = new(-1000, 1000),
+        [Key(nameof(PointData), nameof(PointData.size))] = new(0, 100),
+        [Key(nameof(PropData), nameof(PropData.percent))] = new(0, 1),
+        [Key(nameof(PropData), nameof(PropData.to))] = new(0, 1),
+        [Key(nameof(PropData), nameof(PropData.side))] = new(-500, 500),
+        [Key(nameof(PropData), nameof(PropData.height))] = new(-100, 100),
+        [Key(nameof(PropData), nameof(PropData.width))] = new(0, 100),
+        [Key(nameof(PropData), nameof(PropData.rows))] = new(0, 20),
+        [Key(nameof(PropData), nameof(PropData.columns))] = new(0, 40),
+        [Key(nameof(PropData), nameof(PropData.scale))] = new(0.01, 100),
+        [Key(nameof(ModelPart), nameof(ModelPart.size))] = new(0, 100),
+        [Key(nameof(ModelPart), nameof(ModelPart.position))] = new(-100, 100),
+        [Key(nameof(ModelPart), nameof(ModelPart.rotation))] = new(-3600, 3600),
+        [Key(nameof(PropellerData), nameof(PropellerData.position))] = new(-100, 100),
+        [Key(nameof(PropellerData), nameof(PropellerData.blades))] = new(1, 12),
+        [Key(nameof(PropellerData), nameof(PropellerData.length))] = new(0, 50),
+        [Key(nameof(PropellerData), nameof(PropellerData.turnsPerSecond))] = new(0, 100),
+        [Key(nameof(PowerData), nameof(PowerData.damage))] = new(0, 100),
+        [Key(nameof(PowerData), nameof(PowerData.swim))] = new(0, 100),
+        [Key(nameof(PowerData), nameof(PowerData.fly))] = new(0, 100),
+        [Key(nameof(PowerData), nameof(PowerData.speed))] = new(0, 100),
+        [Key(nameof(ColliderData), nameof(ColliderData.center))] = new(-100, 100),
+        [Key(nameof(ColliderData), nameof(ColliderData.size))] = new(0.01, 100),
+        [Key(nameof(VehicleFile), nameof(VehicleFile.mass))] = new(0.01, 1000),
+        [Key(nameof(VehicleFile), nameof(VehicleFile.downForce))] = new(0, 10_000),
+        [Key(nameof(PieceFile), nameof(PieceFile.mass))] = new(0.01, 1000),
+        [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.floorCenter))] = new(-1000, 1000),
+        [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.floorSize))] = new(0.1, 100),
+        [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.dropPoint))] = new(-1000, 1000),
+        [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.mergeCount))] = new(1, 16),
+        [Key(nameof(UiTheme), nameof(UiTheme.fadeDuration))] = new(0, 5),
+        [Key(nameof(CoinSettings), nameof(CoinSettings.rotateSpeed))] = new(0, 10_000),
+        [Key(nameof(CoinSettings), nameof(CoinSettings.coinSize))] = new(1, 1000),
+        [Key(nameof(CoinSettings), nameof(CoinSettings.poolSize))] = new(1, 100),
+        [Key(nameof(CoinSettings), nameof(CoinSettings.rankRewards))] = new(0, 1_000_000),
+        [Key(nameof(CoinSettings), nameof(CoinSettings.rewardCoinCount))] = new(0, 100),
+        [Key(nameof(MoveData), nameof(MoveData.spawnRange))] = new(0, 5000),
+        [Key(nameof(MoveData), nameof(MoveData.spawnDuration))] = new(0, 10),
+        [Key(nameof(MoveData), nameof(MoveData.uiMoveDuration))] = new(0, 10),
+        [Key(nameof(MoveData), nameof(MoveData.scaleDuration))] = new(0, 10),
+        [Key(nameof(GaugeSettings), nameof(GaugeSettings.duration))] = new(0.05, 60),
+        [Key(nameof(GaugeSettings), nameof(GaugeSettings.rotationRange))] = new(-180, 180),
+        [Key(nameof(GaugeSettings), nameof(GaugeSettings.widgetTimeScale))] = new(0.001, 1),
+        [Key(nameof(CameraRigSettings), nameof(CameraRigSettings.defaultBlendTime))] = new(0, 10),
+        [Key(nameof(CameraSettings), nameof(CameraSettings.fieldOfView))] = new(1, 179),
+        [Key(nameof(CameraSettings), nameof(CameraSettings.followDamping))] = new(0, 100),
+        [Key(nameof(CameraSettings), nameof(CameraSettings.priority))] = new(-1000, 1000),
+        [Key(nameof(LookSettings), nameof(LookSettings.ambient))] = new(0, 1),
+        [Key(nameof(LookSettings), nameof(LookSettings.lightDirection))] = new(-1000, 1000),
+        [Key(nameof(MainSceneSettings), nameof(MainSceneSettings.previewVehicleSpeedPower))] = new(0.1, 100),
         // A power never lowers a speed: the coefficients are per point of power, which runs 0..100.
-        ["SpeedFormula.start"] = new(0, 5),
-        ["SpeedFormula.damage"] = new(0, 1),
-        ["SpeedFormula.swim"] = new(0, 1),
-        ["SpeedFormula.fly"] = new(0, 1),
-        ["SpeedFormula.speed"] = new(0, 1),
-        ["ContactTuning.wallSlowMultiplier"] = new(0, 1),
-        ["ContactTuning.wallSlowSeconds"] = new(0, 10),
-        ["ContactTuning.hillBoost"] = new(1, 5),
-        ["ContactTuning.hillBoostSeconds"] = new(0, 10),
-        ["ContactTuning.pushKnock"] = new(0, 10),
-        ["ContactTuning.pushBotKnockFrames"] = new(1, 120),
-        ["ContactTuning.pushKnockedMultiplier"] = new(0, 1),
-        ["ContactTuning.pushHitterMultiplier"] = new(1, 3),
-        ["ContactTuning.pushSeconds"] = new(0, 5),
-        ["ContactTuning.pushInputLockSeconds"] = new(0, 5),
-        ["FinishFile.gateWidth"] = new(1, 100),
-        ["FinishFile.gateHeight"] = new(1, 100),
-        ["FinishFile.podiumSlots"] = new(-1000, 1000),
-        ["LevelData.levelID"] = new(1, 1_000_000),
+        [Key(nameof(SpeedFormula), nameof(SpeedFormula.start))] = new(0, 5),
+        [Key(nameof(SpeedFormula), nameof(SpeedFormula.damage))] = new(0, 1),
+        [Key(nameof(SpeedFormula), nameof(SpeedFormula.swim))] = new(0, 1),
+        [Key(nameof(SpeedFormula), nameof(SpeedFormula.fly))] = new(0, 1),
+        [Key(nameof(SpeedFormula), nameof(SpeedFormula.speed))] = new(0, 1),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.wallSlowMultiplier))] = new(0, 1),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.wallSlowSeconds))] = new(0, 10),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.hillBoost))] = new(1, 5),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.hillBoostSeconds))] = new(0, 10),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.pushKnock))] = new(0, 10),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.pushBotKnockFrames))] = new(1, 120),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.pushKnockedMultiplier))] = new(0, 1),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.pushHitterMultiplier))] = new(1, 3),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.pushSeconds))] = new(0, 5),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.pushInputLockSeconds))] = new(0, 5),
+        [Key(nameof(FinishFile), nameof(FinishFile.gateWidth))] = new(1, 100),
+        [Key(nameof(FinishFile), nameof(FinishFile.gateHeight))] = new(1, 100),
+        [Key(nameof(FinishFile), nameof(FinishFile.podiumSlots))] = new(-1000, 1000),
+        [Key(nameof(LevelData), nameof(LevelData.levelID))] = new(1, 1_000_000),
         // Bots from half to twice their racer file's speed: beyond that no vehicle choice would matter.
-        ["LevelData.botSpeedScale"] = new(0.5, 2),
+        [Key(nameof(LevelData), nameof(LevelData.botSpeedScale))] = new(0.5, 2),
         // Coins are earned 10 to 50 a race: a look dearer than this could never be bought.
-        ["GarageLookData.price"] = new(0, 100_000),
+        [Key(nameof(GarageLookData), nameof(GarageLookData.price))] = new(0, 100_000),
     };
 
-    /// <summary>Longest lists by "Type.field", where the default does not fit.</summary>
+    /// <summary>Longest lists by Key(type, field), where the default does not fit.</summary>
     public static readonly IReadOnlyDictionary<string, int> Lists = new Dictionary<string, int>(StringComparer.Ordinal)
     {
-        ["RoadData.points"] = 200,
-        ["BranchData.points"] = 200,
-        ["PropData.path"] = 200,
-        ["PropData.branches"] = 2,
-        ["GameInfo.stageInfos"] = 500,
-        ["MainSceneSettings.bots"] = 16,
-        ["LevelData.botVehicles"] = 16,
-        ["MergeBoardFile.shop"] = 16,
-        ["MergeBoardFile.mergeList"] = 64,
-        ["MergeEntryData.pair"] = 2,
-        ["CoinSettings.rankRewards"] = 32,
-        ["VehicleFile.waterCurve"] = 64,
-        ["VehicleFile.waterEnterCurve"] = 64,
-        ["VehicleFile.dirtCurve"] = 64,
-        ["VehicleFile.driveBob"] = 64,
+        [Key(nameof(RoadData), nameof(RoadData.points))] = 200,
+        [Key(nameof(BranchData), nameof(BranchData.points))] = 200,
+        [Key(nameof(PropData), nameof(PropData.path))] = 200,
+        [Key(nameof(PropData), nameof(PropData.branches))] = 2,
+        [Key(nameof(GameInfo), nameof(GameInfo.stageInfos))] = 500,
+        [Key(nameof(MainSceneSettings), nameof(MainSceneSettings.bots))] = 16,
+        [Key(nameof(LevelData), nameof(LevelData.botVehicles))] = 16,
+        [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.shop))] = 16,
+        [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.mergeList))] = 64,
+        [Key(nameof(MergeEntryData), nameof(MergeEntryData.pair))] = 2,
+        [Key(nameof(CoinSettings), nameof(CoinSettings.rankRewards))] = 32,
+        [Key(nameof(VehicleFile), nameof(VehicleFile.waterCurve))] = 64,
+        [Key(nameof(VehicleFile), nameof(VehicleFile.waterEnterCurve))] = 64,
+        [Key(nameof(VehicleFile), nameof(VehicleFile.dirtCurve))] = 64,
+        [Key(nameof(VehicleFile), nameof(VehicleFile.driveBob))] = 64,
     };
 
     /// <summary>Throws a ContentException naming the first field of the file that breaks a bound.</summary>
     public static void Check(object root, string file, string? json = null)
     {
-        var fault = FirstFault(root, "");
-        if (fault is not var (path, problem)) return;
-        string where = json != null && JsonLocator.Find(json, path) is { } at ? at + ", " : "";
-        throw new ContentException(file, $"{where}field {path}: {problem}");
+        if (FirstFault(root, "") is not var (path, problem)) return;
+        var fault = new ContentFault(file, null, null, path, problem);
+        throw new ContentException(json != null ? fault.PlacedIn(json) : fault);
     }
 
     private static (string path, string problem)? FirstFault(object node, string path)
@@ -211,7 +219,8 @@ public static class ContentRules
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
     private static readonly NullabilityInfoContext Nullability = new();
 
-    private static FieldInfo[] FieldsOf(Type type)
+    // The walk reads only public fields, which an ahead-of-time build must keep on every schema type.
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
     {
         lock (Fields)
         {

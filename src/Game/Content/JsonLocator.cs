@@ -1,4 +1,4 @@
-// Finds where a field path ("props[3].percent") stands in a content file's text, as "line L, column C",
+// Finds where a field path ("props[3].percent") stands in a content file's text, as its line and column,
 // so that a fault found after parsing is reported at its place like a syntax fault.
 using System.Text;
 using System.Text.Json;
@@ -7,7 +7,10 @@ namespace Game.Content;
 
 public static class JsonLocator
 {
-    public static string? Find(string json, string path)
+    public static string? Find(string json, string path) =>
+        Position(json, path) is var (line, column) ? $"line {line}, column {column}" : null;
+
+    public static (int Line, int Column)? Position(string json, string path)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -57,7 +60,7 @@ public static class JsonLocator
         return $"{parent}[{index}]";
     }
 
-    private static string At(byte[] bytes, long offset)
+    private static (int, int) At(byte[] bytes, long offset)
     {
         int line = 1, column = 1;
         for (long i = 0; i < offset && i < bytes.Length; i++)
@@ -65,6 +68,6 @@ public static class JsonLocator
             if (bytes[i] == '\n') { line++; column = 1; }
             else if ((bytes[i] & 0xC0) != 0x80) column++;
         }
-        return $"line {line}, column {column}";
+        return (line, column);
     }
 }

@@ -1,10 +1,10 @@
 // The combined vehicle, base of the six vehicle classes: it grows in on the merge board and drops,
 // is fitted onto its racer at the race start, and reacts to water (bobbing, sinking) and dirt (wobble)
 // with curves, tilts and particle effects; a vehicle that swims floats on water, the others sink.
+using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
 using Game.Flow;
-using Game.UI;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -131,9 +131,9 @@ public class MergedItem : Behaviour
     public virtual void HandleObstacle(Obstacle obstacle, PlayerController playerController)
     {
         roadParticle?.Stop();
-        switch (obstacle.obstacleType)
+        switch (ObstacleKinds.Of(obstacle.obstacleType).Reaction)
         {
-            case Obstacle.ObstacleType.Dirt:
+            case VehicleReaction.Wobble:
                 SetAnimated(false);
                 _time = 0f;
                 _isDirtCurveEnabled = true;
@@ -141,7 +141,7 @@ public class MergedItem : Behaviour
                 if (_playerCollisionHandler is { isBot: false })
                     GameManager.Instance.gameplayController.cameraController.ShakeSplitCamera(0.5f, 6f, 1f);
                 break;
-            case Obstacle.ObstacleType.Water:
+            case VehicleReaction.Wade:
                 SetAnimated(false);
                 _time = 0f;
                 _sinking = playerController;
@@ -157,9 +157,9 @@ public class MergedItem : Behaviour
     {
         roadParticle?.Play();
         var e = Transform.LocalEulerAngles;
-        switch (obstacle.obstacleType)
+        switch (ObstacleKinds.Of(obstacle.obstacleType).Reaction)
         {
-            case Obstacle.ObstacleType.Dirt:
+            case VehicleReaction.Wobble:
                 SetAnimated(true);
                 _isDirtCurveEnabled = false;
                 _dirtExitTurns.Idle(this, MakeDirtExitTurn)
@@ -168,7 +168,7 @@ public class MergedItem : Behaviour
                     GameManager.Instance.gameplayController.cameraController.StopShakeSplitCamera();
                 dirtParticle?.Stop();
                 break;
-            case Obstacle.ObstacleType.Water:
+            case VehicleReaction.Wade:
                 SetAnimated(false);
                 waterParticle?.Stop();
                 playerController.SetHeight(0f, 0.3f);

@@ -126,7 +126,7 @@ public sealed class BotController : Behaviour
         for (int h = 0; h < _hits.Count; h++)
         {
             var obstacle = _hits[h].collider.GetComponent<Obstacle>();
-            if (obstacle == null || obstacle.GameObject.CompareTag("ObstacleExit")) continue;
+            if (obstacle == null || obstacle.GameObject.CompareTag(GameTags.ObstacleExit)) continue;
             if (World.Exists(_lastObstacle) && _lastObstacle!.GameObject == obstacle.GameObject) continue;
 
             bool suited = playerCollisionHandler.CheckCanGoFast(obstacle);

@@ -40,12 +40,7 @@ public sealed class ContactTuning
     /// <summary>How long the player's finger does not steer after a push.</summary>
     public float pushInputLockSeconds = 0.3f;
 
-    /// <summary>The speed formulas of a stretch obstacle; none for walls and barriers.</summary>
-    public ObstacleSpeedTuning? For(Obstacle.ObstacleType type) => type switch
-    {
-        Obstacle.ObstacleType.Water => water,
-        Obstacle.ObstacleType.Dirt => dirt,
-        Obstacle.ObstacleType.ReverseRoad => reverseRoad,
-        _ => null,
-    };
+    /// <summary>The speed formulas of an obstacle kind, from the section its table entry names; none for
+    /// walls and barriers.</summary>
+    public ObstacleSpeedTuning? For(Obstacle.ObstacleType type) => ObstacleKinds.Of(type).Tuning?.Invoke(this);
 }

@@ -1,5 +1,6 @@
 // The finish line: each arriving racer is moved onto the next free podium slot, whose step rises under
 // it; the player's arrival wins the level, after 4 s with a slot or 2 s when every slot was taken.
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Platform.Scene;
@@ -34,7 +35,7 @@ public sealed class FinishController : Behaviour
         // A racer already on the podium that passes the marker again (on its way to its step) keeps its place.
         if (other.Transform.Parent is { } parent && finishPositions.Contains(parent)) return;
         var gameplay = GameManager.Instance.gameplayController;
-        bool player = !other.CompareTag("Bot") && other.CompareTag("Player");
+        bool player = !other.CompareTag(GameTags.Bot) && other.CompareTag(GameTags.Player);
         if (player && PlayerPlace > 0) return;
         _arrivals++;
         if (player) PlayerPlace = _arrivals;

@@ -28,7 +28,7 @@ public sealed class ObstacleSpeedRule : ICopiedWithClone
     public void Enter(Obstacle obstacle)
     {
         bool fast = CanGoFast(obstacle);
-        if (obstacle.obstacleType == Obstacle.ObstacleType.Barrier)
+        if (ObstacleKinds.Of(obstacle.obstacleType).BreaksOnEntry)
             (obstacle.GetComponent<BarrierController>()
              ?? throw new InvalidOperationException($"{obstacle.GameObject} is a barrier marker without a BarrierController")).DestroyItself();
         if (fast)
@@ -64,7 +64,7 @@ public sealed class ObstacleSpeedRule : ICopiedWithClone
         {
             _racer.playerController.SetSpeedMultiplier(rule.slow.Of(p));
         }
-        else if (type is Obstacle.ObstacleType.Wall or Obstacle.ObstacleType.Barrier)
+        else
         {
             if (!_racer.isBot) PlayerCollisionHandler.Cameras.ShakeGameCamera(0.5f, 0.5f, 1f);
             _racer.playerController.SlowDown(tuning.wallSlowMultiplier, tuning.wallSlowSeconds);
@@ -74,7 +74,7 @@ public sealed class ObstacleSpeedRule : ICopiedWithClone
     /// <summary>Walls keep their timed slow-down; every other obstacle gives the speed back at its exit.</summary>
     public void Exit(Obstacle obstacle)
     {
-        if (obstacle.obstacleType != Obstacle.ObstacleType.Wall) _racer.playerController.SetSpeedMultiplier(1f);
+        if (!ObstacleKinds.Of(obstacle.obstacleType).SlowEndsByTimer) _racer.playerController.SetSpeedMultiplier(1f);
         if (!_racer.isBot) _racer.boostEffect?.Stop();
         _racer.mergedItem?.HandleObstacleExit(obstacle, _racer.playerController);
     }

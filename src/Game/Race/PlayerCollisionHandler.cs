@@ -72,32 +72,32 @@ public sealed class PlayerCollisionHandler : Behaviour
             case GameLayers.Default:
                 switch (go.Tag)
                 {
-                    case "SplitRoad":
+                    case GameTags.SplitRoad:
                         HandleSplitRoad(other);
                         break;
-                    case "SplitRoadStart":
+                    case GameTags.SplitRoadStart:
                         if (!isBot) Cameras.ActivateCamera(CameraController.CameraType.SplitRoad, 0.25f);
                         break;
-                    case "Finish":
+                    case GameTags.Finish:
                         playerController.Finish();
                         var finish = other.GetComponentInParent<FinishController>()
                                      ?? throw new InvalidOperationException($"{go} is tagged Finish but has no FinishController");
                         finish.Finish(GameObject);
                         break;
-                    case "Hill":
+                    case GameTags.Hill:
                         HandleHill(other);
                         break;
-                    case "HillEnter":
+                    case GameTags.HillEnter:
                         HandleHillEnter(other);
                         break;
                 }
                 break;
             case GameLayers.Obstacle:
-                if (go.CompareTag("ObstacleExit")) HandleObstacleExit(other);
+                if (go.CompareTag(GameTags.ObstacleExit)) HandleObstacleExit(other);
                 else HandleObstacle(other);
                 break;
             case GameLayers.Racer:
-                if (go.CompareTag("Bot")) HandlePush(other);
+                if (go.CompareTag(GameTags.Bot)) HandlePush(other);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 // Builds the finish line template: a chequered gate across the road and a three-step podium whose
 // slots the first arrivals are moved onto.
+using Game.Core;
 using Game.Content;
 using System.Numerics;
 using Game.Race;
@@ -14,8 +15,8 @@ public static class FinishBuilder
 {
     public static GameObject Build(FinishFile finish, string file)
     {
-        if (finish.podiumSlots.Count == 0) throw new ContentException(file, "field podiumSlots: the podium needs at least one slot");
-        var root = new GameObject("Finish");
+        if (finish.podiumSlots.Count == 0) throw ContentException.AtField(file, "podiumSlots", "the podium needs at least one slot");
+        var root = new GameObject(GameTags.Finish);
         var controller = root.AddComponent<FinishController>();
 
         float half = finish.gateWidth * 0.5f;
@@ -46,7 +47,7 @@ public static class FinishBuilder
         // The marker racers touch: a trigger across the road just before its end, so that every racer
         // stops on the finish line and none runs off the last stage.
         var trigger = Hierarchy.Child(root, "FinishMarker");
-        trigger.Tag = "Finish";
+        trigger.Tag = GameTags.Finish;
         var box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(finish.gateWidth + 6f, 6f, 5f);

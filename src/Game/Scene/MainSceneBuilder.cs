@@ -1,5 +1,6 @@
 // Builds the main scene from content/: the long-lived components, wired as the game expects,
 // brought to life together so that every creation callback sees its references set.
+using Game.UI.Shared;
 using Game.Content;
 using Game.Core;
 using System.Numerics;
@@ -20,10 +21,10 @@ namespace Game.Scene;
 
 public static class MainSceneBuilder
 {
-    public const string SettingsFile = "settings.json";
-    public const string LevelsFolder = "Levels";
-    public const string UiFile = "ui.json";
-    public const string MergeBoardFile = "MergeBoard.json";
+    public const string SettingsFile = ContentFiles.Settings;
+    public const string LevelsFolder = ContentFiles.LevelsFolder;
+    public const string UiFile = ContentFiles.Ui;
+    public const string MergeBoardFile = ContentFiles.MergeBoard;
 
     /// <summary>Reads the content folder as one set; a ContentFaultsException lists every fault it holds.</summary>
     public static GameManager Build(Engine engine, string contentDirectory) => Build(engine, ContentSet.Load(contentDirectory).ThrowIfFaulty());
@@ -31,7 +32,7 @@ public static class MainSceneBuilder
     /// <summary>Installs the set as the resource store and builds the scene from it.</summary>
     public static GameManager Build(Engine engine, ContentSet set)
     {
-        Resources.Store = set.CreateStore();
+        Resources.Store = TemplateFactory.CreateStore(set);
         return Build(engine, set.settings, set.Levels, set.theme, set.board, set.coins, set.gauge, set.catalogue, set.garage);
     }
 
@@ -83,7 +84,7 @@ public static class MainSceneBuilder
         gameManager.gameplayController = gameplay;
         foreach (var entry in board.mergeList)
         {
-            if (entry.pair.Count < 2) throw new ContentException(MergeBoardFile, $"field mergeList: the entry for {entry.vehicle} needs two piece types");
+            if (entry.pair.Count < 2) throw ContentException.AtField(MergeBoardFile, "mergeList", $"the entry for {entry.vehicle} needs two piece types");
             gameManager.mergeList.Add(new MergeList { mergeItems = entry.pair.ToList(), mergedItem = Resources.Load<MergedItem>(entry.vehicle) });
         }
         gameManager.fadeTransitionList = settings.fadeTransitionList;

@@ -8,19 +8,9 @@ namespace Game.Scene;
 
 public static class ModelParts
 {
-    private static readonly string[] Shapes = { "box", "cylinder", "cone", "sphere", "wheel" };
-
-    public static void Check(IReadOnlyList<ModelPart> parts, string where)
-    {
-        if (parts.Count == 0) throw new ContentException(where, "field parts: a model needs at least one part");
-        for (int i = 0; i < parts.Count; i++)
-            if (!Shapes.Contains(parts[i].shape))
-                throw new ContentException(where, $"field parts[{i}].shape: '{parts[i].shape}' is not one of {string.Join(", ", Shapes)}");
-    }
-
+    /// <summary>The mesh of parts the content set has checked.</summary>
     public static MeshData Build(IReadOnlyList<ModelPart> parts, string where)
     {
-        Check(parts, where);
         var kit = new ModelKit();
         for (int i = 0; i < parts.Count; i++)
         {
@@ -34,7 +24,7 @@ public static class ModelParts
                 "cone" => Centered(Primitives.Cone(s.X * 0.5f, s.Y, 14), s.Y),
                 "sphere" => Primitives.Sphere(s.X * 0.5f, 1),
                 "wheel" => Primitives.Wheel(s.Y * 0.5f, s.X, 14),
-                _ => throw new ContentException(where, $"field parts[{i}].shape: '{p.shape}' is not one of box, cylinder, cone, sphere, wheel"),
+                _ => throw ContentException.AtField(where, $"parts[{i}].shape", $"'{p.shape}' is not one of box, cylinder, cone, sphere, wheel"),
             };
             var scale = p.shape == "sphere" ? new System.Numerics.Vector3(1, s.Y / MathF.Max(s.X, 1e-3f), s.Z / MathF.Max(s.X, 1e-3f)) : System.Numerics.Vector3.One;
             kit.Add(mesh, p.color, p.position, p.rotation, scale);
@@ -54,7 +44,7 @@ public static class ModelParts
     /// <summary>A kinematic body with its box collider: pieces and vehicles wait still until they drop.</summary>
     public static Rigidbody AddBody(GameObject go, float mass, ColliderData collider, string where)
     {
-        if (mass <= 0) throw new ContentException(where, "field mass: must be more than 0");
+        if (mass <= 0) throw ContentException.AtField(where, "mass", "must be more than 0");
         var body = go.AddComponent<Rigidbody>();
         body.mass = mass;
         body.isKinematic = true;

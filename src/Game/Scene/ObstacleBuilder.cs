@@ -1,7 +1,7 @@
-// Places the obstacles of a stage: a surface stretch (water, dirt, reversed road) drawn as a spline-mesh
-// channel between its entry and exit markers, a brick wall, a striped barrier, and a hill's markers with
-// the flight path and the landing zone. Markers are triggers on the obstacle layer (entry, then one
-// tagged "ObstacleExit") or, for hills, on layer 0 tagged "HillEnter" and "Hill".
+// Places the obstacles of a stage, each kind as the obstacle table describes it: a surface stretch drawn as
+// a spline-mesh channel between its entry and exit markers, a brick wall, a striped barrier, and a hill's
+// markers with the flight path and the landing zone. Markers are triggers on the obstacle layer (entry,
+// then one tagged "ObstacleExit") or, for hills, on layer 0 tagged "HillEnter" and "Hill".
 using Game.Content;
 using Game.Core;
 using System.Numerics;
@@ -20,29 +20,29 @@ public static class ObstacleBuilder
     /// and stripes, so that the stretch covers them, and low enough that wheels stay on it.</summary>
     public const float SurfaceHeight = StageBuilder.LaneMarkHeight + 0.04f;
 
-    public static Obstacle.ObstacleType CheckSurface(PropData prop, string where)
+    /// <summary>Places an obstacle prop: its stretch, or the structure its kind stands for.</summary>
+    public static GameObject Build(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        var type = ParseType(prop.type, where);
-        if (type is not (Obstacle.ObstacleType.Water or Obstacle.ObstacleType.Dirt or Obstacle.ObstacleType.ReverseRoad))
-            throw new ContentException(where, $"field type: an obstacle stretch is Water, Dirt or ReverseRoad, not '{prop.type}'");
-        if (!(prop.to > prop.percent) || prop.to > 1) throw new ContentException(where, "field to: the stretch must end after it starts, at most at 1");
-        return type;
+        if (prop.kind == PropKinds.Obstacle) return Surface(prop, stage, road, width, where);
+        var kind = PropCheck.CheckObstacle(prop, where);
+        return kind.Type switch
+        {
+            Obstacle.ObstacleType.Wall => Wall(prop, stage, road, width, where),
+            Obstacle.ObstacleType.Barrier => Barrier(prop, stage, road, width, where),
+            _ => throw new InvalidOperationException($"no builder places a {kind.Name}"),
+        };
     }
 
     public static GameObject Surface(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        var type = CheckSurface(prop, where);
+        var kind = PropCheck.CheckSurface(prop, where);
+        var look = kind.Surface!;
 
-        var root = Hierarchy.Child(stage.GameObject, type + " stretch");
+        var root = Hierarchy.Child(stage.GameObject, kind.Name + " stretch");
         var surface = root.AddComponent<SplineMesh>();
         surface.spline = road;
         surface.maxRingSpacing = StageBuilder.RoadRingSpacing;
-        var material = type switch
-        {
-            Obstacle.ObstacleType.Water => new Material(Color.FromBytes(70, 170, 255), "water") { textureScale = new Vector2(1, 0.5f) },
-            Obstacle.ObstacleType.Dirt => new Material(Color.FromBytes(150, 104, 62)),
-            _ => new Material(Color.FromBytes(220, 70, 90), "arrows"),
-        };
+        var material = look.NewMaterial();
         surface.channels.Add(new SplineMeshChannel
         {
             width = width + 0.4f,
@@ -54,22 +54,18 @@ public static class ObstacleBuilder
             material = material,
         });
         surface.RebuildImmediate();
-        // Water flows and the reversed road's arrows run back toward the racers.
-        if (type != Obstacle.ObstacleType.Dirt)
-            root.AddComponent<Game.Util.ScrollingUVs_Layers>().uvAnimationRate =
-                type == Obstacle.ObstacleType.Water ? new Vector2(0.15f, 0.5f) : new Vector2(0f, 1.2f);
+        if (look.Scroll != Vector2.Zero) root.AddComponent<Game.Util.ScrollingUVs_Layers>().uvAnimationRate = look.Scroll;
 
-        Marker(root, type, road, prop.percent, width, exit: false);
-        Marker(root, type, road, prop.to, width, exit: true);
+        Marker(root, kind.Type, road, prop.percent, width, exit: false);
+        Marker(root, kind.Type, road, prop.to, width, exit: true);
         return root;
     }
 
-    public const int DefaultRows = 3, DefaultColumns = 7;
 
     public static GameObject Wall(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        int rows = prop.rows > 0 ? prop.rows : DefaultRows;
-        int columns = prop.columns > 0 ? prop.columns : DefaultColumns;
+        int rows = prop.rows > 0 ? prop.rows : PropData.DefaultRows;
+        int columns = prop.columns > 0 ? prop.columns : PropData.DefaultColumns;
         var root = Hierarchy.Child(stage.GameObject, "Wall");
         var at = road.Evaluate(prop.percent);
         float brick = width / columns;
@@ -131,10 +127,10 @@ public static class ObstacleBuilder
     public static GameObject Hill(PropData prop, Transform stage, Spline road, float width, string where)
     {
         if (prop.path.Count < 2) throw new ContentException(where, "field path: a hill needs a flight path of at least two points");
-        var root = Hierarchy.Child(stage.GameObject, "Hill");
-        var enter = RoadMarker(root, "HillEnter", road, prop.percent, width);
+        var root = Hierarchy.Child(stage.GameObject, GameTags.Hill);
+        var enter = RoadMarker(root, GameTags.HillEnter, road, prop.percent, width);
         _ = enter;
-        var takeOff = RoadMarker(root, "Hill", road, prop.to, width);
+        var takeOff = RoadMarker(root, GameTags.Hill, road, prop.to, width);
         var path = Hierarchy.Child(takeOff, "FlightPath");
         var spline = path.AddComponent<Spline>();
         spline.SetPoints(prop.path.Select(p => new SplinePoint(stage.TransformPoint(p.position), Vector3.UnitY)), Space.World);
@@ -155,7 +151,7 @@ public static class ObstacleBuilder
 
     private static GameObject Marker(GameObject root, Obstacle.ObstacleType type, Spline road, double percent, float width, bool exit)
     {
-        var go = RoadMarker(root, exit ? "ObstacleExit" : "Untagged", road, percent, width);
+        var go = RoadMarker(root, exit ? GameTags.ObstacleExit : GameTags.Untagged, road, percent, width);
         go.Name = (exit ? "Exit " : "Entry ") + type;
         go.Layer = GameLayers.Obstacle;
         go.AddComponent<Obstacle>().obstacleType = type;
@@ -177,8 +173,4 @@ public static class ObstacleBuilder
         box.size = new Vector3(width + 2f, 3f, 0.6f);
         return go;
     }
-
-    private static Obstacle.ObstacleType ParseType(string text, string where) =>
-        Enum.TryParse<Obstacle.ObstacleType>(text, ignoreCase: false, out var t)
-            ? t : throw new ContentException(where, $"field type: '{text}' is not an obstacle type (Water, Wall, Dirt, ReverseRoad, Barrier)");
 }

@@ -7,52 +7,23 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Splines;
+using Game.Race.Obstacles;
 
 namespace Game.Scene;
 
 public static class PropBuilder
 {
-    /// <summary>What a prop must hold before it is placed: a known kind, and what that kind needs.</summary>
-    public static void Check(PropData prop, string where)
-    {
-        if (prop.percent is < 0 or > 1) throw new ContentException(where, $"field percent: {prop.percent} is outside 0..1");
-        switch (prop.kind)
-        {
-            case "scenery":
-                if (!ModelLibrary.SceneryModels.Contains(prop.model))
-                    throw new ContentException(where, $"field model: unknown scenery model '{prop.model}' (known: {string.Join(", ", ModelLibrary.SceneryModels)})");
-                break;
-            case "obstacle": ObstacleBuilder.CheckSurface(prop, where); break;
-            case "hill":
-                if (prop.path.Count < 2) throw new ContentException(where, "field path: a hill needs a flight path of at least two points");
-                break;
-            case "splitRoad":
-                if (prop.branches.Count != 2) throw new ContentException(where, "field branches: a split road has exactly two branches, left then right");
-                for (int b = 0; b < 2; b++)
-                {
-                    if (prop.branches[b].points.Count < 2) throw new ContentException($"{where}.branches[{b}]", "field points: a branch needs at least two points");
-                    for (int i = 0; i < prop.branches[b].props.Count; i++) Check(prop.branches[b].props[i], $"{where}.branches[{b}].props[{i}]");
-                }
-                break;
-            case "wall" or "barrier": break;
-            case "": throw new ContentException(where, "field kind: every prop needs a kind");
-            default: throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery, obstacle, wall, barrier, hill, splitRoad)");
-        }
-    }
-
+    /// <summary>Builds a prop of a stage the content set has checked.</summary>
     public static GameObject Build(PropData prop, Transform stageRoot, Spline road, float roadWidth, string where)
     {
-        Check(prop, where);
         return prop.kind switch
         {
-            "scenery" => Scenery(prop, stageRoot, road, where),
-            "obstacle" => ObstacleBuilder.Surface(prop, stageRoot, road, roadWidth, where),
-            "wall" => ObstacleBuilder.Wall(prop, stageRoot, road, roadWidth, where),
-            "barrier" => ObstacleBuilder.Barrier(prop, stageRoot, road, roadWidth, where),
-            "hill" => ObstacleBuilder.Hill(prop, stageRoot, road, roadWidth, where),
-            "splitRoad" => SplitRoadBuilder.Build(prop, stageRoot, road, roadWidth, where),
+            PropKinds.Scenery => Scenery(prop, stageRoot, road, where),
+            PropKinds.Hill => ObstacleBuilder.Hill(prop, stageRoot, road, roadWidth, where),
+            PropKinds.SplitRoad => SplitRoadBuilder.Build(prop, stageRoot, road, roadWidth, where),
             "" => throw new ContentException(where, "field kind: every prop needs a kind"),
-            _ => throw new ContentException(where, $"field kind: '{prop.kind}' is not a known prop kind (known: scenery, obstacle, wall, barrier, hill, splitRoad)"),
+            _ when ObstacleKinds.Places(prop.kind) => ObstacleBuilder.Build(prop, stageRoot, road, roadWidth, where),
+            _ => throw PropCheck.UnknownKind(prop, where),
         };
     }
 

@@ -16,18 +16,10 @@ namespace Game.Scene;
 public static class RacerBuilder
 {
 
-    public static void Check(RacerFile racer, string file)
-    {
-        if (racer.clampLimitMin > racer.clampLimitMax)
-            throw new ContentException(file, "fields clampLimitMin and clampLimitMax: the lowest lane is above the highest");
-        if (racer.vehicleSpeedPower < 0) throw new ContentException(file, "field vehicleSpeedPower: must not be negative");
-    }
-
+    /// <summary>Builds a racer the content set has checked.</summary>
     public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
     {
-        Check(racer, file);
-
-        var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? "Bot" : "Player" };
+        var root = new GameObject(racer.name) { Layer = GameLayers.Racer, Tag = racer.isBot ? GameTags.Bot : GameTags.Player };
         var runner = root.AddComponent<PlayerController>();
         var contacts = root.AddComponent<PlayerCollisionHandler>();
         contacts.isBot = racer.isBot;
@@ -65,7 +57,7 @@ public static class RacerBuilder
 
         if (racer.vehicle.Length > 0)
         {
-            if (store == null) throw new ContentException(file, "field vehicle: no resource store to load it from");
+            if (store == null) throw ContentException.AtField(file, "vehicle", "no resource store to load it from");
             var template = store.Load<MergedItem>(racer.vehicle);
             var vehicle = World.Instantiate(template, body.Transform);
             vehicle.mergeItems.AddRange(PiecesOf(vehicle));
@@ -85,7 +77,7 @@ public static class RacerBuilder
         }
         if (!racer.isBot)
         {
-            var look = root.AddComponent<Game.UI.RacerLook>();
+            var look = root.AddComponent<Game.UI.GarageScreen.RacerLook>();
             look.driver = driver;
             look.defaultDriver = driver.mesh;
             look.headgear = Hierarchy.Child(driver.GameObject, "Headgear").AddComponent<MeshRenderer>();

@@ -1,5 +1,7 @@
 // Builds a split road on a stage: the camera marker before the fork, the fork marker with its
 // SplitRoadController, and the two branch roads (left, then right) with the obstacles on them.
+using Game.Race.Obstacles;
+using Game.Core;
 using Game.Content;
 using System.Numerics;
 using Game.Race;
@@ -15,9 +17,9 @@ public static class SplitRoadBuilder
     public static GameObject Build(PropData prop, Transform stage, Spline road, float width, string where, LookSettings? look = null)
     {
         if (prop.branches.Count != 2) throw new ContentException(where, "field branches: a split road has exactly two branches, left then right");
-        var root = Hierarchy.Child(stage.GameObject, "SplitRoad");
-        Marker(root, "SplitRoadStart", road, Math.Max(0, prop.percent - 0.05), width);
-        var fork = Marker(root, "SplitRoad", road, prop.percent, width);
+        var root = Hierarchy.Child(stage.GameObject, GameTags.SplitRoad);
+        Marker(root, GameTags.SplitRoadStart, road, Math.Max(0, prop.percent - 0.05), width);
+        var fork = Marker(root, GameTags.SplitRoad, road, prop.percent, width);
         var controller = fork.AddComponent<SplitRoadController>();
         controller.mainRoad = road;
 
@@ -43,13 +45,9 @@ public static class SplitRoadBuilder
             {
                 var p = data.props[i];
                 string pw = $"{at}.props[{i}]";
-                switch (p.kind)
-                {
-                    case "obstacle": ObstacleBuilder.Surface(p, branch.Transform, spline, data.width, pw); break;
-                    case "wall": ObstacleBuilder.Wall(p, branch.Transform, spline, data.width, pw); break;
-                    case "barrier": ObstacleBuilder.Barrier(p, branch.Transform, spline, data.width, pw); break;
-                    default: throw new ContentException(pw, $"field kind: a branch holds obstacle, wall or barrier props, not '{p.kind}'");
-                }
+                if (!ObstacleKinds.Places(p.kind))
+                    throw new ContentException(pw, $"field kind: a branch holds {PropCheck.PropKindList} props, not '{p.kind}'");
+                ObstacleBuilder.Build(p, branch.Transform, spline, data.width, pw);
             }
             splines[b] = spline;
         }

@@ -103,8 +103,7 @@ public sealed class BalanceRunner
     /// <summary>The vehicles of the merge list, in its order.</summary>
     public static List<string> VehicleNames(string content)
     {
-        var board = new ContentLoader(content).Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
-        return board.mergeList.Select(e => e.vehicle).ToList();
+        return ContentSet.Load(content).ThrowIfFaulty().board.mergeList.Select(e => e.vehicle).ToList();
     }
 
     /// <summary>One race of one vehicle on one level: the player's rank at the finish and the race's game seconds.</summary>

@@ -1,6 +1,7 @@
 // Checks a content folder the way the game will use it: the content set a launch reads (every file, its
 // bounds and the facts across files), then every stage template built and every level built headless
 // with its racers. Each fault is one line naming the file, the position or field, and what is wrong.
+using Game.Core;
 using Game.Content;
 using Game.Scene;
 using Game.Levels;
@@ -24,7 +25,7 @@ public sealed class ContentValidator
         if (set.IsValid)
         {
             // The stages are built from the very files the game will build them from.
-            var store = set.CreateStore();
+            var store = TemplateFactory.CreateStore(set);
             foreach (var info in set.catalogue.stageInfos)
                 if (Try(faults, () => store.Load<Stage>(RuntimeLevelCreator.StagesFolder + info.name)) != null) stages++;
         }
@@ -81,20 +82,20 @@ public sealed class ContentValidator
         {
             if (!manager.itemObstacleMatch.ContainsKey(obstacle.obstacleType))
                 faults.Add($"{MainSceneBuilder.SettingsFile}: field itemObstacleMatch: no entry for {obstacle.obstacleType}, which {file} uses");
-            if (obstacle.obstacleType == Race.Obstacles.Obstacle.ObstacleType.Barrier && !obstacle.GameObject.CompareTag("ObstacleExit")
+            if (Race.Obstacles.ObstacleKinds.Of(obstacle.obstacleType).BreaksOnEntry && !obstacle.GameObject.CompareTag(GameTags.ObstacleExit)
                 && obstacle.GetComponent<Race.Obstacles.BarrierController>() == null)
                 faults.Add($"{file}: a barrier marker ({obstacle.GameObject.Name}) has no BarrierController");
         }
         foreach (var collider in level.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true))
         {
             var go = collider.GameObject;
-            if (go.CompareTag("Hill") && go.GetComponentInChildren<Platform.Splines.Spline>(includeInactive: true) == null)
+            if (go.CompareTag(GameTags.Hill) && go.GetComponentInChildren<Platform.Splines.Spline>(includeInactive: true) == null)
                 faults.Add($"{file}: a hill marker has no flight-path spline");
-            if (go.CompareTag("SplitRoad") && go.GetComponent<Race.SplitRoadController>() is not { leftRoad: not null, rightRoad: not null })
+            if (go.CompareTag(GameTags.SplitRoad) && go.GetComponent<Race.SplitRoadController>() is not { leftRoad: not null, rightRoad: not null })
                 faults.Add($"{file}: a split-road marker has no SplitRoadController with both branches");
         }
         var finish = level.finishController;
-        var marker = finish?.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true).FirstOrDefault(c => c.GameObject.CompareTag("Finish"));
+        var marker = finish?.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true).FirstOrDefault(c => c.GameObject.CompareTag(GameTags.Finish));
         if (marker is not Platform.Physics.BoxCollider box)
         {
             faults.Add($"{file}: the finish line has no finish marker");

@@ -2,6 +2,7 @@
 // game camera and, when asked, starts the racers with default vehicles so they drive to the end.
 // Watching, it rebuilds the level, its racers and their vehicles when a content file changes, keeping
 // the camera where it is; a file that no longer loads leaves the last good level standing and shows its error line.
+using Game.UI.Shared;
 using Game.Core;
 using Game.Flow;
 using Game.Content;
@@ -61,7 +62,7 @@ public sealed class LevelPreview : Behaviour
         catalogue.testLevelID = levelID;
         gameplay.NextLevel();
         // The label names the level on screen, not the one the save would play next.
-        World.FindObjectOfType<Game.UI.LevelTextSetter>()?.Show(levelID);
+        World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()?.Show(levelID);
         gameManager.ChangeCurrentGameState(GameState.Race);
         gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
         if (watch) _watcher = new ContentWatcher(contentDirectory);
@@ -94,19 +95,20 @@ public sealed class LevelPreview : Behaviour
         var oldStages = creator.stageCatalogue;
         try
         {
-            var content = new ContentLoader(contentDirectory);
-            var settings = content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
-            var levels = MainSceneBuilder.LoadLevels(content);
+            // The folder read as the game reads it: the first fault is the one shown.
+            var content = ContentSet.Load(contentDirectory);
+            if (content.FaultRecords.Count > 0) throw new ContentException(content.FaultRecords[0]);
+            var settings = content.settings;
+            var levels = content.Levels;
             var level = levels.FirstOrDefault(l => l.levelID == levelID)
-                        ?? throw new ContentException(MainSceneBuilder.LevelsFolder, $"no level has the ID {levelID} any more");
-            var stages = content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json");
-            Resources.Store = new ResourceStore(contentDirectory, (path, s) => TemplateFactory.Build(path, s, settings.look));
-            creator.stageCatalogue = stages;
+                        ?? throw new ContentException(ContentFiles.LevelsFolder, $"no level has the ID {levelID} any more");
+            Resources.Store = TemplateFactory.CreateStore(content);
+            creator.stageCatalogue = content.catalogue;
             creator.ReadCatalogue();
             // The racers, the vehicles they ride and the board's pieces, built anew from the fresh store.
             var player = Resources.Load<PlayerController>(settings.player);
             var bots = settings.bots.Select(Resources.Load<PlayerController>).ToList();
-            var board = content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile);
+            var board = content.board;
             foreach (var piece in board.shop) Resources.Load<Game.Merge.MergeItem>(piece);
             var merges = board.mergeList.Select(e => new Game.Merge.MergeList
             { mergeItems = e.pair.ToList(), mergedItem = Resources.Load<Game.Merge.MergedItem>(e.vehicle) }).ToList();

@@ -2,7 +2,7 @@
 // water, dirt or reversed-road stretch and hill is one, the walls of one stage are one, so are its barriers;
 // a split road is one, suited when one of its branches holds only obstacles the pieces suit.
 using Game.Content;
-using Game.Scene;
+using Game.Core;
 using Game.Levels;
 using Game.Merge;
 using Game.Race.Obstacles;
@@ -11,24 +11,26 @@ namespace Game.Tools;
 
 public sealed class StretchCount
 {
-    private readonly ContentLoader _content;
+    private readonly ContentSet _content;
     private readonly Dictionary<Obstacle.ObstacleType, List<MergeItem.ItemType>> _match;
     private readonly Dictionary<string, List<MergeItem.ItemType>> _pieces;
     private readonly Dictionary<string, string> _stageNames;
     private readonly Dictionary<int, LevelData> _levels;
     private readonly List<int> _order;
 
-    public StretchCount(string contentDirectory)
+    /// <summary>Counts from the content folder as the game reads it; a faulty folder throws its faults.</summary>
+    public StretchCount(string contentDirectory) : this(ContentSet.Load(contentDirectory).ThrowIfFaulty())
     {
-        _content = new ContentLoader(contentDirectory);
-        var settings = _content.Load<MainSceneSettings>(MainSceneBuilder.SettingsFile);
-        _match = settings.itemObstacleMatch;
-        _order = LevelController.ParseOrder(settings.levelOrder);
-        _pieces = _content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile).mergeList
-            .ToDictionary(e => e.vehicle, e => e.pair);
-        _stageNames = _content.Load<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json").stageInfos
-            .ToDictionary(s => s.id, s => s.name);
-        _levels = MainSceneBuilder.LoadLevels(_content).ToDictionary(l => l.levelID);
+    }
+
+    public StretchCount(ContentSet content)
+    {
+        _content = content;
+        _match = content.settings.itemObstacleMatch;
+        _order = LevelController.ParseOrder(content.settings.levelOrder);
+        _pieces = content.board.mergeList.ToDictionary(e => e.vehicle, e => e.pair);
+        _stageNames = content.catalogue.stageInfos.ToDictionary(s => s.id, s => s.name);
+        _levels = content.Levels.ToDictionary(l => l.levelID);
     }
 
     /// <summary>The level at this position of the level order (1 is the first), as the balance tool plays it.</summary>
@@ -44,13 +46,13 @@ public sealed class StretchCount
         {
             var id = RuntimeLevelCreator.StageIdOf(token.Trim());
             if (!_stageNames.TryGetValue(id, out var name)) continue;
-            var stage = _content.Load<StageFile>(RuntimeLevelCreator.StagesFolder + name + ".json");
+            if (_content.Template<StageFile>(RuntimeLevelCreator.StagesFolder + name) is not { } stage) continue;
             var rows = new HashSet<string>();
             foreach (var prop in stage.props)
             {
-                // A row of walls or barriers on one stage is one stretch.
-                if (prop.kind is "wall" or "barrier" && !rows.Add(prop.kind)) continue;
-                if (prop.kind == "splitRoad")
+                // A row of walls or barriers (any structure across the road) on one stage is one stretch.
+                if (ObstacleKinds.OfProp(prop.kind, prop.type) is { IsSurface: false } && !rows.Add(prop.kind)) continue;
+                if (prop.kind == PropKinds.SplitRoad)
                 {
                     total++;
                     if (prop.branches.Any(b => b.props.All(x => !IsStretch(x) || Suits(x, pieces)))) suited++;
@@ -104,15 +106,11 @@ public sealed class StretchCount
 
     private static double Share(int part, int whole) => whole == 0 ? double.NaN : 100.0 * part / whole;
 
-    private static bool IsStretch(PropData prop) => prop.kind is "obstacle" or "wall" or "barrier" or "hill";
+    private static bool IsStretch(PropData prop) => prop.kind == PropKinds.Hill || ObstacleKinds.Places(prop.kind);
 
-    private bool Suits(PropData prop, List<MergeItem.ItemType> pieces) => prop.kind switch
-    {
-        "hill" => pieces.Contains(MergeItem.ItemType.Plane),
-        "wall" => Matches(Obstacle.ObstacleType.Wall, pieces),
-        "barrier" => Matches(Obstacle.ObstacleType.Barrier, pieces),
-        _ => Enum.TryParse<Obstacle.ObstacleType>(prop.type, out var type) && Matches(type, pieces),
-    };
+    private bool Suits(PropData prop, List<MergeItem.ItemType> pieces) =>
+        prop.kind == PropKinds.Hill ? pieces.Contains(MergeItem.ItemType.Plane)
+        : ObstacleKinds.OfProp(prop.kind, prop.type) is { } kind && Matches(kind.Type, pieces);
 
     private bool Matches(Obstacle.ObstacleType type, List<MergeItem.ItemType> pieces) =>
         _match.TryGetValue(type, out var items) && pieces.Any(items.Contains);

@@ -49,8 +49,8 @@ public sealed partial class LayeringTests
         "Race/PlayerController.cs -> Flow",
         "Race/PodiumCamera.cs -> Flow",
         "Race/PositionChecker.cs -> Flow",
-        // Not yet carved: the file names live on the builders, the stage catalogue is read by the creator.
-        "Content/ContentSet.cs -> Scene",
+        // Handed no catalogue, the level creator reads StagesInfo from the resources on creation, as designed,
+        // and only the content loader parses a content file.
         "Levels/RuntimeLevelCreator.cs -> Content",
     };
 

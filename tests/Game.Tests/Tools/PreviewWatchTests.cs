@@ -64,10 +64,10 @@ public sealed class PreviewWatchTests : IDisposable
     public void The_level_label_names_the_previewed_level_and_the_save_keeps_its_own()
     {
         Assert.Equal(1, LevelSaveData.GetLevel());
-        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.LevelTextSetter>()!.text.text);
+        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()!.text.text);
         // Still after a state change, which makes the label read again.
         _f.Manager.ChangeCurrentGameState(GameState.Merge);
-        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.LevelTextSetter>()!.text.text);
+        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()!.text.text);
         Assert.Equal(1, LevelSaveData.GetLevel());
     }
 

@@ -2,8 +2,8 @@
 // content files themselves: the obstacle kinds in road order, each with the pieces that suit it.
 using System.Text.Json;
 using Game.Merge;
-using Game.UI;
-using Kind = Game.UI.RoadPreview.RoadKind;
+using Game.Core;
+using Game.UI.MergeScreen;
 using Game.Race.Obstacles;
 
 namespace Game.Tests.UI;
@@ -13,15 +13,21 @@ public class RoadPreviewTests
     private static JsonDocument Read(string relative) => JsonDocument.Parse(File.ReadAllText(Path.Combine(FlowFixture.ContentDirectory, relative)),
         new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
 
+    /// <summary>A slot as the strip should show it: an obstacle kind's entry of the table, else a hill or a split road.</summary>
+    private sealed record Slot(string Label, string Icon, Obstacle.ObstacleType? Type = null)
+    {
+        public static Slot Of(Obstacle.ObstacleType type) => new(ObstacleKinds.Of(type).Label, ObstacleKinds.Of(type).Icon, type);
+    }
+
     /// <summary>The kinds of a level in road order, from its stage files.</summary>
-    private static List<Kind> Expected(int levelId)
+    private static List<Slot> Expected(int levelId)
     {
         var names = Read("StagesInfo.json").RootElement.GetProperty("stageInfos").EnumerateArray()
             .ToDictionary(e => e.GetProperty("id").GetString()!, e => e.GetProperty("name").GetString()!);
         var level = Directory.GetFiles(Path.Combine(FlowFixture.ContentDirectory, "Levels"), "*.json")
             .Select(f => Read(Path.Combine("Levels", Path.GetFileName(f))).RootElement)
             .Single(e => e.GetProperty("levelID").GetInt32() == levelId);
-        var kinds = new List<Kind>();
+        var kinds = new List<Slot>();
         foreach (var token in level.GetProperty("stageIDs").GetString()!.Split(','))
         {
             var id = token.Trim().Split('_')[0];
@@ -30,21 +36,21 @@ public class RoadPreviewTests
             var found = props.EnumerateArray().Select(p => (kind: p.GetProperty("kind").GetString(), p))
                 .Select(x => (x.kind switch
                 {
-                    "obstacle" => Enum.Parse<Kind>(x.p.GetProperty("type").GetString()!),
-                    "wall" => Kind.Wall,
-                    "barrier" => Kind.Barrier,
-                    "hill" => Kind.Hill,
-                    "splitRoad" => Kind.SplitRoad,
-                    _ => (Kind?)null,
+                    "obstacle" => Slot.Of(Enum.Parse<Obstacle.ObstacleType>(x.p.GetProperty("type").GetString()!)),
+                    "wall" => Slot.Of(Obstacle.ObstacleType.Wall),
+                    "barrier" => Slot.Of(Obstacle.ObstacleType.Barrier),
+                    "hill" => new Slot("HILL", IconNames.Hill),
+                    "splitRoad" => new Slot("SPLIT", IconNames.Fork),
+                    _ => null,
                 }, percent: x.p.TryGetProperty("percent", out var pc) ? pc.GetDouble() : 0))
                 .Where(x => x.Item1 != null).OrderBy(x => x.percent);
             foreach (var (kind, _) in found)
-                if (!kinds.Contains(kind!.Value)) kinds.Add(kind.Value);
+                if (!kinds.Contains(kind!)) kinds.Add(kind!);
         }
         return kinds;
     }
 
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 12).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 30).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -59,20 +65,22 @@ public class RoadPreviewTests
         var preview = f.Ui.mergePanel.roadPreview!;
         var expected = Expected(built);
 
-        Assert.Equal(expected, preview.Shown.Select(s => s.Kind).ToList());
+        Assert.Equal(expected, preview.Shown.Select(s => new Slot(s.Kind.Label, s.Kind.Icon, s.Kind.Obstacle?.Type)).ToList());
         var match = f.Manager.itemObstacleMatch;
         foreach (var (kind, pieces) in preview.Shown)
         {
-            if (kind <= Kind.Barrier) Assert.Equal(match[(Obstacle.ObstacleType)(int)kind].itemTypes, pieces);
-            if (kind == Kind.Hill) Assert.Equal([MergeItem.ItemType.Plane], pieces);
+            if (kind.Obstacle is { } obstacle) Assert.Equal(match[obstacle.Type].itemTypes, pieces);
+            if (kind == RoadPreview.Hill) Assert.Equal([MergeItem.ItemType.Plane], pieces);
         }
         for (int i = 0; i < preview.slots.Count; i++)
         {
             Assert.Equal(i < expected.Count, preview.slots[i].ActiveSelf);
             if (i >= expected.Count) continue;
-            Assert.Equal(RoadPreview.KindText(expected[i]), preview.kindLabels[i].text);
+            Assert.Equal(expected[i].Label, preview.kindLabels[i].text);
             var sprite = preview.kindIcons[i].sprite;
+            Assert.Equal(expected[i].Icon, sprite);
             Assert.True(Game.Art.GameArt.Icons.Any(icon => icon.Name == sprite), sprite);
+            Assert.Equal(preview.Shown[i].Kind.Color, preview.slotImages[i].color);
             var shownPieces = preview.pieceIcons[i].Where(icon => icon.GameObject.ActiveSelf).Select(icon => icon.sprite ?? "").ToList();
             Assert.Equal(preview.Shown[i].Pieces.Select(RoadPreview.PieceIcon).ToList(), shownPieces);
         }

@@ -1,5 +1,6 @@
 // An obstacle marker on the road (an entry, or an exit tagged "ObstacleExit"); the contact handler
 // reads its type. SetClip is a designer tool for the stretches under a split road.
+using Game.Core;
 using Platform.Scene;
 using Platform.Splines;
 
@@ -18,11 +19,11 @@ public sealed class Obstacle : Behaviour
 
     public ObstacleType obstacleType;
 
-    /// <summary>Clips a stretch obstacle's surface to 0.05..0.95 of its spline; walls and barriers are left alone.</summary>
+    /// <summary>Clips a surface stretch to 0.05..0.95 of its spline; walls, barriers and other structures are left alone.</summary>
     public void SetClip()
     {
-        if (GameObject.CompareTag("ObstacleExit")) return;
-        if (obstacleType is not (ObstacleType.Water or ObstacleType.Dirt or ObstacleType.ReverseRoad)) return;
+        if (GameObject.CompareTag(GameTags.ObstacleExit)) return;
+        if (!ObstacleKinds.Of(obstacleType).IsSurface) return;
         var mesh = GetComponent<SplineMesh>();
         if (mesh == null || mesh.channels.Count == 0) return;
         mesh.channels[0].clipFrom = 0.05;
