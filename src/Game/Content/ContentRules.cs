@@ -143,6 +143,7 @@ public static class ContentRules
         throw new ContentException(json != null ? fault.PlacedIn(json) : fault);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The release keeps every field of the game's own classes (Desktop.csproj roots the assembly).")]
     private static (string path, string problem)? FirstFault(object node, string path)
     {
         var type = node.GetType();
