@@ -1,12 +1,12 @@
 // A headless main scene on the shipped content with the longest level first in the order, in-memory
 // saves, a fake network and, when asked, the autoplay pilot tapping through the screens.
+using Game.UI.Shared;
 using Game.Core;
 using Game.Content;
 using Game.Scene;
 using Game.Tools;
 using Game.Flow;
 using Game.Levels;
-using Game.UI;
 using Platform.Content;
 using Platform.Core;
 using Platform.Input;
@@ -24,7 +24,8 @@ internal sealed class BenchWorld
     public readonly int LevelId;
     public readonly int StageCount;
 
-    public BenchWorld(string contentDirectory, bool pilot)
+    /// <summary>Plays the level with the most stages over and over, or the levels of the order given.</summary>
+    public BenchWorld(string contentDirectory, bool pilot, string? levelOrder = null)
     {
         Prefs.Store = new PreferenceStore(null);
         Haptics.Service = new HapticsService();
@@ -39,12 +40,13 @@ internal sealed class BenchWorld
         LevelId = longest.levelID;
         StageCount = StageCountOf(longest);
         // Only the longest level in the order, and no random pick after it, so every race is that level.
-        settings.levelOrder = LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        settings.levelOrder = levelOrder ?? LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         settings.isRandomActive = false;
 
         Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
         Manager = MainSceneBuilder.Build(Engine, settings, levels, content.Load<UiTheme>(MainSceneBuilder.UiFile),
-            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile));
+            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile), content.Load<CoinSettings>(CoinSettings.File),
+            content.Load<GaugeSettings>(GaugeSettings.File), garage: content.Load<GarageFile>(ContentFiles.Garage));
         if (pilot) AddPilot();
     }
 

@@ -3,10 +3,13 @@
 # `validate` and a short headless autoplay, each with a time limit. Every numeric field of every content
 # file kind (one instance of each field path per folder) is set to -1, 0, 1e9, "NaN" and null; every file
 # is replaced by [], {}, null, a named pipe and a link to /dev/zero; so is the save file, and each of its
-# keys (with the garage's first look) gets the same five values. Prints one line per failing case and
-# the totals. Exit 1 when any case printed a trace, hung, crashed, or play disagreed with validate.
+# keys (with the garage's first look) gets the same five values. Then the program's own families: response
+# files ("@/dev/zero", a fifo, a folder), floods on the command line, save keys with bad bytes or values
+# from a newer version, folder links looping under `preview --watch`, and damaged release files (each
+# program file and native library missing or cut). Prints one line per failing case and the totals.
+# Exit 1 when any case printed a trace, hung, crashed, or play disagreed with validate.
 #
-#   dotnet build && python3 tools/hostile-sweep.py [--jobs N] [--frames N] [--only SUBSTRING] [--show-accepted]
+#   dotnet build && python3 tools/hostile-sweep.py [--jobs N] [--frames N] [--only SUBSTRING] [--program-only] [--show-accepted]
 import argparse
 import json
 import os
@@ -200,20 +203,194 @@ def sweep_one(case, frames, timeout):
     return result
 
 
+SAVE = {"Level": 3, "Money": 120}
+NATIVE = os.path.join("runtimes", "linux-x64", "native")
+
+
+def program_cases():
+    """(name, setup) for the program's own families; setup(tmp) gives (args, environment, check)."""
+    def response(target):
+        def setup(tmp):
+            if target == "fifo":
+                path = os.path.join(tmp, "fifo")
+                os.mkfifo(path)
+            elif target == "folder":
+                path = tmp
+            elif target == "3 MB file":
+                path = os.path.join(tmp, "big.rsp")
+                with open(path, "w") as f:
+                    f.write("--bogus " * 400_000)
+            else:
+                path = target
+            return ["@" + path], {}, bounded(1)
+        return setup
+
+    def flood(args):
+        return lambda tmp: (args, {}, bounded(1))
+
+    def save_key(raw):
+        def setup(tmp):
+            save = os.path.join(tmp, "save")
+            os.makedirs(save)
+            with open(os.path.join(save, "save.json"), "wb") as f:
+                f.write(raw)
+            def check(code, out, err, tmp=tmp):
+                faults = bounded(0)(code, out, err)
+                warned = [l for l in err.splitlines() if l.startswith("warning:")]
+                if len(warned) != 1:
+                    faults.append(f"{len(warned)} warnings, not one")
+                kept = json.load(open(os.path.join(save, "save.json")))
+                if kept.get("Money") != 120:
+                    faults.append("the good keys were not kept: " + json.dumps(kept))
+                return faults
+            return ["--headless", "--frames", "60", "--seed", "1", "--save-dir", save], {}, check
+        return setup
+
+    def watch_loop(links):
+        def setup(tmp):
+            root = os.path.join(tmp, "content")
+            shutil.copytree(CONTENT, root)
+            for name, target in links:
+                os.symlink(target, os.path.join(root, name))
+            return ["preview", "--level", "1", "--watch", "--headless", "--frames", "240", "--content", root], {}, bounded(0)
+        return setup
+
+    def damaged(file, how, args):
+        def setup(tmp):
+            program = os.path.join(tmp, "program")
+            copy_program(program)
+            path = os.path.join(program, NATIVE if file.endswith(".so") else "", file)
+            if how == "missing":
+                os.remove(path)
+            else:
+                data = open(path, "rb").read()
+                with open(path, "wb") as f:
+                    f.write(data[:4000])
+            def check(code, out, err):
+                faults = bounded(1)(code, out, err)
+                if not any(f"the installation is damaged: {file}" in l for l in errors(err)):
+                    faults.append("no line names " + file)
+                return faults
+            return [os.path.join(program, "kitbash.dll")] + args + ["--save-dir", os.path.join(tmp, "save")], {}, check
+        return setup
+
+    for target in ("/dev/zero", "/dev/urandom", "fifo", "folder", "3 MB file", "/no/such/file"):
+        yield f"response file @{target}", response(target)
+    yield "5,000 unknown options", flood([f"--u{i}" for i in range(5000)])
+    yield "a 100 KB option value", flood(["--frames", "9" * 100_000])
+    yield "control characters on the command line", flood(["\x1b[31mred", "\x1b]0;title\x07"])
+    for label, raw in (("invalid UTF-8 byte", b'{"Level": 3, "B\xff": 1, "Money": 120}'),
+                       ("lone surrogate", b'{"Level": 3, "B\\ud800": 1, "Money": 120}'),
+                       ("value from a newer version", b'{"Level": 3, "MusicVolume": 0.5, "Money": 120}'),
+                       ("a 1 KB string value", b'{"Level": 3, "Name": "' + b"n" * 1000 + b'", "Money": 120}')):
+        yield f"save key: {label}", save_key(raw)
+    yield "preview --watch: loop -> . and up -> ..", watch_loop([("loop", "."), ("up", "..")])
+    yield "preview --watch: link to /", watch_loop([("root", "/")])
+    files = ["Game.dll", "Platform.dll", "System.CommandLine.dll", "Platform.Raylib.dll", "Jitter2.dll"]
+    for file in files:
+        for how in ("missing", "cut"):
+            for args in (["validate"], ["--headless", "--frames", "30"]):
+                yield f"release: {file} {how}, {args[0]}", damaged(file, how, args)
+    for how in ("missing", "cut"):
+        yield f"release: libraylib.so {how}, window", damaged("libraylib.so", how, ["--frames", "3"])
+        yield f"release: libSkiaSharp.so {how}, balance", damaged("libSkiaSharp.so", how, ["balance", "--levels", "1-1", "--runs", "1"])
+
+
+def copy_program(to):
+    """The built program's folder with the Linux x64 native libraries only."""
+    source = os.path.dirname(PROGRAM)
+    os.makedirs(to)
+    for name in os.listdir(source):
+        if name.endswith((".dll", ".json")):
+            shutil.copy(os.path.join(source, name), to)
+    shutil.copytree(os.path.join(source, "content"), os.path.join(to, "content"))
+    shutil.copytree(os.path.join(source, NATIVE), os.path.join(to, NATIVE))
+
+
+def bounded(expected):
+    """A check: the exit code expected, an error line when it is 1, at most 30 lines and 20 KB, no raw escape."""
+    def check(code, out, err):
+        faults = []
+        if code != expected:
+            faults.append(f"exit {code}, not {expected}")
+        if expected == 1 and not errors(err):
+            faults.append("failed without an error line")
+        if len(err.splitlines()) > 30 or len(err) > 20_000:
+            faults.append(f"{len(err.splitlines())} lines, {len(err)} characters of stderr")
+        if "\x1b" in err or "\x07" in err:
+            faults.append("a raw control character reached the terminal")
+        return faults
+    return check
+
+
+def sweep_program(case, timeout):
+    name, setup = case
+    with tempfile.TemporaryDirectory(prefix="kitbash-sweep-") as tmp:
+        args, env, check = setup(tmp)
+        if args and args[0].endswith("kitbash.dll"):
+            code, out, err, peak = run_program(args, timeout)
+        else:
+            code, out, err, peak = run(args, timeout)
+        # Checked while the case's files (the save it wrote) are still there.
+        checked = check(code, out, err) if code is not None else []
+    result = {"name": name, "faults": [], "peak": peak}
+    if code is None:
+        result["faults"].append(f"hung (over {timeout} s)")
+        return result
+    if code not in (0, 1):
+        result["faults"].append(f"crashed (exit {code})")
+    if TRACE.search(err):
+        result["faults"].append(f"printed a trace: {TRACE.search(err).group(0).strip()}")
+    if peak > MAX_MB:
+        result["faults"].append(f"used {peak} MB")
+    result["faults"] += [f for f in checked if not f.startswith("exit") or code in (0, 1)]
+    return result
+
+
+def run_program(args, timeout):
+    """As run, but the program given by its own path (a damaged copy) instead of the built one."""
+    global PROGRAM
+    saved = PROGRAM
+    try:
+        command = [TIME, "-f", "kitbash-peak-kb %M"] if TIME else []
+        command += ["dotnet"] + args
+        try:
+            p = subprocess.run(command, capture_output=True, text=True, timeout=timeout,
+                               env={**os.environ, "KITBASH_NO_AUDIO": "1", "DISPLAY": os.environ.get("DISPLAY", ":0")},
+                               errors="replace", cwd=os.path.dirname(args[0]))
+        except subprocess.TimeoutExpired:
+            return None, "", "", 0
+        peak, lines = 0, []
+        for line in p.stderr.splitlines():
+            if line.startswith("kitbash-peak-kb "):
+                peak = int(line.split()[1]) // 1024
+            elif not line.startswith("Command exited with non-zero status"):
+                lines.append(line)
+        return p.returncode, p.stdout, "\n".join(lines), peak
+    finally:
+        PROGRAM = saved
+
+
 def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--jobs", type=int, default=max(1, min(6, (os.cpu_count() or 2) // 2)))
     parser.add_argument("--frames", type=int, default=600)
     parser.add_argument("--timeout", type=float, default=60)
     parser.add_argument("--only", default="")
+    parser.add_argument("--program-only", action="store_true", help="only the program's own families")
     parser.add_argument("--show-accepted", action="store_true", help="also list the cases validate accepted")
     args = parser.parse_args()
     if not os.path.exists(PROGRAM):
         sys.exit(f"error: {PROGRAM} is missing; run 'dotnet build' first")
-    todo = [c for c in cases() if args.only in c[0]]
-    print(f"{len(todo)} cases, {args.jobs} at a time", flush=True)
+    todo = [] if args.program_only else [c for c in cases() if args.only in c[0]]
+    own = [c for c in program_cases() if args.only in c[0]]
+    print(f"{len(todo)} content and save cases, {len(own)} program cases, {args.jobs} at a time", flush=True)
     with ThreadPoolExecutor(args.jobs) as pool:
         results = list(pool.map(lambda c: sweep_one(c, args.frames, args.timeout), todo))
+        program = list(pool.map(lambda c: sweep_program(c, args.timeout), own))
+    for r in program:
+        if r["faults"]:
+            print(f"FAULT {r['name']}: {'; '.join(r['faults'])}")
     bad = [r for r in results if r["faults"]]
     for r in bad:
         print(f"FAULT {r['name']}: {'; '.join(r['faults'])}")
@@ -234,7 +411,17 @@ def main():
           f"peak memory {max((r['peak'] for r in results + saves), default=0)} MB")
     print(f"{len(saves)} save cases: {sum(1 for r in saves if not r['faults'])} played on, "
           f"{sum(1 for r in saves if r['warned'] == 1)} with one warning, {sum(1 for r in saves if r['warned'] > 1)} with several")
-    return 1 if bad else 0
+    families = {}
+    for r in program:
+        family = r["name"].split(":")[0].split(" @")[0]
+        done, failed = families.get(family, (0, 0))
+        families[family] = (done + 1, failed + (1 if r["faults"] else 0))
+    print(f"{len(program)} program cases: {sum(1 for r in program if not r['faults'])} held "
+          f"({', '.join(f'{k}: {d - f}/{d}' for k, (d, f) in families.items())}); "
+          f"{sum(1 for r in program for f in r['faults'] if 'trace' in f)} traces, "
+          f"{sum(1 for r in program for f in r['faults'] if 'hung' in f)} hangs, "
+          f"{sum(1 for r in program for f in r['faults'] if 'crashed' in f)} crashes")
+    return 1 if bad or any(r["faults"] for r in program) else 0
 
 
 if __name__ == "__main__":

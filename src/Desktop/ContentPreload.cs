@@ -42,8 +42,8 @@ internal sealed class ContentPreload
         _worker.Join();
         var set = _set;
         _set = null;
-        if (set == null) return ContentSet.Load(_contentDirectory);
-        foreach (var entry in _said) Log.Write(entry.Level, entry.Message);
+        if (set == null) return RepeatedLines.Said(() => ContentSet.Load(_contentDirectory));
+        foreach (var entry in RepeatedLines.Collapse(_said)) Log.Write(entry.Level, entry.Message);
         return set;
     }
 

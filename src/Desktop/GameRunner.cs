@@ -20,6 +20,8 @@ internal sealed class GameRunner
     /// <summary>The game's folder under the user's config folder, where the save lives.</summary>
     public const string SaveFolderName = "kitbash";
     public const string WindowTitle = "Kitbash";
+    /// <summary>The window's icon beside the program: the picture the icon option draws.</summary>
+    public const string WindowIconFile = "kitbash.png";
     public const string DebugVariable = "KITBASH_DEBUG";
     /// <summary>Set to 1, the window opens no audio device (tests and benchmarks on machines without one).</summary>
     public const string NoAudioVariable = "KITBASH_NO_AUDIO";
@@ -47,7 +49,7 @@ internal sealed class GameRunner
         _earlyPreload = earlyPreload;
     }
 
-    public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string DefaultContentDirectory => ContentFolder.Default;
 
     private ContentPreload? EarlyPreload() =>
         _earlyPreload is { } early && early.ContentDirectory == _contentDirectory ? early : null;
@@ -63,7 +65,7 @@ internal sealed class GameRunner
         }
         catch (ContentFaultsException e)
         {
-            foreach (var fault in e.Faults) Report(fault);
+            ReportFaults(e.Faults);
             return 1;
         }
         catch (ContentException e)
@@ -81,6 +83,11 @@ internal sealed class GameRunner
             _error.WriteLine(NoDisplayMessage(e.Reason));
             return 1;
         }
+        catch (Exception e) when (InstallationFault.Known(e) != null)
+        {
+            // Said once for the process: a preload thread may meet the same missing file.
+            return InstallationFault.Report(e);
+        }
         catch (Exception e)
         {
             Report("unexpected fault: " + e.Message);
@@ -89,8 +96,15 @@ internal sealed class GameRunner
         }
     }
 
-    /// <summary>One error line; text from content files is escaped so it cannot drive the terminal.</summary>
-    private void Report(string message) => _error.WriteLine("error: " + Log.Printable(message));
+    /// <summary>One error line; text from content files is escaped so it cannot drive the terminal, and
+    /// a long value in it is cut.</summary>
+    private void Report(string message) => _error.WriteLine("error: " + Log.Printable(ReportLimit.Shorten(message)));
+
+    /// <summary>Content faults, at most ReportLimit.MaxPerSource lines for each file; play and validate print the same.</summary>
+    private void ReportFaults(IEnumerable<string> faults)
+    {
+        foreach (var line in ReportLimit.Cap(faults, ReportLimit.FileOf)) _error.WriteLine("error: " + Log.Printable(line));
+    }
 
     private int RunGame()
     {
@@ -102,6 +116,8 @@ internal sealed class GameRunner
         if (_options.Mode == RunMode.Validate) return Validate();
         if (_options.Mode == RunMode.Balance) return Balance();
 
+        // A cut raylib would end the process with SIGBUS once mapped: look at it before the display probe loads it.
+        if (!_options.Headless) NativeLibraryCheck.Require("libraylib.so");
         // Asked first: without a display there is no point in touching the save file or the content.
         if (!_options.Headless && !RaylibHost.DisplayAvailable(out var reason))
         {
@@ -114,15 +130,12 @@ internal sealed class GameRunner
         Rng.SeedAll(seed);
         if (_options.Seed == null && !icon) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
 
-        // A preview or the icon never touches the player's progress unless a save folder is named.
-        Prefs.Store = (_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null
-            ? new PreferenceStore(null)
-            : PreferenceStore.Open(_options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName), PlayerPrefKeys.Ranges, claimFolder: true);
+        Prefs.Store = OpenSave(icon);
         var engine = new Engine();
         ContentPreload? preload = null;
         void BuildScene()
         {
-            var content = (preload?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
+            var content = (preload?.Take() ?? RepeatedLines.Said(() => ContentSet.Load(_contentDirectory))).ThrowIfFaulty();
             var manager = MainSceneBuilder.Build(engine, content);
             manager.debugKeysActive = _options.Debug;
             if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
@@ -147,6 +160,16 @@ internal sealed class GameRunner
         return RunWindow(engine, cancel, BuildScene);
     }
 
+    private PreferenceStore OpenSave(bool icon)
+    {
+        // A preview or the icon never touches the player's progress unless a save folder is named.
+        if ((_options.Mode == RunMode.Preview || icon) && _options.SaveDir == null) return new PreferenceStore(null);
+        if ((_options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName, WindowTitle)) is { } directory)
+            return PreferenceStore.Open(directory, PlayerPrefKeys.Ranges, claimFolder: true);
+        Log.Warning("there is no home folder (HOME is unset) to keep the save in; progress is kept in memory only this session (pass --save-dir DIR to keep it)");
+        return new PreferenceStore(null);
+    }
+
     private int RunHeadless(Engine engine, CancelKeySignal cancel)
     {
         try
@@ -158,6 +181,16 @@ internal sealed class GameRunner
             engine.Shutdown();
         }
         return 0;
+    }
+
+    // Runs of a set length, the pilot and the icon open at the usual size whatever the monitor, so that their
+    // frames and screenshots are alike everywhere, and leave the player's window where it was.
+    private void WindowSettings(RaylibHost host, bool icon)
+    {
+        host.IconPath = Path.Combine(AppContext.BaseDirectory, WindowIconFile);
+        if (icon || _options.Frames != null || _options.Autoplay) host.WindowSize = WindowSizeSetting.Read();
+        else if (_options.Mode == RunMode.Preview && _options.SaveDir == null) WindowSizeSetting.Configure(host, null);
+        else WindowSizeSetting.Configure(host, _options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName));
     }
 
     private int RunWindow(Engine engine, CancelKeySignal cancel, Action buildScene)
@@ -172,7 +205,6 @@ internal sealed class GameRunner
             ScreenshotPath = icon ? _options.IconPath : _options.ScreenshotPath,
             ScreenshotCrop = icon ? IconCrop : null,
             KeepRunning = () => !cancel.Requested,
-            WindowSize = WindowSizeSetting.Read(),
             // A seeded run of a set length replays frame for frame, so its screenshot can be compared.
             FixedFrameTime = _options.Seed != null && _options.Frames != null ? 1f / 60f : null,
             KeepEngineInput = _options.Autoplay,
@@ -181,11 +213,19 @@ internal sealed class GameRunner
             FirstFramePresented = () => Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{FirstFrameMessage} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started")),
         };
+        WindowSettings(host, icon);
         // GLFW can still fail after the pre-check (the server went away); raylib cannot go on then.
         var error = _error;
         RaylibHost.DisplayFailure = reason =>
         {
             error.WriteLine(NoDisplayMessage(reason));
+            error.Flush();
+        };
+
+        // Every change of progress is written as it happens, so the save holds all of it when the display goes.
+        RaylibHost.DisplayLost = reason =>
+        {
+            error.WriteLine($"error: the display went away while the game ran ({reason}); progress up to now is saved");
             error.Flush();
         };
 
@@ -204,7 +244,7 @@ internal sealed class GameRunner
         engine.InputSource = finger;
         var pilot = engine.Scene.Add(new Platform.Scene.GameObject("AutoPilot")).AddComponent<AutoPilot>();
         pilot.finger = finger;
-        pilot.ui = engine.Scene.FindObjectOfType<Game.UI.UIManager>()!;
+        pilot.ui = engine.Scene.FindObjectOfType<Game.UI.Shared.UIManager>()!;
         pilot.gameManager = manager;
         int played = 0;
         pilot.OnLevelPlayed += (level, rank, seconds) =>
@@ -240,10 +280,14 @@ internal sealed class GameRunner
         preview.vehicleSpeedPower = settings.previewVehicleSpeedPower;
     }
 
+    private const string ChartFile = "balance.png";
+
     private int Balance()
     {
+        // The chart is drawn at the end: a damaged drawing library is told before minutes of racing.
+        NativeLibraryCheck.Require("libSkiaSharp.so");
         BalanceRange.TryParse(_options.BalanceLevels ?? "1-3", out int first, out int last);
-        var content = (EarlyPreload()?.Take() ?? ContentSet.Load(_contentDirectory)).ThrowIfFaulty();
+        var content = (EarlyPreload()?.Take() ?? RepeatedLines.Said(() => ContentSet.Load(_contentDirectory))).ThrowIfFaulty();
         int known = Game.Levels.LevelController.ParseOrder(content.settings.levelOrder).Count(id => content.levelFiles.Any(l => l.level.levelID == id));
         if (last > known)
         {
@@ -253,18 +297,23 @@ internal sealed class GameRunner
         ulong seed = _options.Seed ?? 1;
         var results = new BalanceRunner(_contentDirectory).Run(first, last, _options.BalanceRuns, seed, line => _error.WriteLine("# " + line));
         BalanceReport.Print(_output, results);
-        BalanceReport.Chart("balance.png", results);
-        _output.WriteLine("chart written to balance.png");
-        var (suited, unsuited) = new StretchCount(_contentDirectory).Podium(results);
-        // A range where every vehicle ties on every level (the tutorial alone) has no figure to give.
-        static string Share(double v) => double.IsNaN(v) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{v:0}%");
-        _output.WriteLine($"suited podium: {Share(suited)}, unsuited podium: {Share(unsuited)}");
+        try
+        {
+            BalanceReport.Chart(ChartFile, results);
+            _output.WriteLine($"chart written to {ChartFile}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"{Path.GetFullPath(ChartFile)}: could not write the chart: {e.Message.TrimEnd('.')}");
+            return 1;
+        }
+        BalanceReport.Summary(_output, results, new StretchCount(_contentDirectory));
         return 0;
     }
 
     private int Validate()
     {
-        var report = ContentValidator.Validate(_contentDirectory);
+        var report = RepeatedLines.Said(() => ContentValidator.Validate(_contentDirectory));
         // The campaign's pacing needs every level to build, so it is raced only then.
         if (report.IsValid && PacingCheck.Check(_contentDirectory) is { Count: > 0 } slow)
             report = report with { Faults = slow };
@@ -273,7 +322,7 @@ internal sealed class GameRunner
             _output.WriteLine($"{report.Stages} stages, {report.Levels} levels: valid");
             return 0;
         }
-        foreach (var fault in report.Faults) Report(fault);
+        ReportFaults(report.Faults);
         return 1;
     }
 

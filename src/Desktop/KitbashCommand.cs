@@ -1,13 +1,23 @@
 // The program's command line: its options, their checks and help text, turned into RunOptions.
-// A bad command line prints one "error:" line per fault and exits 1; --help lists every option.
+// A bad command line prints one "error:" line per fault (at most MaxErrorLines, values cut to 80 characters,
+// control characters escaped) and exits 1; --help lists every option. "@x" is a plain argument, not a file to read.
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Platform.Core;
 
 namespace Desktop;
 
 internal sealed class KitbashCommand
 {
+    /// <summary>The most error lines a bad command line prints; the rest are counted on one more line.</summary>
+    public const int MaxErrorLines = ReportLimit.MaxPerSource;
+    /// <summary>The longest value echoed back in an error; a longer one is cut and ends in "...".</summary>
+    public const int MaxEchoedValue = ReportLimit.MaxValue;
+
+    // No option takes a response file: "@/dev/zero" or "@fifo" must never be opened and read.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     private readonly Option<int?> _frames = new("--frames")
     {
         Description = "Exit with code 0 after N frames",
@@ -175,26 +185,38 @@ internal sealed class KitbashCommand
     /// <summary>Parses the command line and runs it; the run's exit code, 0 for help, 1 for a bad command line.</summary>
     public int Invoke(string[] args, TextWriter output, TextWriter error)
     {
-        var parsed = _root.Parse(args);
+        var parsed = _root.Parse(args, Parsing);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var e in parsed.Errors) error.WriteLine("error: " + e.Message);
+            foreach (var line in ErrorLines(parsed.Errors.Select(e => e.Message).ToList())) error.WriteLine("error: " + line);
             error.WriteLine("Run 'kitbash --help' to see the options.");
             return 1;
         }
-        return parsed.Invoke(new InvocationConfiguration
+        int code = parsed.Invoke(new InvocationConfiguration
         {
             Output = output,
             Error = error,
             // The runner reports its own failures in one line; none escapes to the library's handler.
             EnableDefaultExceptionHandler = false,
         });
+        // Help that never reached its reader (a full disk, a closed pipe) is a failed run.
+        if (code == 0 && parsed.Action is HelpAction && output is SafeWriter { Failure: { } failure })
+        {
+            error.WriteLine("error: could not write the help: " + failure);
+            return 1;
+        }
+        return code;
     }
+
+    /// <summary>The lines a bad command line prints: each value cut to MaxEchoedValue characters, control
+    /// characters escaped, and past MaxErrorLines one line counting the rest.</summary>
+    public static IReadOnlyList<string> ErrorLines(IReadOnlyList<string> messages) =>
+        ReportLimit.Cap(messages, _ => null, values: true).Select(Log.Printable).ToList();
 
     /// <summary>The options of a command line; null for a help request or a bad line (then with its errors).</summary>
     public RunOptions? TryParse(string[] args, out IReadOnlyList<string> errors)
     {
-        var parsed = _root.Parse(args);
+        var parsed = _root.Parse(args, Parsing);
         errors = parsed.Errors.Select(e => e.Message).ToList();
         if (errors.Count > 0 || parsed.Action is HelpAction) return null;
         return ToOptions(parsed);

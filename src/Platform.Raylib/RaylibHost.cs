@@ -66,8 +66,22 @@ public sealed class RaylibHost
     /// that a seeded run draws the same frames each time (screenshots that can be compared).</summary>
     public float? FixedFrameTime { get; set; }
 
-    /// <summary>The size the window opens at; WindowWidth x WindowHeight when unset.</summary>
+    /// <summary>The size the window opens at; WindowWidth x WindowHeight when unset (or PlaceWindow's choice).</summary>
     public (int Width, int Height)? WindowSize { get; set; }
+
+    /// <summary>When set and WindowSize is not, the window opens hidden, is given the bounds this returns for
+    /// the desktop's monitors (the one the window opened on first), and is shown only then.</summary>
+    public Func<IReadOnlyList<WindowBounds>, WindowBounds>? PlaceWindow { get; set; }
+
+    /// <summary>Opens the window borderless over its monitor, as F11 does.</summary>
+    public bool StartFullscreen { get; set; }
+
+    /// <summary>Told as the window closes: its last bounds as a window (from before any fullscreen) and
+    /// whether it was fullscreen.</summary>
+    public Action<WindowBounds, bool>? WindowClosing { get; set; }
+
+    /// <summary>A PNG shown as the window's icon in the title bar and the task switcher.</summary>
+    public string? IconPath { get; set; }
 
     /// <summary>Asked before every frame; false ends the loop as closing the window does.</summary>
     public Func<bool>? KeepRunning { get; set; }
@@ -81,6 +95,7 @@ public sealed class RaylibHost
 
     /// <summary>Draws the user-interface canvases between the world and the display models over them.</summary>
     public UiRenderer? Ui { get; private set; }
+    private bool _fontsWarmed;
 
     private RaylibAudio? _audio;
 
@@ -110,6 +125,14 @@ public sealed class RaylibHost
         set => RaylibLog.DisplayFailure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Reports that the display went away while the window was open (the X server ended). The process
+    /// exits with code 1 right after it returns: the display's library ends it.</summary>
+    public static Action<string> DisplayLost
+    {
+        get => DisplayLoss.Lost;
+        set => DisplayLoss.Lost = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Called once the window and its renderers are up, before the first tick: where the scene is built,
     /// so that whatever loads beside it while the window opens is ready when it is needed.</summary>
     public Action? WindowOpened { get; set; }
@@ -132,7 +155,12 @@ public sealed class RaylibHost
         RaylibLog.Install();
         // The user interface's font is looked up while the window opens.
         FontLocator.Prefetch(UiFontPattern);
-        SetConfigFlags(Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        bool place = PlaceWindow != null && WindowSize == null;
+        var flags = ConfigFlags.ResizableWindow;
+        if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        // Placed first and shown then, so that the window never flashes at a size it will not keep.
+        if (place) flags |= ConfigFlags.HiddenWindow;
+        SetConfigFlags(flags);
         RaylibLog.OpeningWindow = true;
         try
         {
@@ -144,7 +172,13 @@ public sealed class RaylibHost
             RaylibLog.OpeningWindow = false;
             DisplayProbe.Release();
         }
+        // Once the window's connection is up, so that nothing set while opening it replaces the handler.
+        DisplayLoss.Install();
         if (!IsWindowReady()) throw new DisplayUnavailableException("the window could not be opened");
+        if (place) Place(PlaceWindow!);
+        SetIcon();
+        _windowed = CurrentBounds();
+        if (StartFullscreen) ToggleFullscreenKeepingBounds();
 
         var previousRender = _engine.Render;
         var previousInput = _engine.InputSource;
@@ -177,7 +211,7 @@ public sealed class RaylibHost
                 if (WindowShouldClose()) break;
                 if (KeepRunning != null && !KeepRunning()) break;
                 if (_engine.QuitRequested) break;
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenKeepingBounds();
                 FollowTargetFrameRate();
                 _isLastFrame = FramesRun + 1 == maxFrames;
                 UpdateScreenSize();
@@ -208,6 +242,7 @@ public sealed class RaylibHost
                 if (_ownsFont) UnloadFont(_font);
                 _ownsFont = false;
                 _fontLoaded = false;
+                ReportClosing();
                 CloseWindow();
             }
         }
@@ -233,6 +268,95 @@ public sealed class RaylibHost
 
     /// <summary>The largest texture file read from content.</summary>
     public const long MaxTextureBytes = 32 << 20;
+
+    private WindowBounds _windowed;
+
+    private static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowBounds CurrentBounds()
+    {
+        var position = GetWindowPosition();
+        return new WindowBounds((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    private static void Place(Func<IReadOnlyList<WindowBounds>, WindowBounds> choose)
+    {
+        int current = GetCurrentMonitor();
+        var monitors = new List<WindowBounds>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var position = GetMonitorPosition(i);
+            var monitor = new WindowBounds((int)position.X, (int)position.Y, GetMonitorWidth(i), GetMonitorHeight(i));
+            if (monitor.Width <= 0 || monitor.Height <= 0) continue;
+            if (i == current) monitors.Insert(0, monitor);
+            else monitors.Add(monitor);
+        }
+        if (monitors.Count > 0)
+        {
+            var bounds = choose(monitors);
+            SetWindowSize(bounds.Width, bounds.Height);
+            SetWindowPosition(bounds.X, bounds.Y);
+        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private void SetIcon()
+    {
+        if (IconPath == null) return;
+        var problem = File.Exists(IconPath) ? Platform.Content.RegularFile.Problem(IconPath, MaxTextureBytes) : "is missing";
+        if (problem != null)
+        {
+            Log.Warning($"window icon '{IconPath}' {problem}; the window keeps the system's icon");
+            return;
+        }
+        // raylib would add a line of its own for a file that is no PNG at all.
+        var image = IsPng(IconPath) ? LoadImage(IconPath) : default;
+        if (!IsImageValid(image))
+        {
+            Log.Warning($"window icon '{IconPath}' is not a readable PNG; the window keeps the system's icon");
+            return;
+        }
+        try
+        {
+            // The window system takes 8-bit RGBA only.
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(image);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private static bool IsPng(string path)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        try
+        {
+            using var stream = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[8];
+            return stream.ReadAtLeast(head, 8, throwOnEndOfStream: false) == 8 && head.SequenceEqual(signature);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // The bounds as a window are read before the window covers its monitor, so that they can be remembered.
+    private void ToggleFullscreenKeepingBounds()
+    {
+        if (!IsFullscreen) _windowed = CurrentBounds();
+        ToggleBorderlessWindowed();
+    }
+
+    private void ReportClosing()
+    {
+        if (WindowClosing == null) return;
+        bool fullscreen = IsFullscreen;
+        if (!fullscreen && !IsWindowMinimized()) _windowed = CurrentBounds();
+        WindowClosing(_windowed, fullscreen);
+    }
 
     // Before the tick, so that world-to-screen conversions in Update already see this frame's size.
     private static void UpdateScreenSize()
@@ -275,6 +399,8 @@ public sealed class RaylibHost
         if (ScreenshotTrigger?.Invoke() is { } now) TakeScreenshot(now, last: false);
         EndDrawing();
         if (FramesRun == 0) FirstFramePresented?.Invoke();
+        // After the swap, so that the frame is not held up: one atlas a frame while the first screens show.
+        else if (!_fontsWarmed) _fontsWarmed = Ui?.WarmNextFont() != true;
     }
 
     private void DrawOverlay(int width, int height)
@@ -317,17 +443,6 @@ public sealed class RaylibHost
         DrawTextEx(_font, text, position, size, spacing, TextColor);
     }
 
-    private static bool EndsWithIend(string file)
-    {
-        ReadOnlySpan<byte> iend = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
-        using var stream = File.OpenRead(file);
-        if (stream.Length < iend.Length) return false;
-        stream.Seek(-iend.Length, SeekOrigin.End);
-        var tail = new byte[iend.Length];
-        stream.ReadExactly(tail);
-        return tail.AsSpan().SequenceEqual(iend);
-    }
-
     private void TakeScreenshot(string path, bool last = true)
     {
         // 2D drawing is batched: flush it, or the read-back sees an empty frame.
@@ -343,13 +458,19 @@ public sealed class RaylibHost
             var temp = Path.Combine(directory ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.tmp-{Guid.NewGuid():N}.png");
             try
             {
-                // raylib reports a short write only in its log: a whole PNG ends with its IEND chunk.
-                if (ExportImage(image, temp) && EndsWithIend(temp))
+                // Encoded in memory and written here: raylib's own file write says nothing of why it failed
+                // (a full disk), where a stream's fault does.
+                if (EncodePng(image) is not { } png) ScreenshotError = $"could not write the screenshot '{full}': the image could not be encoded";
+                else
                 {
+                    using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                    {
+                        stream.Write(png);
+                        stream.Flush(flushToDisk: true);
+                    }
                     File.Move(temp, full, overwrite: true);
                     _screenshotTaken |= last;
                 }
-                else ScreenshotError = $"could not write the screenshot '{full}'";
             }
             finally
             {
@@ -363,6 +484,24 @@ public sealed class RaylibHost
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            var data = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null) return null;
+            try
+            {
+                return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+            }
+            finally
+            {
+                MemFree(data);
+            }
         }
     }
 

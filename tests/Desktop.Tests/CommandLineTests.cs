@@ -54,6 +54,66 @@ public class CommandLineTests
         Assert.Contains(errors, e => e.Contains(reason));
     }
 
+    [Theory]
+    [InlineData("--frames 5")]
+    [InlineData(null)]
+    public void An_at_sign_argument_is_never_read_as_a_response_file(string? fileText)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("args.rsp");
+        if (fileText != null) File.WriteAllText(path, fileText);
+
+        var options = new KitbashCommand(_ => 0).TryParse(["@" + path], out var errors);
+
+        Assert.Null(options);
+        Assert.Contains(errors, e => e.Contains($"'@{path}'"));
+    }
+
+    [Theory]
+    [InlineData(1, 10, 1)]
+    [InlineData(20, 10, 20)]
+    [InlineData(21, 10, 21)]
+    [InlineData(5000, 10, 21)]
+    [InlineData(1, 100_000, 1)]
+    public void Error_lines_are_capped_in_number_and_width(int count, int valueLength, int expectedLines)
+    {
+        var messages = Enumerable.Range(0, count).Select(i => $"Unrecognized command or argument '{new string('x', valueLength)}{i}'.").ToList();
+
+        var lines = KitbashCommand.ErrorLines(messages);
+
+        Assert.Equal(expectedLines, lines.Count);
+        Assert.All(lines, l => Assert.True(l.Length <= KitbashCommand.MaxEchoedValue + 60, l));
+        if (count > KitbashCommand.MaxErrorLines) Assert.Equal($"and {count - KitbashCommand.MaxErrorLines} more", lines[^1]);
+        if (valueLength > KitbashCommand.MaxEchoedValue) Assert.EndsWith("...'.", lines[0]);
+        else Assert.Equal(messages[0], lines[0]);
+    }
+
+    [Theory]
+    [InlineData("\u001b[31mred", @"\x1B[31mred")]
+    [InlineData("\u001b]0;title\u0007", @"\x1B]0;title\x07")]
+    [InlineData("a\rb\nc", @"a\x0Db\x0Ac")]
+    public async Task Control_characters_on_the_command_line_reach_the_terminal_escaped(string raw, string shown)
+    {
+        var run = await KitbashProcess.RunAsync([raw, "--frames", "1"]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(shown, run.Stderr);
+        Assert.DoesNotContain(run.Stderr, c => char.IsControl(c) && c != '\n');
+    }
+
+    [Fact]
+    public async Task A_flood_of_unknown_options_prints_a_bounded_report()
+    {
+        var args = Enumerable.Range(0, 200).Select(i => $"--bogus{i}-{new string('y', 5000)}").ToList();
+
+        var run = await KitbashProcess.RunAsync(args);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(KitbashCommand.MaxErrorLines + 2, run.StderrLines.Length);
+        Assert.Contains("error: and 180 more", run.StderrLines);
+        Assert.True(run.Stderr.Length < 5000, run.ToString());
+    }
+
     [Fact]
     public async Task Help_lists_every_option_and_exits_0()
     {

@@ -81,6 +81,8 @@ public class HostileRunTests
 
         Assert.DoesNotContain("Unhandled", stderr);
         Assert.DoesNotContain("   at ", stderr);
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("error: could not write the help: No space left on device", stderr);
     }
 
     [Fact]

@@ -2,7 +2,7 @@
 // --log-states) says the menu is up, it points the save at the test's folder and buys one look as a tap on
 // its row would, then ends the run. Without KITBASH_TEST_PURCHASE set it does nothing.
 using System.Text;
-using Game.UI;
+using Game.UI.GarageScreen;
 using Platform.Scene;
 using Platform.Services;
 

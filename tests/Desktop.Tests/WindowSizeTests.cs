@@ -37,7 +37,7 @@ public class WindowSizeTests
         engine.InputSource = finger;
         var pilot = engine.Scene.Add(new GameObject("AutoPilot")).AddComponent<AutoPilot>();
         pilot.finger = finger;
-        pilot.ui = engine.Scene.FindObjectOfType<Game.UI.UIManager>()!;
+        pilot.ui = engine.Scene.FindObjectOfType<Game.UI.Shared.UIManager>()!;
         pilot.gameManager = manager;
         pilot.thinkTime = 2.5f;
 

@@ -1,5 +1,6 @@
 // A main scene built in code on a manual clock, with in-memory saves, recorded haptics and a fake
 // network, so that each test drives the real game flow frame by frame.
+using Game.UI.Shared;
 using Game.Core;
 using Game.Content;
 using Game.Scene;
@@ -9,7 +10,6 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Scene;
 using Platform.UI;
-using Game.UI;
 using System.Numerics;
 using Platform.Services;
 
@@ -42,7 +42,8 @@ public sealed class FlowFixture
         configure?.Invoke(settings);
         Resources.Store = new ResourceStore(ContentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));
         Manager = MainSceneBuilder.Build(Engine, settings, MainSceneBuilder.LoadLevels(content), content.Load<UiTheme>(MainSceneBuilder.UiFile),
-            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile));
+            content.Load<MergeBoardFile>(MainSceneBuilder.MergeBoardFile), content.Load<CoinSettings>(CoinSettings.File),
+            content.Load<GaugeSettings>(GaugeSettings.File), garage: content.Load<GarageFile>(ContentFiles.Garage));
         Manager.OnGameStateChanged += (a, b) => Announced.Add((a, b));
     }
 

@@ -1,7 +1,6 @@
 // The designer's values for the coin counter (content/coins.json): both flight timings, the spin,
 // the pool sizes and the reward paid for each finishing rank of a won level.
-using Game.UI;
-using Platform.Content;
+using Game.UI.Coins;
 
 namespace Game.Content;
 
@@ -19,16 +18,4 @@ public sealed class CoinSettings
     /// <summary>Coins for 1st, 2nd, 3rd and any later rank.</summary>
     public int[] rankRewards = { 50, 30, 20, 10 };
     public int rewardCoinCount = 10;
-
-    /// <summary>The shipped file when the resource store has it, the defaults otherwise.</summary>
-    public static CoinSettings LoadOrDefault() => LoadOrDefault<CoinSettings>(File);
-
-    /// <summary>A content file parsed from the installed resource store; new T() when there is no store or no such file.</summary>
-    internal static T LoadOrDefault<T>(string file) where T : class, new()
-    {
-        ResourceStore store;
-        try { store = Resources.Store; }
-        catch (InvalidOperationException) { return new T(); }
-        return store.Exists(file) ? ContentLoader.Parse<T>(store.LoadText(file), file) : new T();
-    }
 }

@@ -1,5 +1,6 @@
 // Compile-time JSON metadata for every content file, so that a launch does not spend its first
 // moments building serializers by reflection. ContentLoader falls back to reflection for any other type.
+using Game.UI.Shared;
 using System.Text.Json.Serialization;
 using Game.Levels;
 

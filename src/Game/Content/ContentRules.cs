@@ -1,6 +1,8 @@
 // The bounds a playable game needs of every parsed content file: no null where a value is required, no
 // number that is not finite or lies outside its field's range, no list longer than its bound. Checked
 // before anything is built, so a huge count never reaches a builder.
+using Game.UI.Shared;
+using Game.UI.Coins;
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
@@ -8,7 +10,6 @@ using System.Numerics;
 using System.Reflection;
 using Game.Levels;
 using Game.Race;
-using Game.UI;
 
 namespace Game.Content;
 
@@ -108,6 +109,8 @@ public static class ContentRules
         [Key(nameof(FinishFile), nameof(FinishFile.gateHeight))] = new(1, 100),
         [Key(nameof(FinishFile), nameof(FinishFile.podiumSlots))] = new(-1000, 1000),
         [Key(nameof(LevelData), nameof(LevelData.levelID))] = new(1, 1_000_000),
+        // Bots from half to twice their racer file's speed: beyond that no vehicle choice would matter.
+        [Key(nameof(LevelData), nameof(LevelData.botSpeedScale))] = new(0.5, 2),
         // Coins are earned 10 to 50 a race: a look dearer than this could never be bought.
         [Key(nameof(GarageLookData), nameof(GarageLookData.price))] = new(0, 100_000),
     };
@@ -121,6 +124,7 @@ public static class ContentRules
         [Key(nameof(PropData), nameof(PropData.branches))] = 2,
         [Key(nameof(GameInfo), nameof(GameInfo.stageInfos))] = 500,
         [Key(nameof(MainSceneSettings), nameof(MainSceneSettings.bots))] = 16,
+        [Key(nameof(LevelData), nameof(LevelData.botVehicles))] = 16,
         [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.shop))] = 16,
         [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.mergeList))] = 64,
         [Key(nameof(MergeEntryData), nameof(MergeEntryData.pair))] = 2,
@@ -139,6 +143,7 @@ public static class ContentRules
         throw new ContentException(json != null ? fault.PlacedIn(json) : fault);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The release keeps every field of the game's own classes (Desktop.csproj roots the assembly).")]
     private static (string path, string problem)? FirstFault(object node, string path)
     {
         var type = node.GetType();

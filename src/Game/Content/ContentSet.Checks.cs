@@ -4,7 +4,6 @@ using Game.Core;
 using Game.Levels;
 using Game.Merge;
 using Game.Race.Obstacles;
-using Game.Scene;
 
 namespace Game.Content;
 
@@ -70,9 +69,21 @@ public sealed partial class ContentSet
             }
     }
 
+    /// <summary>A level's bot vehicles name bots the settings have, each a vehicle of Vehicles/.</summary>
+    private void CheckLevelBots()
+    {
+        foreach (var (file, level) in levelFiles)
+        {
+            if (level.botVehicles.Count > settings.bots.Count)
+                Fault(file, "botVehicles", $"names {level.botVehicles.Count} bot vehicles, but {ContentFiles.Settings} has {settings.bots.Count} bots");
+            for (int i = 0; i < level.botVehicles.Count; i++)
+                if (level.botVehicles[i].Length > 0) Vehicle(level.botVehicles[i], file, $"botVehicles[{i}]");
+        }
+    }
+
     private void CheckRacer(RacerFile racer, string path)
     {
-        Try(() => RacerBuilder.Check(racer, path + ".json"));
+        Try(() => RacerCheck.Check(racer, path + ".json"));
         if (racer.vehicle.Length > 0) Vehicle(racer.vehicle, path + ".json", "vehicle");
         // A bot never merges: without a template or a go-kart's power it would start the race on foot.
         else if (racer.isBot && !(racer.vehicleSpeedPower > 0))
@@ -82,7 +93,7 @@ public sealed partial class ContentSet
     private void Vehicle(string path, string referrer, string field)
     {
         if (Template<VehicleFile>(path, referrer, field, "Vehicles/") is { } vehicle)
-            Try(() => VehicleBuilder.Check(vehicle, path + ".json"));
+            Try(() => VehicleCheck.Check(vehicle, path + ".json"));
     }
 
     private void CheckBoard()
@@ -93,7 +104,7 @@ public sealed partial class ContentSet
         for (int i = 0; i < board.shop.Count; i++)
             if (Template<PieceFile>(board.shop[i], file, $"shop[{i}]", "Pieces/") is { } piece)
             {
-                Try(() => ModelParts.Check(piece.parts, board.shop[i] + ".json"));
+                Try(() => VehicleCheck.CheckParts(piece.parts, board.shop[i] + ".json"));
                 types.Add(piece.itemType);
             }
         if (board.mergeCount > board.shop.Count && board.shop.Count > 0)

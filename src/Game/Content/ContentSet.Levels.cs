@@ -1,7 +1,6 @@
 // The content set's stages and levels: the catalogue's stage files, each level file with its stage list,
 // the bounds a whole level keeps, and the settings' level order.
 using Game.Levels;
-using Game.Scene;
 
 namespace Game.Content;
 
@@ -24,7 +23,7 @@ public sealed partial class ContentSet
             if (stage == null) continue;
             string stageFile = RuntimeLevelCreator.StagesFolder + info.name + ".json";
             if (stage.id != info.id && stage.id.Length > 0) Fault(stageFile, "id", $"'{stage.id}' differs from its catalogue id '{info.id}'");
-            Try(() => StageBuilder.Check(stage, stageFile));
+            Try(() => StageCheck.Check(stage, stageFile));
         }
         return ids;
     }
@@ -82,8 +81,8 @@ public sealed partial class ContentSet
                 }
                 else if (stage != null)
                 {
-                    road += StageBuilder.RoadLength(stage);
-                    bricks += StageBuilder.Bricks(stage);
+                    road += StageCheck.RoadLength(stage);
+                    bricks += StageCheck.Bricks(stage);
                 }
             }
             if (road > MaxLevelRoad) Fault(file, "stageIDs", $"the level's road is {road:0} m long, at most {MaxLevelRoad:0} m are allowed");

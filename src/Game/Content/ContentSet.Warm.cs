@@ -1,5 +1,6 @@
 // The content set's warm-up: reading one file of each kind on a thread beside the launch's own read, so
 // that the JSON reader's first use of each kind is paid while the settings are still being read.
+using Game.UI.Shared;
 using Game.Levels;
 using Platform.Core;
 

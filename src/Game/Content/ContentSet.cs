@@ -1,9 +1,8 @@
 // Every content file the game uses, read once: the settings, screens, board, coins, gauge, garage, the stage
 // catalogue with its stages, the levels and every template the settings and the board refer to. The game
 // and the validator both build from one set, so what the one accepts the other does; each fault is one line.
-using Game.Scene;
+using Game.UI.Shared;
 using Game.Levels;
-using Platform.Content;
 
 namespace Game.Content;
 
@@ -63,9 +62,6 @@ public sealed partial class ContentSet
     /// <summary>The set, or a ContentFaultsException listing every fault.</summary>
     public ContentSet ThrowIfFaulty() => IsValid ? this : throw new ContentFaultsException(Faults);
 
-    /// <summary>A resource store whose templates are built from this set's parsed files.</summary>
-    public ResourceStore CreateStore() => new(Root, (path, store) => TemplateFactory.Build(path, store, settings.look, this));
-
     /// <summary>The parsed file behind a template path, when the set holds it.</summary>
     public T? Template<T>(string path) where T : class => _templates.TryGetValue(path, out var t) ? t as T : null;
 
@@ -82,7 +78,7 @@ public sealed partial class ContentSet
         if (Read<GarageFile>(ContentFiles.Garage, required: false) is { } garageFile)
         {
             garage = garageFile;
-            Try(() => GarageBuilder.Check(garageFile, ContentFiles.Garage));
+            Try(() => GarageCheck.Check(garageFile, ContentFiles.Garage));
         }
         catalogue = Read<GameInfo>(RuntimeLevelCreator.StagesInfoResource + ".json", required: true) ?? catalogue;
 
@@ -94,6 +90,7 @@ public sealed partial class ContentSet
             CheckObstacleMatch();
             CheckContactTuning();
             LoadRacers();
+            CheckLevelBots();
             Template<EmptyLevelFile>(settings.emptyLevel, ContentFiles.Settings, "emptyLevel", "Templates/");
             Template<FinishFile>(settings.finish, ContentFiles.Settings, "finish", "Templates/");
         }

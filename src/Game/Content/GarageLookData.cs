@@ -1,6 +1,6 @@
 // One look of the garage in its content file: its ID (the save key), its name and price, the slot it
 // dresses (Suit, Helmet or Paint) and its colours, helmet style or paint pattern.
-using Game.UI;
+using Game.UI.GarageScreen;
 using Platform.Core;
 
 namespace Game.Content;

@@ -13,6 +13,4 @@ public sealed class GaugeSettings
     public bool isPerfectShineActive = true;
     public float widgetTimeScale = 0.01f;
     public string[] resultTexts = { "", "OK", "GOOD", "PERFECT!" };
-
-    public static GaugeSettings LoadOrDefault() => CoinSettings.LoadOrDefault<GaugeSettings>(File);
 }

@@ -13,6 +13,9 @@ namespace Game.Content;
 
 public sealed class PropData
 {
+    /// <summary>A wall's rows and columns of bricks when its file leaves them at 0.</summary>
+    public const int DefaultRows = 3, DefaultColumns = 7;
+
     public string kind = "";
     public double percent;
     public double to;

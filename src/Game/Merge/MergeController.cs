@@ -1,7 +1,7 @@
 // The merge board's bookkeeping: how many pieces have been bought since the last reset, the four power
 // bars, the vehicle of the latest merge, and the race button shown one real second after the last purchase.
+using Game.UI.MergeScreen;
 using Game.Flow;
-using Game.UI;
 using Platform.Scene;
 using Platform.Tweening;
 

@@ -1,10 +1,10 @@
 // A bought vehicle piece: it drops onto the board, lands with a dust puff and a small shake, and fuses
 // with the next piece it touches into the vehicle the merge list names, created 0.3 s later where this
 // piece was unless the board is reset first. The same component is the shop button's display model.
+using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
 using Game.Flow;
-using Game.UI;
 using Platform.Audio;
 using Platform.Effects;
 using Platform.Physics;

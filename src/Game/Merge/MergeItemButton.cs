@@ -1,7 +1,7 @@
 // One shop button: sells one piece type once per merge phase, drops it from the shared drop point,
 // greys itself out (and every unsold card once the board is full) and shows the piece's small display model.
+using Game.UI.MergeScreen;
 using Game.Flow;
-using Game.UI;
 using Platform.Core;
 using Platform.Scene;
 using Platform.UI;

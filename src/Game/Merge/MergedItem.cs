@@ -1,10 +1,10 @@
 // The combined vehicle, base of the six vehicle classes: it grows in on the merge board and drops,
 // is fitted onto its racer at the race start, and reacts to water (bobbing, sinking) and dirt (wobble)
 // with curves, tilts and particle effects; a vehicle that swims floats on water, the others sink.
+using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
 using Game.Flow;
-using Game.UI;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;

@@ -16,6 +16,7 @@ internal sealed class ObstacleLookout
 {
     // Slack around the bounding boxes, for the sweep's own tolerances.
     private static readonly Vector3 Margin = Vector3.One;
+    private static readonly (Vector3, Vector3) Unbounded = (Vector3.Zero, new Vector3(float.PositiveInfinity));
 
     private static readonly ConditionalWeakTable<SceneGraph, ObstacleLookout> ByScene = new();
 
@@ -61,44 +62,38 @@ internal sealed class ObstacleLookout
             var components = go.Components;
             for (int c = 0; c < components.Count; c++)
             {
-                if (components[c] is not Collider collider) continue;
                 // A body's shapes stand where the last step left them, not where the transform is now.
-                if (onBody || !Bound(collider, out var at, out var extent)) Add(Vector3.Zero, new Vector3(float.PositiveInfinity));
-                else Add(at, extent);
+                if (components[c] is Collider) Add(onBody ? Unbounded : Bound((Collider)components[c]) ?? Unbounded);
             }
         }
     }
 
-    private void Add(Vector3 at, Vector3 extent)
+    private void Add((Vector3 centre, Vector3 half) box)
     {
         if (_boxCount == _boxes.Length) Array.Resize(ref _boxes, Math.Max(16, _boxes.Length * 2));
-        _boxes[_boxCount++] = (at, extent);
+        _boxes[_boxCount++] = box;
     }
 
-    /// <summary>The world box around a box or sphere collider, as centre and half extents; false for a
-    /// kind it cannot bound. A box turns with its transform, so its world box holds its turned axes.</summary>
-    private static bool Bound(Collider collider, out Vector3 at, out Vector3 extent)
+    /// <summary>The world box around a box or sphere collider, as centre and half extents; null for a
+    /// kind it cannot bound. No out parameters, so that any one change to it still builds.</summary>
+    private static (Vector3 centre, Vector3 half)? Bound(Collider collider)
     {
         var t = collider.Transform;
-        at = t.TransformPoint(collider.center);
         var scale = Vector3.Abs(t.LossyScale);
-        switch (collider)
+        Vector3? extent = collider switch
         {
-            case BoxCollider box:
-                var half = 0.5f * Vector3.Abs(box.size) * scale;
-                var rotation = t.Rotation;
-                extent = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation))
-                         + Vector3.Abs(Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation))
-                         + Vector3.Abs(Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation));
-                return true;
-            case SphereCollider sphere:
-                extent = new Vector3(MathF.Abs(sphere.radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
-                return true;
-            default:
-                extent = Vector3.Zero;
-                return false;
-        }
+            BoxCollider box => TurnedHalf(0.5f * Vector3.Abs(box.size) * scale, t.Rotation),
+            SphereCollider sphere => new Vector3(MathF.Abs(sphere.radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))),
+            _ => null,
+        };
+        return extent is { } e ? (t.TransformPoint(collider.center), e) : null;
     }
+
+    // A box turns with its transform, so its world box holds its turned axes.
+    private static Vector3 TurnedHalf(Vector3 half, Quaternion rotation) =>
+        Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation))
+        + Vector3.Abs(Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation))
+        + Vector3.Abs(Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation));
 
     private void Refresh(SceneGraph graph)
     {
@@ -122,7 +117,7 @@ internal sealed class ObstacleLookout
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Rigidbody) onBody = true;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Obstacle obstacle) _markers.Add((obstacle, onBody));
+            if (components[i] is Obstacle) _markers.Add(((Obstacle)components[i], onBody));
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Gather(children[i].GameObject, onBody);
     }

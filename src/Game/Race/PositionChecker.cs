@@ -56,11 +56,12 @@ public sealed class PositionChecker : Behaviour
 
     private static int Key(PlayerController racer) => racer.GetSplineIndex() + (racer.IsInSplitRoad() ? 1 : 0);
 
-    public static string RankText(int rank) => rank switch
+    // 11-13 take "th" whatever their last digit; elsewhere the last digit picks the suffix (21st, 22nd, 23rd).
+    public static string RankText(int rank) => rank.ToString(System.Globalization.CultureInfo.InvariantCulture) + ((rank % 100) is 11 or 12 or 13 ? "th" : (rank % 10) switch
     {
-        1 => "1st",
-        2 => "2nd",
-        3 => "3rd",
-        _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture) + "th",
-    };
+        1 => "st",
+        2 => "nd",
+        3 => "rd",
+        _ => "th",
+    });
 }

@@ -1,10 +1,12 @@
 // Builds the coin counter on the coin pill: the controller on the pill's coin icon, its two coin pools
 // (flat sprites and spinning 3D discs), their templates and the burst played when coins arrive.
+using Game.UI.Coins;
+using Game.UI.Result;
+using Game.UI.Shared;
 using Game.Content;
 using Game.Core;
 using System.Numerics;
 using Game.Race;
-using Game.UI;
 using Game.Util;
 using Platform.Core;
 using Platform.Effects;
@@ -16,9 +18,8 @@ namespace Game.Scene;
 
 public static class CoinBuilder
 {
-    public static readonly Color Gold = Color.FromBytes(255, 206, 60);
-
-    public static CurrencyController Build(Image icon, Label amount, GameObject uiRoot, CoinSettings s)
+    /// <summary>The counter pays a win when the reward panel shows, at the rank the checker gives.</summary>
+    public static CurrencyController Build(Image icon, Label amount, CoinSettings s, FinishSuccessPanel? rewardPanel, PositionChecker? positionChecker)
     {
         var counter = icon.GameObject;
         var controller = counter.AddComponent<CurrencyController>();
@@ -31,8 +32,8 @@ public static class CoinBuilder
         controller.moneyPool = Pool(counter, "FlatCoins", FlatCoin(s), s.poolSize);
         controller.money3DPool = Pool(counter, "SpinningCoins", SpinningCoin(s), s.poolSize);
         controller.moneyFinishedParticle = Burst(counter);
-        controller.rewardPanel = uiRoot.GetComponentInParent<UIManager>()?.finishSuccessPanel;
-        controller.positionChecker = uiRoot.GetComponentInChildren<PositionChecker>(includeInactive: true);
+        controller.rewardPanel = rewardPanel;
+        controller.positionChecker = positionChecker;
         return controller;
     }
 
@@ -63,7 +64,7 @@ public static class CoinBuilder
         var image = coin.AddComponent<Image>();
         image.shape = ImageShape.Sprite;
         image.sprite = IconNames.Coin;
-        image.color = Gold;
+        image.color = CurrencyLayout.Gold;
         image.raycastTarget = false;
         return coin;
     }
@@ -75,7 +76,7 @@ public static class CoinBuilder
         var money = coin.AddComponent<Money3D>();
         money.rotateSpeed = s.rotateSpeed;
         money.coinMesh = Disc();
-        money.coinMaterial = new Material(Gold);
+        money.coinMaterial = new Material(CurrencyLayout.Gold);
         return coin;
     }
 
@@ -95,7 +96,7 @@ public static class CoinBuilder
         fx.startSize = 20f;
         fx.endSize = 6f;
         fx.startColor = Color.FromBytes(255, 236, 140);
-        fx.endColor = Gold.WithAlpha(0f);
+        fx.endColor = CurrencyLayout.Gold.WithAlpha(0f);
         fx.maxParticles = 60;
         return fx;
     }

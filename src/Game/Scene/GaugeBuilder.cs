@@ -1,5 +1,6 @@
 // Builds the accuracy gauge overlay: a dial with its scoring bands, the swinging needle, the shine and
 // the "Welldone" pop, hidden until its debug key starts it.
+using Game.UI.Shared;
 using Game.Content;
 using System.Numerics;
 using Game.MiniGames;
@@ -8,7 +9,7 @@ using Platform.Core;
 using Platform.Curves;
 using Platform.Scene;
 using Platform.UI;
-using static Game.Scene.UiKit;
+using static Game.UI.Shared.UiKit;
 
 namespace Game.Scene;
 

@@ -1,5 +1,6 @@
 // Builds the main scene from content/: the long-lived components, wired as the game expects,
 // brought to life together so that every creation callback sees its references set.
+using Game.UI.Shared;
 using Game.Content;
 using Game.Core;
 using System.Numerics;
@@ -31,7 +32,7 @@ public static class MainSceneBuilder
     /// <summary>Installs the set as the resource store and builds the scene from it.</summary>
     public static GameManager Build(Engine engine, ContentSet set)
     {
-        Resources.Store = set.CreateStore();
+        Resources.Store = TemplateFactory.CreateStore(set);
         return Build(engine, set.settings, set.Levels, set.theme, set.board, set.coins, set.gauge, set.catalogue, set.garage);
     }
 

@@ -11,7 +11,7 @@ public static class ModelLibrary
 {
     private static readonly ConcurrentDictionary<string, MeshData> Cache = new();
 
-    public static readonly string[] SceneryModels = { "tree", "pine", "rock", "bush", "flag" };
+    public static readonly string[] SceneryModels = PropCheck.SceneryModels;
 
     public static MeshData Scenery(string model, string file) => Cache.GetOrAdd("scenery:" + model, _ => model switch
     {
@@ -57,10 +57,10 @@ public static class ModelLibrary
         .Build());
 
     /// <summary>Headgear over the driver's cap, in the driver's own space: a visored helmet or a crown.</summary>
-    public static MeshData Headgear(Game.UI.HelmetStyle style, Color color) => Cache.GetOrAdd("headgear:" + style + color, _ =>
+    public static MeshData Headgear(Game.UI.GarageScreen.HelmetStyle style, Color color) => Cache.GetOrAdd("headgear:" + style + color, _ =>
     {
         var kit = new ModelKit();
-        if (style == Game.UI.HelmetStyle.Crown)
+        if (style == Game.UI.GarageScreen.HelmetStyle.Crown)
         {
             kit.Add(Primitives.Cylinder(0.25f, 0.14f, 12), color, new Vector3(0, 1.6f, -0.02f));
             for (int i = 0; i < 5; i++)

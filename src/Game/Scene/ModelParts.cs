@@ -8,16 +8,6 @@ namespace Game.Scene;
 
 public static class ModelParts
 {
-    private static readonly string[] Shapes = { "box", "cylinder", "cone", "sphere", "wheel" };
-
-    public static void Check(IReadOnlyList<ModelPart> parts, string where)
-    {
-        if (parts.Count == 0) throw ContentException.AtField(where, "parts", "a model needs at least one part");
-        for (int i = 0; i < parts.Count; i++)
-            if (!Shapes.Contains(parts[i].shape))
-                throw ContentException.AtField(where, $"parts[{i}].shape", $"'{parts[i].shape}' is not one of {string.Join(", ", Shapes)}");
-    }
-
     /// <summary>The mesh of parts the content set has checked.</summary>
     public static MeshData Build(IReadOnlyList<ModelPart> parts, string where)
     {

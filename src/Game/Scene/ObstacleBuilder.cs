@@ -20,31 +20,11 @@ public static class ObstacleBuilder
     /// and stripes, so that the stretch covers them, and low enough that wheels stay on it.</summary>
     public const float SurfaceHeight = StageBuilder.LaneMarkHeight + 0.04f;
 
-    /// <summary>Whether props of this kind are obstacles this builder places.</summary>
-    public static bool Places(string propKind) => ObstacleKinds.Places(propKind);
-
-    /// <summary>The obstacle kinds' prop kinds, listed for a message: "obstacle, wall or barrier".</summary>
-    public static string PropKindList => OrList(ObstacleKinds.PropKindNames);
-
-    /// <summary>What an obstacle prop must hold before it is placed; a structure needs nothing more.</summary>
-    public static ObstacleKind Check(PropData prop, string where) =>
-        prop.kind == PropKinds.Obstacle ? CheckSurface(prop, where)
-        : ObstacleKinds.OfProp(prop.kind, prop.type) ?? throw new ContentException(where, $"field kind: '{prop.kind}' is not an obstacle ({PropKindList})");
-
-    public static ObstacleKind CheckSurface(PropData prop, string where)
-    {
-        var kind = ParseType(prop.type, where);
-        if (!kind.IsSurface)
-            throw new ContentException(where, $"field type: an obstacle stretch is {OrList(ObstacleKinds.All.Where(k => k.IsSurface).Select(k => k.Name))}, not '{prop.type}'");
-        if (!(prop.to > prop.percent) || prop.to > 1) throw new ContentException(where, "field to: the stretch must end after it starts, at most at 1");
-        return kind;
-    }
-
     /// <summary>Places an obstacle prop: its stretch, or the structure its kind stands for.</summary>
     public static GameObject Build(PropData prop, Transform stage, Spline road, float width, string where)
     {
         if (prop.kind == PropKinds.Obstacle) return Surface(prop, stage, road, width, where);
-        var kind = Check(prop, where);
+        var kind = PropCheck.CheckObstacle(prop, where);
         return kind.Type switch
         {
             Obstacle.ObstacleType.Wall => Wall(prop, stage, road, width, where),
@@ -55,7 +35,7 @@ public static class ObstacleBuilder
 
     public static GameObject Surface(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        var kind = CheckSurface(prop, where);
+        var kind = PropCheck.CheckSurface(prop, where);
         var look = kind.Surface!;
 
         var root = Hierarchy.Child(stage.GameObject, kind.Name + " stretch");
@@ -81,12 +61,11 @@ public static class ObstacleBuilder
         return root;
     }
 
-    public const int DefaultRows = 3, DefaultColumns = 7;
 
     public static GameObject Wall(PropData prop, Transform stage, Spline road, float width, string where)
     {
-        int rows = prop.rows > 0 ? prop.rows : DefaultRows;
-        int columns = prop.columns > 0 ? prop.columns : DefaultColumns;
+        int rows = prop.rows > 0 ? prop.rows : PropData.DefaultRows;
+        int columns = prop.columns > 0 ? prop.columns : PropData.DefaultColumns;
         var root = Hierarchy.Child(stage.GameObject, "Wall");
         var at = road.Evaluate(prop.percent);
         float brick = width / columns;
@@ -193,16 +172,5 @@ public static class ObstacleBuilder
         box.center = new Vector3(0, 1.5f, 0);
         box.size = new Vector3(width + 2f, 3f, 0.6f);
         return go;
-    }
-
-    private static ObstacleKind ParseType(string text, string where) =>
-        ObstacleKinds.Named(text)
-        ?? throw new ContentException(where, $"field type: '{text}' is not an obstacle type ({string.Join(", ", ObstacleKinds.All.Select(k => k.Name))})");
-
-    /// <summary>"a, b or c".</summary>
-    internal static string OrList(IEnumerable<string> words)
-    {
-        var list = words.ToList();
-        return list.Count < 2 ? string.Join("", list) : string.Join(", ", list.Take(list.Count - 1)) + " or " + list[^1];
     }
 }

@@ -13,37 +13,6 @@ namespace Game.Scene;
 
 public static class PropBuilder
 {
-    /// <summary>What a prop must hold before it is placed: a known kind, and what that kind needs.</summary>
-    public static void Check(PropData prop, string where)
-    {
-        if (prop.percent is < 0 or > 1) throw new ContentException(where, $"field percent: {prop.percent} is outside 0..1");
-        switch (prop.kind)
-        {
-            case PropKinds.Scenery:
-                if (!ModelLibrary.SceneryModels.Contains(prop.model))
-                    throw new ContentException(where, $"field model: unknown scenery model '{prop.model}' (known: {string.Join(", ", ModelLibrary.SceneryModels)})");
-                break;
-            case PropKinds.Hill:
-                if (prop.path.Count < 2) throw new ContentException(where, "field path: a hill needs a flight path of at least two points");
-                // A take-off at or before the ramp (a missing "to" reads as 0) leaves racers stuck at the road's end.
-                if (!(prop.to > prop.percent)) throw new ContentException(where, FormattableString.Invariant($"field to: the take-off ({prop.to}) must come after the ramp's percent ({prop.percent})"));
-                break;
-            case PropKinds.SplitRoad:
-                if (prop.branches.Count != 2) throw new ContentException(where, "field branches: a split road has exactly two branches, left then right");
-                for (int b = 0; b < 2; b++)
-                {
-                    if (prop.branches[b].points.Count < 2) throw new ContentException($"{where}.branches[{b}]", "field points: a branch needs at least two points");
-                    for (int i = 0; i < prop.branches[b].props.Count; i++) Check(prop.branches[b].props[i], $"{where}.branches[{b}].props[{i}]");
-                }
-                break;
-            case "": throw new ContentException(where, "field kind: every prop needs a kind");
-            default:
-                if (!ObstacleBuilder.Places(prop.kind)) throw UnknownKind(prop, where);
-                ObstacleBuilder.Check(prop, where);
-                break;
-        }
-    }
-
     /// <summary>Builds a prop of a stage the content set has checked.</summary>
     public static GameObject Build(PropData prop, Transform stageRoot, Spline road, float roadWidth, string where)
     {
@@ -53,13 +22,10 @@ public static class PropBuilder
             PropKinds.Hill => ObstacleBuilder.Hill(prop, stageRoot, road, roadWidth, where),
             PropKinds.SplitRoad => SplitRoadBuilder.Build(prop, stageRoot, road, roadWidth, where),
             "" => throw new ContentException(where, "field kind: every prop needs a kind"),
-            _ when ObstacleBuilder.Places(prop.kind) => ObstacleBuilder.Build(prop, stageRoot, road, roadWidth, where),
-            _ => throw UnknownKind(prop, where),
+            _ when ObstacleKinds.Places(prop.kind) => ObstacleBuilder.Build(prop, stageRoot, road, roadWidth, where),
+            _ => throw PropCheck.UnknownKind(prop, where),
         };
     }
-
-    private static ContentException UnknownKind(PropData prop, string where) =>
-        new(where, $"field kind: '{prop.kind}' is not a known prop kind (known: {PropKinds.Scenery}, {string.Join(", ", ObstacleKinds.PropKindNames)}, {PropKinds.Hill}, {PropKinds.SplitRoad})");
 
     /// <summary>Puts an object at the prop's place beside the road, turned to run along it. Level: "side"
     /// runs flat from the road's middle, so that scenery beside a banked curve stays on the ground

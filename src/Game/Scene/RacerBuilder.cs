@@ -16,13 +16,6 @@ namespace Game.Scene;
 public static class RacerBuilder
 {
 
-    public static void Check(RacerFile racer, string file)
-    {
-        if (racer.clampLimitMin > racer.clampLimitMax)
-            throw new ContentException(file, "fields clampLimitMin and clampLimitMax: the lowest lane is above the highest");
-        if (racer.vehicleSpeedPower < 0) throw ContentException.AtField(file, "vehicleSpeedPower", "must not be negative");
-    }
-
     /// <summary>Builds a racer the content set has checked.</summary>
     public static GameObject Build(RacerFile racer, string file, Platform.Content.ResourceStore? store = null)
     {
@@ -84,7 +77,7 @@ public static class RacerBuilder
         }
         if (!racer.isBot)
         {
-            var look = root.AddComponent<Game.UI.RacerLook>();
+            var look = root.AddComponent<Game.UI.GarageScreen.RacerLook>();
             look.driver = driver;
             look.defaultDriver = driver.mesh;
             look.headgear = Hierarchy.Child(driver.GameObject, "Headgear").AddComponent<MeshRenderer>();
@@ -101,16 +94,7 @@ public static class RacerBuilder
     }
 
     /// <summary>The two piece types a vehicle class is made of, for a bot whose vehicle never went through a merge.</summary>
-    public static IEnumerable<MergeItem.ItemType> PiecesOf(MergedItem vehicle) => vehicle switch
-    {
-        CarBulldozer => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Bulldozer },
-        CarPlane => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Plane },
-        CarShip => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Ship },
-        PlaneBulldozer => new[] { MergeItem.ItemType.Plane, MergeItem.ItemType.Bulldozer },
-        ShipBulldozer => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Bulldozer },
-        ShipPlane => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Plane },
-        _ => Array.Empty<MergeItem.ItemType>(),
-    };
+    public static IEnumerable<MergeItem.ItemType> PiecesOf(MergedItem vehicle) => VehiclePieces.Of(vehicle);
 
     /// <summary>A go-kart with the given speed power, for bots and for previews.</summary>
     public static MergedItem AddDefaultVehicle(GameObject body, Color color, float speedPower)

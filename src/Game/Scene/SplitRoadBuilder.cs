@@ -1,5 +1,6 @@
 // Builds a split road on a stage: the camera marker before the fork, the fork marker with its
 // SplitRoadController, and the two branch roads (left, then right) with the obstacles on them.
+using Game.Race.Obstacles;
 using Game.Core;
 using Game.Content;
 using System.Numerics;
@@ -44,8 +45,8 @@ public static class SplitRoadBuilder
             {
                 var p = data.props[i];
                 string pw = $"{at}.props[{i}]";
-                if (!ObstacleBuilder.Places(p.kind))
-                    throw new ContentException(pw, $"field kind: a branch holds {ObstacleBuilder.PropKindList} props, not '{p.kind}'");
+                if (!ObstacleKinds.Places(p.kind))
+                    throw new ContentException(pw, $"field kind: a branch holds {PropCheck.PropKindList} props, not '{p.kind}'");
                 ObstacleBuilder.Build(p, branch.Transform, spline, data.width, pw);
             }
             splines[b] = spline;

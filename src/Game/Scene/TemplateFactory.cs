@@ -8,6 +8,9 @@ namespace Game.Scene;
 
 public static class TemplateFactory
 {
+    /// <summary>A resource store whose templates are built from the set's parsed files.</summary>
+    public static ResourceStore CreateStore(ContentSet set) => new(set.Root, (path, store) => Build(path, store, set.settings.look, set));
+
     /// <param name="set">The content set whose parsed files are built; a file it does not hold is read from the store.</param>
     public static GameObject Build(string path, ResourceStore store, LookSettings look, ContentSet? set = null)
     {

@@ -13,24 +13,6 @@ namespace Game.Scene;
 
 public static class VehicleBuilder
 {
-    private static readonly string[] Classes =
-        { nameof(CarBulldozer), nameof(CarPlane), nameof(CarShip), nameof(PlaneBulldozer), nameof(ShipBulldozer), nameof(ShipPlane) };
-    private static readonly string[] WithPropeller = { nameof(CarPlane), nameof(PlaneBulldozer), nameof(ShipPlane) };
-
-    /// <summary>What a vehicle file must hold before it is built: a known class, a speed, parts, and a
-    /// propeller where the class has one.</summary>
-    public static void Check(VehicleFile vehicle, string file)
-    {
-        if (!Classes.Contains(vehicle.vehicleClass))
-            throw ContentException.AtField(file, "vehicleClass", $"'{vehicle.vehicleClass}' is not one of {string.Join(", ", Classes)}");
-        if (!(vehicle.power.speed > 0)) throw ContentException.AtField(file, "power.speed", "a vehicle needs a speed above 0");
-        if (WithPropeller.Contains(vehicle.vehicleClass) && vehicle.propeller == null)
-            throw ContentException.AtField(file, "propeller", $"a {vehicle.vehicleClass} needs its propeller");
-        ModelParts.Check(vehicle.parts, file);
-        foreach (var (keys, name) in new[] { (vehicle.waterCurve, "waterCurve"), (vehicle.waterEnterCurve, "waterEnterCurve"), (vehicle.dirtCurve, "dirtCurve"), (vehicle.driveBob, "driveBob") })
-            CurveData.ToCurve(keys, file, name);
-    }
-
     /// <summary>Builds a vehicle the content set has checked.</summary>
     public static GameObject Build(VehicleFile vehicle, string file)
     {

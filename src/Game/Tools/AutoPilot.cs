@@ -1,11 +1,11 @@
 // A built-in player for demos, soak runs and tests: it taps through the real screens with a simulated
 // finger (tap to start, two shop buttons, race) exactly as a person would, one tap at a time.
+using Game.UI.Shared;
 using Game.Core;
 using System.Collections;
 using System.Numerics;
 using Game.Flow;
 using Game.Merge;
-using Game.UI;
 using Platform.Core;
 using Platform.Input;
 using Platform.Routines;

@@ -7,7 +7,7 @@ using Game.Flow;
 using Game.Merge;
 using Game.Race;
 using Game.Scene;
-using Game.UI;
+using Game.UI.Shared;
 using Platform.Core;
 using Platform.Input;
 using Platform.Scene;

@@ -25,7 +25,7 @@ public sealed class ContentValidator
         if (set.IsValid)
         {
             // The stages are built from the very files the game will build them from.
-            var store = set.CreateStore();
+            var store = TemplateFactory.CreateStore(set);
             foreach (var info in set.catalogue.stageInfos)
                 if (Try(faults, () => store.Load<Stage>(RuntimeLevelCreator.StagesFolder + info.name)) != null) stages++;
         }

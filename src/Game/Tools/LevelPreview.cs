@@ -2,6 +2,7 @@
 // game camera and, when asked, starts the racers with default vehicles so they drive to the end.
 // Watching, it rebuilds the level, its racers and their vehicles when a content file changes, keeping
 // the camera where it is; a file that no longer loads leaves the last good level standing and shows its error line.
+using Game.UI.Shared;
 using Game.Core;
 using Game.Flow;
 using Game.Content;
@@ -61,7 +62,7 @@ public sealed class LevelPreview : Behaviour
         catalogue.testLevelID = levelID;
         gameplay.NextLevel();
         // The label names the level on screen, not the one the save would play next.
-        World.FindObjectOfType<Game.UI.LevelTextSetter>()?.Show(levelID);
+        World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()?.Show(levelID);
         gameManager.ChangeCurrentGameState(GameState.Race);
         gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
         if (watch) _watcher = new ContentWatcher(contentDirectory);
@@ -101,7 +102,7 @@ public sealed class LevelPreview : Behaviour
             var levels = content.Levels;
             var level = levels.FirstOrDefault(l => l.levelID == levelID)
                         ?? throw new ContentException(ContentFiles.LevelsFolder, $"no level has the ID {levelID} any more");
-            Resources.Store = content.CreateStore();
+            Resources.Store = TemplateFactory.CreateStore(content);
             creator.stageCatalogue = content.catalogue;
             creator.ReadCatalogue();
             // The racers, the vehicles they ride and the board's pieces, built anew from the fresh store.

@@ -111,26 +111,64 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The game's folder in the user's config folder: %APPDATA%\<paramref name="folderName"/> on
-    /// Windows and macOS, $XDG_CONFIG_HOME/<paramref name="folderName"/> or ~/.config/<paramref name="folderName"/>
-    /// elsewhere.</summary>
+    /// Windows, ~/Library/Application Support/<paramref name="macFolderName"/> on macOS,
+    /// $XDG_CONFIG_HOME/<paramref name="folderName"/> or ~/.config/<paramref name="folderName"/> elsewhere;
+    /// null when the user has no home folder to keep it in.</summary>
     /// <param name="folderName">The game's own folder: one plain name, no path.</param>
-    public static string DefaultDirectory(string folderName)
+    /// <param name="macFolderName">Its name on macOS, where folders are named as the app; null: folderName.</param>
+    public static string? DefaultDirectory(string folderName, string? macFolderName = null)
     {
         CheckFolderName(folderName);
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), folderName);
-        return UnixDefaultDirectory(
-            Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), folderName);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+        {
+            var directory = MacDefaultDirectory(home, macFolderName ?? folderName);
+            // Earlier builds kept the save where .NET puts application data on macOS, ~/.config.
+            if (directory != null) AdoptOldSave(UnixDefaultDirectory(null, home, folderName), directory);
+            return directory;
+        }
+        return UnixDefaultDirectory(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), home, folderName);
     }
 
-    internal static string UnixDefaultDirectory(string? xdgConfigHome, string home, string folderName)
+    internal static string? UnixDefaultDirectory(string? xdgConfigHome, string home, string folderName)
     {
         CheckFolderName(folderName);
         // The XDG rules say a relative path in the variable is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome))
             return Path.Combine(xdgConfigHome, folderName);
-        return Path.Combine(home, ".config", folderName);
+        // Without a home the save would land in whatever folder the program was started from.
+        return HasHome(home) ? Path.Combine(home, ".config", folderName) : null;
+    }
+
+    internal static string? MacDefaultDirectory(string home, string folderName)
+    {
+        CheckFolderName(folderName);
+        return HasHome(home) ? Path.Combine(home, "Library", "Application Support", folderName) : null;
+    }
+
+    private static bool HasHome(string home) => !string.IsNullOrEmpty(home) && Path.IsPathRooted(home);
+
+    /// <summary>Copies a save from where an earlier build kept it into the new folder, once: only while the
+    /// new folder holds none. The old file stays, for an older build still installed.</summary>
+    internal static void AdoptOldSave(string? oldDirectory, string newDirectory)
+    {
+        if (oldDirectory == null) return;
+        var oldFile = Path.Combine(oldDirectory, FileName);
+        var newFile = Path.Combine(newDirectory, FileName);
+        try
+        {
+            if (File.Exists(newFile) || Directory.Exists(newFile) || new FileInfo(newFile).LinkTarget != null) return;
+            if (!File.Exists(oldFile)) return;
+            Directory.CreateDirectory(newDirectory);
+            File.Copy(oldFile, newFile);
+            Log.Info($"the save moved from '{oldDirectory}' to '{newDirectory}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not bring the save from '{oldFile}' to '{newDirectory}': {e.Message.TrimEnd('.')}; it stays where it is");
+        }
     }
 
     // A name with a separator or a rooted one would put the save somewhere else than under the config folder.
@@ -176,11 +214,11 @@ public sealed class PreferenceStore
         string problem;
         try
         {
-            var parsed = Parse(RegularFile.ReadAllBytes(path, MaxFileBytes), out problem);
+            var parsed = Parse(RegularFile.ReadAllBytes(path, MaxFileBytes), out problem, out var dropped);
             if (parsed != null)
             {
                 foreach (var (key, value) in parsed) _values[key] = value;
-                ClampToRanges(path);
+                Repair(path, dropped);
                 return;
             }
         }
@@ -196,11 +234,12 @@ public sealed class PreferenceStore
         MoveAside(path, problem);
     }
 
-    /// <summary>Brings values outside their ranges back in, one warning per key, keeping the original file beside.</summary>
-    private void ClampToRanges(string path)
+    /// <summary>Drops the keys that could not be read and brings values outside their ranges back in, one
+    /// warning per key, keeping the original file beside: every other key keeps its value.</summary>
+    private void Repair(string path, IReadOnlyList<string> dropped)
     {
         var faults = _ranges.Where(r => _values.TryGetValue(r.Key, out var v) && (v < r.Value.Min || v > r.Value.Max)).ToList();
-        if (faults.Count == 0) return;
+        if (faults.Count == 0 && dropped.Count == 0) return;
         string kept = FreeCorruptName(path);
         try
         {
@@ -210,16 +249,18 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsPersistent = false;
-            Log.Warning($"save file '{path}' holds values out of range and could not be copied aside ({e.Message.TrimEnd('.')}); " +
+            Log.Warning($"save file '{path}' holds {(faults.Count > 0 ? "values out of range" : "keys that cannot be read")} and could not be copied aside ({e.Message.TrimEnd('.')}); " +
                         "they are corrected in memory only this session and the file is left untouched");
             kept = "";
         }
+        var original = kept.Length > 0 ? $" (the original is kept as '{kept}')" : "";
+        foreach (var fault in dropped)
+            Log.Warning($"save file '{path}': {fault}; the key is dropped and the others kept{original}");
         foreach (var (key, (min, max)) in faults)
         {
             int old = _values[key];
             _values[key] = Math.Clamp(old, min, max);
-            Log.Warning($"save file '{path}': key \"{key}\" is {old}, outside {min}..{max}; set to {_values[key]}" +
-                        (kept.Length > 0 ? $" (the original is kept as '{kept}')" : ""));
+            Log.Warning($"save file '{path}': key \"{key}\" is {old}, outside {min}..{max}; set to {_values[key]}{original}");
         }
         Save();
     }
@@ -231,10 +272,16 @@ public sealed class PreferenceStore
         return target;
     }
 
-    /// <summary>The entries of a save file, or null with the reason it is not one.</summary>
-    internal static Dictionary<string, int>? Parse(byte[] bytes, out string problem)
+    /// <summary>The longest piece of a bad key or value quoted in a warning.</summary>
+    private const int MaxQuoted = 80;
+
+    /// <summary>The entries of a save file, or null with the reason it is not one; a key that is not valid
+    /// text or whose value is not a 32-bit integer is left out and said in <paramref name="dropped"/>.</summary>
+    internal static Dictionary<string, int>? Parse(byte[] bytes, out string problem, out IReadOnlyList<string> dropped)
     {
         problem = "";
+        var faults = new List<string>();
+        dropped = faults;
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
 
@@ -258,23 +305,38 @@ public sealed class PreferenceStore
                 return null;
             }
             var result = new Dictionary<string, int>(StringComparer.Ordinal);
+            int index = 0;
             foreach (var property in root.EnumerateObject())
             {
+                index++;
+                // A name with a bad UTF-8 byte or a lone surrogate parses, and fails only when read as text.
+                string name;
+                try
+                {
+                    name = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    faults.Add($"key {index} is not valid UTF-8 text");
+                    continue;
+                }
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
-                    problem = $"the value of \"{property.Name}\" is not a 32-bit integer: {property.Value.GetRawText()}";
-                    return null;
+                    faults.Add($"the value of \"{Quote(name)}\" is not a 32-bit integer: {Quote(property.Value.GetRawText())}");
+                    continue;
                 }
                 // A repeated key would silently drop one of the values; keep the whole file for the player instead.
-                if (!result.TryAdd(property.Name, value))
+                if (!result.TryAdd(name, value))
                 {
-                    problem = $"the key \"{property.Name}\" appears more than once";
+                    problem = $"the key \"{Quote(name)}\" appears more than once";
                     return null;
                 }
             }
             return result;
         }
     }
+
+    private static string Quote(string text) => text.Length <= MaxQuoted ? text : text[..MaxQuoted] + "...";
 
     private void MoveAside(string path, string problem)
     {
@@ -283,8 +345,9 @@ public sealed class PreferenceStore
         try
         {
             if (!IsPersistent) throw new IOException("the save folder is in use");
-            // A link is moved as the link; a folder in the file's place is moved whole.
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
+            // A link is moved as the link (a link to a folder too: File.Move refuses one); a folder in the
+            // file's place is moved whole.
+            if (Directory.Exists(path)) Directory.Move(path, target);
             else File.Move(path, target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

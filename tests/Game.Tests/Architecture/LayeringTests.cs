@@ -49,11 +49,6 @@ public sealed partial class LayeringTests
         "Race/PlayerController.cs -> Flow",
         "Race/PodiumCamera.cs -> Flow",
         "Race/PositionChecker.cs -> Flow",
-        // The content set runs each check once, and the stage, prop, vehicle, racer, model and garage checks
-        // sit beside the builders that trust them; the set also hands its parsed files to the template factory.
-        "Content/ContentSet.cs -> Scene",
-        "Content/ContentSet.Checks.cs -> Scene",
-        "Content/ContentSet.Levels.cs -> Scene",
         // Handed no catalogue, the level creator reads StagesInfo from the resources on creation, as designed,
         // and only the content loader parses a content file.
         "Levels/RuntimeLevelCreator.cs -> Content",

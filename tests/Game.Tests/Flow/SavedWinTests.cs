@@ -1,8 +1,8 @@
 // What a win leaves in the save: the next level and the win's coins together, at the moment the level
 // advances (a game closed before the result screen keeps both), and counters that never wrap.
+using Game.UI.Coins;
 using Game.Core;
 using Game.Flow;
-using Game.UI;
 
 namespace Game.Tests.Flow;
 

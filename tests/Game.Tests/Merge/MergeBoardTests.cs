@@ -1,9 +1,9 @@
 // The merge phase on the real main scene: purchases and the race button's real-time reveal, bar fills,
 // the merge of two touching pieces into the listed vehicle, resets, and the race start with it.
+using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
 using Game.Merge;
-using Game.UI;
 using Platform.Scene;
 using Game.Race;
 

@@ -1,8 +1,8 @@
 // Many merges of every pair in the merge list, with the second purchase and the frame length varied by
 // a seed, so that the rare throws of a vehicle off the board show up on the manual clock.
+using Game.UI.MergeScreen;
 using Game.Core;
 using Game.Merge;
-using Game.UI;
 using Platform.Scene;
 
 namespace Game.Tests.Merge;

@@ -62,13 +62,19 @@ public class ContactRulesTests
         Assert.Equal(1f, _racer.SpeedMultiplier);
     }
 
-    [Fact]
-    public void An_empty_piece_list_is_always_slowed()
+    // Slowed means the slow formula, never the fast bonus: below road speed for ordinary powers, and left
+    // unclamped for huge ones (9 swim and 9 speed come to 1.07 where the fast rule would give 1.36).
+    [Theory]
+    [InlineData(OT.Water, 0, 5, 0, 3, 0.73f)]
+    [InlineData(OT.Dirt, 4, 0, 2, 3, 0.64f)]
+    [InlineData(OT.ReverseRoad, 0, 0, 2, 3, 0.56f)]
+    [InlineData(OT.Water, 9, 9, 9, 9, 1.07f)]
+    public void An_empty_piece_list_is_always_slowed(Obstacle.ObstacleType type, float damage, float swim, float fly, float speed, float expected)
     {
-        Ride(new Power(9, 9, 9, 9));
-        _handler.HandleObstacle(Marker(OT.Water));
-        Assert.True(_racer.SpeedMultiplier < 1.2f && _racer.SpeedMultiplier != 1f + 0.03f * 9 + 0.01f * 9);
-        Assert.False(_handler.CheckCanGoFast(Marker(OT.Water).GetComponent<Obstacle>()!));
+        Ride(new Power(damage, swim, fly, speed));
+        _handler.HandleObstacle(Marker(type));
+        Assert.Equal(expected, _racer.SpeedMultiplier, 3);
+        Assert.False(_handler.CheckCanGoFast(Marker(type).GetComponent<Obstacle>()!));
     }
 
     [Theory]

@@ -17,7 +17,15 @@ public class FinishAndRankTests
     [InlineData(4, "4th")]
     [InlineData(11, "11th")]
     [InlineData(12, "12th")]
-    [InlineData(21, "21th")]
+    [InlineData(13, "13th")]
+    [InlineData(20, "20th")]
+    [InlineData(21, "21st")]
+    [InlineData(22, "22nd")]
+    [InlineData(23, "23rd")]
+    [InlineData(24, "24th")]
+    [InlineData(111, "111th")]
+    [InlineData(112, "112th")]
+    [InlineData(101, "101st")]
     public void Rank_texts(int rank, string text) => Assert.Equal(text, PositionChecker.RankText(rank));
 
     private static FlowFixture Raced()

@@ -36,7 +36,7 @@ public class WholeLevelTests
         f.Seconds(1f);
         Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
         Assert.Equal("Level 2", levels.activeLevel!.GameObject.Name);
-        Assert.Equal("LEVEL 2", Platform.Scene.World.FindObjectOfType<Game.UI.LevelTextSetter>()!.text.text);
+        Assert.Equal("LEVEL 2", Platform.Scene.World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()!.text.text);
         Assert.True(f.Ui.menuPanel.IsShown);
     }
 }

@@ -64,10 +64,10 @@ public sealed class PreviewWatchTests : IDisposable
     public void The_level_label_names_the_previewed_level_and_the_save_keeps_its_own()
     {
         Assert.Equal(1, LevelSaveData.GetLevel());
-        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.LevelTextSetter>()!.text.text);
+        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()!.text.text);
         // Still after a state change, which makes the label read again.
         _f.Manager.ChangeCurrentGameState(GameState.Merge);
-        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.LevelTextSetter>()!.text.text);
+        Assert.Equal("LEVEL 2", World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()!.text.text);
         Assert.Equal(1, LevelSaveData.GetLevel());
     }
 
@@ -99,13 +99,15 @@ public sealed class PreviewWatchTests : IDisposable
     [Fact]
     public void An_edited_vehicle_file_puts_the_new_vehicle_under_the_bot_that_rides_it()
     {
+        // Level 2 fields the red bot on the car-ship instead of its racer file's vehicle.
+        Assert.IsType<Game.Merge.CarShip>(RedBot.playerCollisionHandler.mergedItem);
         Assert.Equal(6.0f, RedBot.playerCollisionHandler.mergedItem!.power.speed, 3);
-        Edit("Vehicles/CarBulldozer.json", "\"speed\": 6.0", "\"speed\": 7.5");
+        Edit("Vehicles/CarShip.json", "\"speed\": 6.0", "\"speed\": 7.5");
         _f.Seconds(1.5f);
 
         Assert.Equal(1, _preview.Rebuilds);
         Assert.Equal(7.5f, RedBot.playerCollisionHandler.mergedItem!.power.speed, 3);
-        Assert.Equal(7.5f, _f.Manager.mergeList.Single(m => m.mergedItem!.GameObject.Name.Contains("CarBulldozer", StringComparison.Ordinal)).mergedItem!.power.speed, 3);
+        Assert.Equal(7.5f, _f.Manager.mergeList.Single(m => m.mergedItem!.GameObject.Name.Contains("CarShip", StringComparison.Ordinal)).mergedItem!.power.speed, 3);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 // The coin counter on the real main scene: both flights and their totals, the debug key, the saved
 // total across launches and the reward paid when the level-won screen shows.
+using Game.UI.Coins;
 using System.Numerics;
-using Game.UI;
 using Platform.Input;
 using Platform.Scene;
 

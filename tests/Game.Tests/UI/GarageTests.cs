@@ -1,8 +1,9 @@
 // The garage: buying a look pays from the coins (the counter counts down) and saves it owned and worn,
 // a look dearer than the coins is refused and says so, and the worn looks ride on the player's racer.
+using Game.UI.Coins;
+using Game.UI.GarageScreen;
 using Game.Core;
 using Game.Merge;
-using Game.UI;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -45,7 +46,8 @@ public class GarageTests
         f.Seconds(1f);
         Assert.Equal("120", counter.currencyText.text);
 
-        // Another look of the slot takes its place; the first stays owned and costs nothing again.
+        // A look of the slot dearer than the coins is refused; one taken off stays owned and costs nothing to wear again
+        // (two looks of one slot: GarageSheetTests).
         f.Tap(Row("helmet-crown").button);
         Assert.StartsWith("NOT ENOUGH COINS: 280 MORE NEEDED", Sheet.message.text);
         f.Tap(Row("suit-red").button);

@@ -1,7 +1,7 @@
 // The panel framework on the real main scene: one state panel at a time, fade pairs opened under cover,
 // the coin counter rule, the settings sheet left alone, and faded panels ignoring early taps.
+using Game.UI.Shared;
 using Game.Core;
-using Game.UI;
 using Platform.UI;
 
 namespace Game.Tests.UI;

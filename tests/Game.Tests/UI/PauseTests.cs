@@ -1,9 +1,9 @@
 // Pausing a race: the keys and the focus loss that pause it, and that a pause holds everything the race
 // runs on, on game time and on real time alike, without touching the time scale.
+using Game.UI.Pause;
 using Game.Core;
 using System.Numerics;
 using Game.Merge;
-using Game.UI;
 using Platform.Core;
 using Platform.Input;
 using Platform.Routines;

@@ -1,8 +1,10 @@
 // Faults a player met on the screens: the result screen's place, coins and look; shop cards that
 // looked tappable once the board was full; the level label's placeholder at launch; the gear that
 // could not close its sheet; a privacy button that did nothing visible without a browser.
+using Game.UI.MergeScreen;
+using Game.UI.Settings;
+using Game.UI.Shared;
 using Game.Merge;
-using Game.UI;
 using Platform.Services;
 using Platform.UI;
 

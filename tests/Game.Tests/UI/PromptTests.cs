@@ -1,7 +1,8 @@
+using Game.UI.MergeScreen;
+using Game.UI.RaceScreen;
 using Game.Core;
 using System.Numerics;
 using Game.Merge;
-using Game.UI;
 using Platform.Scene;
 
 namespace Game.Tests.UI;

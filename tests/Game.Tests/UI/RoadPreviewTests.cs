@@ -3,7 +3,7 @@
 using System.Text.Json;
 using Game.Merge;
 using Game.Core;
-using Game.UI;
+using Game.UI.MergeScreen;
 using Game.Race.Obstacles;
 
 namespace Game.Tests.UI;
@@ -50,7 +50,7 @@ public class RoadPreviewTests
         return kinds;
     }
 
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 12).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 30).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Levels))]

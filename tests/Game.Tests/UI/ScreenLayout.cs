@@ -32,7 +32,7 @@ internal static class ScreenLayout
         if (!go.ActiveInHierarchy || CanvasGroups.EffectiveAlpha(go) < 0.05f) return;
         var rect = go.GetComponent<RectTransform>();
         // The tutorial hand follows the finger wherever it goes.
-        if (rect == null || rect.fillScreen || go.GetComponent<Game.UI.HandController>() != null) return;
+        if (rect == null || rect.fillScreen || go.GetComponent<Game.UI.RaceScreen.HandController>() != null) return;
         bool stretched = rect.anchorMin == Vector2.Zero && rect.anchorMax == Vector2.One && rect.sizeDelta == Vector2.Zero;
         if (stretched)
         {
@@ -46,7 +46,7 @@ internal static class ScreenLayout
             if (g is Label { text.Length: 0 }) continue;
             if (CanvasGroups.EffectiveAlpha(g.GameObject) < 0.05f) continue;
             // Coins in flight to the counter pass over everything on their way.
-            if (g.Transform.Parent?.GameObject.GetComponent<Game.UI.CurrencyController>() != null) continue;
+            if (g.Transform.Parent?.GameObject.GetComponent<Game.UI.Coins.CurrencyController>() != null) continue;
             var r = g.RectTransform.GetScreenRect();
             if (r.width <= 0.5f || r.height <= 0.5f) continue;
             union = union is { } u ? Rect.MinMaxRect(MathF.Min(u.xMin, r.xMin), MathF.Min(u.yMin, r.yMin), MathF.Max(u.xMax, r.xMax), MathF.Max(u.yMax, r.yMax)) : r;

@@ -1,9 +1,12 @@
 // The screens and their small components: the overlay's three styles, the level label, the hand,
 // the reset event, and a walk through the real screens by simulated taps.
+using Game.UI.MergeScreen;
+using Game.UI.RaceScreen;
+using Game.UI.Settings;
+using Game.UI.Shared;
 using Game.Core;
 using System.Numerics;
 using Game.Flow;
-using Game.UI;
 using Platform.UI;
 
 namespace Game.Tests.UI;
@@ -89,13 +92,14 @@ public class ScreensTests
     public void The_level_label_reads_the_saved_level_on_every_state_change()
     {
         var label = Platform.Scene.World.FindObjectOfType<LevelTextSetter>()!.text;
-        string before = label.text;
         _f.Step();
         Assert.Equal("LEVEL 1", label.text);
         LevelSaveData.SetLevel(7);
         _f.Manager.ChangeCurrentGameState(GameState.Merge);
         Assert.Equal("LEVEL 7", label.text);
-        _ = before;
+        LevelSaveData.SetLevel(12);
+        _f.Manager.ChangeCurrentGameState(GameState.Race);
+        Assert.Equal("LEVEL 12", label.text);
     }
 
     [Fact]

@@ -51,6 +51,34 @@ public sealed class HostileSaveTests : IDisposable
     }
 
     [Theory]
+    [InlineData("link to a folder")]
+    [InlineData("link to a link to a folder")]
+    [InlineData("folder")]
+    public void A_folder_in_the_save_files_place_is_moved_aside_and_the_session_saved(string kind)
+    {
+        var folder = Path.Combine(_dir.Path, "elsewhere");
+        Directory.CreateDirectory(folder);
+        switch (kind)
+        {
+            case "link to a folder": File.CreateSymbolicLink(SavePath, folder); break;
+            case "link to a link to a folder":
+                File.CreateSymbolicLink(SavePath + "-hop", folder);
+                File.CreateSymbolicLink(SavePath, SavePath + "-hop");
+                break;
+            default: Directory.CreateDirectory(SavePath); break;
+        }
+        using var cap = Log.Capture();
+
+        var store = PreferenceStore.Open(_dir.Path);
+        store.SetInt("Level", 5);
+
+        Assert.Contains("moved it to", Assert.Single(cap.Entries).Message);
+        Assert.True(store.IsPersistent);
+        Assert.Equal(5, PreferenceStore.Open(_dir.Path).GetInt("Level"));
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Theory]
     [InlineData("{ \"Level\": 0, \"Money\": 7 }", "Level", 1, 7)]
     [InlineData("{ \"Level\": -2147483648, \"Money\": 7 }", "Level", 1, 7)]
     [InlineData("{ \"Level\": 4, \"Money\": -1 }", "Money", 4, 0)]

@@ -111,9 +111,6 @@ public sealed class PreferenceStoreTests : IDisposable
         { "garbage bytes", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80 }, "not valid JSON" },
         { "truncated", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Mo"), "not valid JSON" },
         { "empty", Array.Empty<byte>(), "is empty" },
-        { "string value", Encoding.UTF8.GetBytes("{ \"Level\": \"three\" }"), "\"Level\" is not a 32-bit integer" },
-        { "fraction", Encoding.UTF8.GetBytes("{ \"Level\": 1.5 }"), "\"Level\" is not a 32-bit integer" },
-        { "over int range", Encoding.UTF8.GetBytes("{ \"Money\": 2147483648 }"), "\"Money\" is not a 32-bit integer" },
         { "array", Encoding.UTF8.GetBytes("[1, 2, 3]"), "not a JSON object" },
         { "duplicate key", Encoding.UTF8.GetBytes("{ \"a\": 1, \"a\": 2 }"), "\"a\" appears more than once" },
     };
@@ -142,6 +139,37 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Level", 1);
         Assert.Equal(1, ReadFile(SavePath)["Level"]);
         Assert.Equal(bytes, File.ReadAllBytes(moved));
+    }
+
+    // Bytes of a key that parse as JSON but are no text: a stray UTF-8 byte, a lone surrogate.
+    public static TheoryData<string, byte[], string> FilesWithOneBadKey => new()
+    {
+        { "string value", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Bad\": \"three\", \"Money\": 120 }"), "\"Bad\" is not a 32-bit integer: \"three\"" },
+        { "fraction from a newer version", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Bad\": 0.5, \"Money\": 120 }"), "\"Bad\" is not a 32-bit integer: 0.5" },
+        { "over int range", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Bad\": 2147483648, \"Money\": 120 }"), "\"Bad\" is not a 32-bit integer" },
+        { "object value", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Bad\": {\"x\": 1}, \"Money\": 120 }"), "\"Bad\" is not a 32-bit integer" },
+        { "invalid UTF-8 byte in a key", [.. Encoding.UTF8.GetBytes("{ \"Level\": 3, \"B"), 0xFF, .. Encoding.UTF8.GetBytes("\": 1, \"Money\": 120 }")], "key 2 is not valid UTF-8" },
+        { "lone surrogate in a key", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"B\\ud800\": 1, \"Money\": 120 }"), "key 2 is not valid UTF-8" },
+        { "long value is quoted short", Encoding.UTF8.GetBytes("{ \"Level\": 3, \"Bad\": \"" + new string('z', 5000) + "\", \"Money\": 120 }"), new string('z', 79) + "..." },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadKey))]
+    public void A_bad_key_is_dropped_with_one_warning_and_every_other_key_is_kept(string caseName, byte[] bytes, string reason)
+    {
+        File.WriteAllBytes(SavePath, bytes);
+        using var cap = Log.Capture();
+
+        var store = PreferenceStore.Open(_dir.Path);
+
+        var warning = Assert.Single(cap.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(reason, warning.Message);
+        Assert.True(warning.Message.Length < 400, caseName);
+        Assert.Equal(new Dictionary<string, int> { ["Level"] = 3, ["Money"] = 120 }, store.Snapshot());
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath + ".corrupt"));
+        Assert.Equal(new Dictionary<string, int> { ["Level"] = 3, ["Money"] = 120 }, ReadFile(SavePath));
+        Assert.True(store.IsPersistent);
     }
 
     [Fact]
@@ -238,6 +266,48 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var expected = usesXdg ? Path.Combine(xdg!, "some-game") : Path.Combine("/home/pat", ".config", "some-game");
         Assert.Equal(expected, PreferenceStore.UnixDefaultDirectory(xdg, "/home/pat", "some-game"));
+    }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData(null, "relative")]
+    [InlineData("relative/config", "")]
+    [InlineData("", "")]
+    public void Without_a_home_folder_there_is_no_default_folder(string? xdg, string home)
+    {
+        Assert.Null(PreferenceStore.UnixDefaultDirectory(xdg, home, "some-game"));
+        Assert.Null(PreferenceStore.MacDefaultDirectory(home, "Some Game"));
+    }
+
+    [Fact]
+    public void On_macOS_the_default_folder_is_under_application_support()
+    {
+        Assert.Equal("/Users/pat/Library/Application Support/Some Game", PreferenceStore.MacDefaultDirectory("/Users/pat", "Some Game"));
+    }
+
+    [Theory]
+    [InlineData(true, false, "old")]
+    [InlineData(true, true, "new")]
+    [InlineData(false, false, null)]
+    public void A_save_in_the_old_folder_is_brought_over_once(bool oldSave, bool newSave, string? expected)
+    {
+        var oldDir = Path.Combine(_dir.Path, "old");
+        var newDir = Path.Combine(_dir.Path, "new", "Some Game");
+        Directory.CreateDirectory(oldDir);
+        if (oldSave) File.WriteAllText(Path.Combine(oldDir, "save.json"), "old");
+        if (newSave)
+        {
+            Directory.CreateDirectory(newDir);
+            File.WriteAllText(Path.Combine(newDir, "save.json"), "new");
+        }
+
+        PreferenceStore.AdoptOldSave(oldDir, newDir);
+        if (oldSave) File.WriteAllText(Path.Combine(oldDir, "save.json"), "old, played by an older build");
+        PreferenceStore.AdoptOldSave(oldDir, newDir);
+
+        var newFile = Path.Combine(newDir, "save.json");
+        Assert.Equal(expected, File.Exists(newFile) ? File.ReadAllText(newFile) : null);
+        Assert.Equal(oldSave, File.Exists(Path.Combine(oldDir, "save.json")));
     }
 
     [Theory]

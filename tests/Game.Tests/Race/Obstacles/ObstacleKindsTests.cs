@@ -8,7 +8,7 @@ using Game.Levels;
 using Game.Race;
 using Game.Race.Obstacles;
 using Game.Scene;
-using Game.UI;
+using Game.UI.MergeScreen;
 using Game.Util;
 using Platform.Scene;
 using Platform.Splines;

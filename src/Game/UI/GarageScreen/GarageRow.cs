@@ -1,0 +1,27 @@
+// One row of the garage sheet: a look's swatch, name and price, or OWNED / WORN once bought; a look
+// the coins do not cover shows its price greyed with a lock.
+using Platform.Core;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.UI.GarageScreen;
+
+public sealed class GarageRow : Behaviour
+{
+    public GarageLook look = null!;
+    public Button button = null!;
+    public Label priceLabel = null!;
+    public Image? lockIcon;
+    public Color affordable = Color.FromBytes(40, 44, 66);
+    public Color tooDear = Color.FromBytes(160, 164, 178);
+    public Color owned = Color.FromBytes(64, 196, 99);
+
+    public void Refresh(Garage garage, int coins)
+    {
+        bool has = garage.IsOwned(look);
+        bool dear = !has && look.price > coins;
+        priceLabel.text = garage.IsWorn(look) ? "WORN" : has ? "OWNED" : look.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        priceLabel.color = has ? owned : dear ? tooDear : affordable;
+        lockIcon?.GameObject.SetActive(dear);
+    }
+}

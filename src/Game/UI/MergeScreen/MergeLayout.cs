@@ -1,0 +1,152 @@
+// The merge screen: the reset button, the power bars, the road preview, the shop buttons with their
+// display models, the race button and the hints.
+using System.Numerics;
+using Game.Core;
+using Game.Flow;
+using Game.Merge;
+using Game.UI.Shared;
+using Platform.Core;
+using Platform.Scene;
+using Platform.UI;
+using static Game.UI.Shared.UiKit;
+
+namespace Game.UI.MergeScreen;
+
+public static class MergeLayout
+{
+    public static MergePanel Build(GameObject root, UiTheme theme, GameManager gameManager, IReadOnlyList<string> shop, int mergeCount, Transform dropPoint)
+    {
+        var panel = Panel<MergePanel>(root, "MergePanel");
+        panel.mergeCreatePoint = dropPoint;
+        var controller = panel.GameObject.AddComponent<MergeController>();
+        controller.mergeCount = mergeCount;
+
+        var reset = IconButton(panel.GameObject, "ResetButton", IconNames.Retry, TopRight, new Vector2(-120, -150), 150,
+            Color.White, theme.ink, Color.Black.WithAlpha(0.25f)).GameObject.AddComponent<ResetButton>();
+        reset.button = reset.GetComponent<Button>()!;
+
+        // The four power bars in a card under the top bar.
+        var card = Box(panel.GameObject, "PowerCard", Top, new Vector2(0, -430), new Vector2(940, 330), theme.ink.WithAlpha(0.62f), 50);
+        var bars = new (string name, string does, Color color)[]
+        {
+            ("DAMAGE", "SMASH", Color.FromBytes(255, 92, 80)), ("SWIM", "FLOAT", Color.FromBytes(64, 160, 255)),
+            ("FLY", "JUMP", Color.FromBytes(140, 220, 255)), ("SPEED", "RUSH", Color.FromBytes(110, 220, 100)),
+        };
+        var elements = new PowerUIElement[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 112 - i * 75;
+            var label = Text(card.GameObject, bars[i].name + "Label", bars[i].name, Center, new Vector2(-300, y), new Vector2(250, 64), 44, Color.White, theme.outline, 3);
+            label.alignment = TextAnchor.MiddleLeft;
+            var track = Box(card.GameObject, bars[i].name + "Track", Center, new Vector2(40, y), new Vector2(440, 44), Color.Black.WithAlpha(0.35f), 22);
+            var fill = Box(track.GameObject, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 44), bars[i].color, 22);
+            var does = Text(card.GameObject, bars[i].name + "Does", bars[i].does, Center, new Vector2(360, y), new Vector2(170, 64), 34, bars[i].color, theme.outline, 3);
+            does.alignment = TextAnchor.MiddleLeft;
+            fill.RectTransform.pivot = new Vector2(0, 0.5f);
+            fill.Transform.LocalScale = new Vector3(0, 1, 1);
+            var element = track.GameObject.AddComponent<PowerUIElement>();
+            element.fillElement = fill;
+            elements[i] = element;
+        }
+        controller.damage = elements[0];
+        controller.swim = elements[1];
+        controller.fly = elements[2];
+        controller.speed = elements[3];
+
+        panel.roadPreview = RoadStrip(panel.GameObject, theme);
+
+        // The shop: one button per piece along the bottom, each with its display model.
+        int count = shop.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var template = Platform.Content.Resources.Load<MergeItem>(shop[i]);
+            float x = (i - (count - 1) * 0.5f) * 250f;
+            var back = Box(panel.GameObject, "Shop" + template.itemType, Bottom, new Vector2(x, 230), new Vector2(224, 290), Color.White, 44, raycast: true);
+            back.shadowColor = Color.Black.WithAlpha(0.25f);
+            back.shadowOffset = new Vector2(0, -12);
+            var inner = Box(back.GameObject, "Inner", Center, new Vector2(0, 22), new Vector2(196, 196), Color.FromBytes(214, 234, 255), 36);
+            Text(back.GameObject, "Name", template.itemType.ToString().ToUpperInvariant(), Bottom, new Vector2(0, 40), new Vector2(210, 56), 38, theme.ink);
+            var shopButton = back.GameObject.AddComponent<MergeItemButton>();
+            shopButton.button = AddButton(back.GameObject);
+            shopButton.button.targetGraphic = back;
+            shopButton.backImage = back;
+            shopButton.innerBackImage = inner;
+            shopButton.createItem = template;
+            shopButton.createPoint = dropPoint;
+            shopButton.mergeItem = DisplayModel(panel.GameObject, template, inner.RectTransform);
+            panel.mergeItemButtons.Add(shopButton);
+            panel.roadPreview.pieces.Add(template);
+        }
+
+        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 580), new Vector2(640, 200),
+            theme.positive, theme.positiveShadow, theme.outline, 100);
+        var raceButton = race.GameObject.AddComponent<RaceButton>();
+        raceButton.button = race;
+        var waiting = Fill(race.GameObject, "Waiting", Color.White.WithAlpha(0.45f), blocks: false);
+        waiting.shape = ImageShape.RoundedRectangle;
+        waiting.cornerRadius = 100;
+        raceButton.waitingHint = waiting.GameObject;
+        race.GameObject.SetActive(false);
+        panel.raceButton = raceButton;
+        controller.raceButton = race.GameObject;
+
+        string pieces = controller.mergeCount switch { 2 => "TWO", 3 => "THREE", 4 => "FOUR", var n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var hint = Text(panel.GameObject, "Hint", $"TAP {pieces} PIECES TO BUILD", Bottom, new Vector2(0, 430), new Vector2(980, 80), 52, Color.White, theme.outline, 5);
+        var shopHint = hint.GameObject.AddComponent<ShopHint>();
+        shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
+        shopHint.merge = controller;
+
+        // One line over the top of the board, under the power bars.
+        var levelHint = Text(panel.GameObject, "LevelHint", "", Top, new Vector2(0, -655), new Vector2(1000, 70), 50, Color.White, theme.outline, 5);
+        var levelHintSetter = levelHint.GameObject.AddComponent<LevelHint>();
+        levelHintSetter.text = levelHint;
+        levelHintSetter.gameManager = gameManager;
+        return panel;
+    }
+
+    /// <summary>The road ahead under the power card: a slot per obstacle kind with the pieces that suit it.
+    /// The line between the card and the strip is kept free for a level hint.</summary>
+    private static RoadPreview RoadStrip(GameObject panel, UiTheme theme)
+    {
+        var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -770), new Vector2(1060, 150));
+        var preview = strip.AddComponent<RoadPreview>();
+        int kinds = RoadPreview.KindCount;
+        for (int i = 0; i < kinds; i++)
+        {
+            var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(148, 150), theme.ink.WithAlpha(0.62f), 26);
+            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -36), new Vector2(60, 60), Color.White);
+            chip.shape = ImageShape.Circle;
+            preview.slotImages.Add(chip);
+            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(40, 40), Color.White));
+            preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -84), new Vector2(146, 32), 24, Color.White, theme.outline, 2));
+            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 26), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
+            var icons = new List<Image>();
+            for (int k = 0; k < Enum.GetValues<MergeItem.ItemType>().Length; k++)
+            {
+                var icon = Icon(slot.GameObject, "Piece" + k, IconNames.Car, Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
+                icon.outlineColor = theme.outline;
+                icon.outlineWidth = 2f;
+                icon.GameObject.SetActive(false);
+                icons.Add(icon);
+            }
+            preview.pieceIcons.Add(icons);
+            preview.slots.Add(slot.GameObject);
+            slot.GameObject.SetActive(false);
+        }
+        return preview;
+    }
+
+    /// <summary>A copy of the piece that never drops: drawn over the button, greyed when sold.</summary>
+    private static MergeItem DisplayModel(GameObject panel, MergeItem template, RectTransform over)
+    {
+        var model = Platform.Scene.World.Instantiate(template, panel.Transform);
+        model.GameObject.Layer = GameLayers.Ui;
+        model.GameObject.Name = template.itemType + " display";
+        foreach (var c in model.GameObject.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true)) c.enabled = false;
+        foreach (var r in model.renderers) r.drawOverUi = true;
+        model.Transform.LocalScale = new Vector3(0.16f, 0.16f, 0.16f);
+        var anchor = model.GameObject.AddComponent<DisplayModelAnchor>();
+        anchor.target = over;
+        return model;
+    }
+}

@@ -1,4 +1,0 @@
-// The patterns a garage paint lays over its colour: plain (None), stripes or a checker board.
-namespace Game.UI;
-
-public enum PaintPattern { None, Stripes, Checker }

@@ -1,0 +1,36 @@
+// The race screen: the rank pill, the steering hint and the tutorial hand.
+// Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
+using System.Numerics;
+using Game.Core;
+using Game.UI.Shared;
+using Platform.Core;
+using Platform.Scene;
+using Platform.UI;
+using static Game.UI.Shared.UiKit;
+
+namespace Game.UI.RaceScreen;
+
+public static class RaceLayout
+{
+    public static RacePanel Build(GameObject root, UiTheme theme, Canvas canvas, Game.Levels.LevelController levels)
+    {
+        var panel = Panel<RacePanel>(root, "RacePanel");
+        var pill = Box(panel.GameObject, "RankPill", TopLeft, new Vector2(190, -330), new Vector2(260, 150), theme.card.WithAlpha(0.92f), 75);
+        pill.shadowColor = Color.Black.WithAlpha(0.2f);
+        pill.shadowOffset = new Vector2(0, -8);
+        var rank = panel.GameObject.AddComponent<Game.Race.PositionChecker>();
+        rank.levelController = levels;
+        rank.index = Text(pill.GameObject, "RankLabel", "1st", Center, new Vector2(0, 4), new Vector2(240, 130), 96, theme.primary, theme.outline, 5);
+        var hint = Text(panel.GameObject, "SteerHint", "DRAG TO STEER", Bottom, new Vector2(0, 240), new Vector2(900, 100), 60, Color.White, theme.outline, 5);
+        var steer = hint.GameObject.AddComponent<SteerHint>();
+        steer.group = hint.GameObject.AddComponent<CanvasGroup>();
+
+        var hand = Node(panel.GameObject, "Hand", BottomLeft, new Vector2(540, 400), new Vector2(160, 160));
+        var controller = hand.AddComponent<HandController>();
+        controller.parentCanvas = canvas;
+        controller.normalHand = Icon(hand, "Open", IconNames.Hand, Center, Vector2.Zero, new Vector2(160, 160), Color.White);
+        controller.handDown = Icon(hand, "Pressed", IconNames.HandDown, Center, Vector2.Zero, new Vector2(150, 150), Color.White);
+        controller.normalHand.RectTransform.pivot = controller.handDown.RectTransform.pivot = new Vector2(0.35f, 0.9f);
+        return panel;
+    }
+}

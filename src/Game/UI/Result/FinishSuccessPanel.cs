@@ -1,0 +1,67 @@
+// The race-finished screen: every finish passes the level. It says the place and the coins earned; a podium
+// place gets the star, confetti and the win sound, 4th a quieter look with a hint to choose another vehicle.
+using Game.UI.Coins;
+using Game.UI.Shared;
+using Game.Core;
+using Game.Flow;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Effects;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.UI.Result;
+
+public sealed class FinishSuccessPanel : UIPanel
+{
+    public ParticleEffect confettiLeft = null!;
+    public ParticleEffect confettiRight = null!;
+    public Animator emoji = null!;
+    public Button passButton = null!;
+    public Label? title;
+    public Label? coinsLabel;
+    /// <summary>Shown off the podium only: another vehicle would suit this road better.</summary>
+    public GameObject? offPodiumHint;
+    /// <summary>Where the rank and its reward come from.</summary>
+    public CurrencyController? currency;
+    public Color podiumColor = Color.White;
+    public Color offPodiumColor = Color.FromBytes(225, 230, 240);
+    /// <summary>The last place that still stands on the podium.</summary>
+    public int podiumPlaces = 3;
+
+    /// <summary>The place the screen shows, from 1; 0 before it was shown.</summary>
+    public int ShownRank { get; private set; }
+
+    public bool OnPodium => ShownRank >= 1 && ShownRank <= podiumPlaces;
+
+    public override void Awake() => passButton.onClick.AddListener(() => GameManager.Instance.ReturnMenu());
+
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        int rank = currency != null ? currency.FinishedRank() : 1;
+        ShownRank = rank == int.MaxValue ? podiumPlaces + 1 : rank;
+        bool podium = OnPodium;
+        if (title != null)
+        {
+            title.text = podium ? PlaceText(ShownRank) : "FINISHED " + OrdinalText(ShownRank);
+            title.color = podium ? podiumColor : offPodiumColor;
+        }
+        if (coinsLabel != null && currency != null)
+            coinsLabel.text = "+" + currency.RewardFor(rank).ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+        offPodiumHint?.SetActive(!podium);
+        emoji.GameObject.SetActive(podium);
+        // Off the podium the finish line's own sound is all there is.
+        if (!podium) return;
+        Platform.Audio.Audio.Play(GameSounds.Win);
+        ScreenAnchoredEffect.PlayPlaced(confettiLeft);
+        ScreenAnchoredEffect.PlayPlaced(confettiRight);
+        emoji.Play("Emoji", 0, 0f);
+    }
+
+    /// <summary>"1ST PLACE", "2ND PLACE", ...</summary>
+    public static string PlaceText(int rank) => OrdinalText(rank) + " PLACE";
+
+    public static string OrdinalText(int rank) =>
+        Game.Race.PositionChecker.RankText(rank).ToUpperInvariant();
+}

@@ -1,0 +1,31 @@
+// The level label: from the first frame and on every state change it shows "LEVEL " and the saved level
+// number, or the level a preview has built in place of the saved one.
+using Game.Core;
+using Game.Flow;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.UI.Shared;
+
+public sealed class LevelTextSetter : Behaviour
+{
+    public Label text = null!;
+    /// <summary>Shown instead of the saved level while a preview has built another one; 0 for none.</summary>
+    public int shownLevel;
+
+    public override void Start()
+    {
+        // Before the first state change too, or a returning player sees the placeholder through the loading screen.
+        UpdateLevelText(GameState.None, GameManager.Instance.CurrentGameState);
+        GameManager.Instance.OnGameStateChanged += UpdateLevelText;
+    }
+
+    public void UpdateLevelText(GameState oldGameState, GameState newGameState) =>
+        text.text = "LEVEL " + (shownLevel > 0 ? shownLevel : LevelSaveData.GetLevel()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Show(int level)
+    {
+        shownLevel = level;
+        UpdateLevelText(GameState.None, GameManager.Instance.CurrentGameState);
+    }
+}
