@@ -158,6 +158,27 @@ public sealed class HostileContentTests : IDisposable
         AssertFault("Stages/Straight.json", kind == "over 4 MB" ? "more than the 4 MB allowed" : "not a regular file");
     }
 
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(29, false)]
+    public void A_bot_without_a_vehicle_of_its_own_races_when_every_level_gives_it_one(int levelsGiving, bool valid)
+    {
+        Edit("Racers/BotRed.json", "\"vehicle\": \"Vehicles/CarBulldozer\"", "\"vehicle\": \"\"");
+        var files = Directory.GetFiles(Path.Combine(_copy, "Levels"), "*.json").Order(StringComparer.Ordinal).ToList();
+        for (int i = 0; i < files.Count; i++)
+        {
+            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(files[i]), @"\s*""botVehicles"": \[[^\]]*\],?", "");
+            if (i < levelsGiving) text = System.Text.RegularExpressions.Regex.Replace(text, @"""levelID"": (\d+),", "\"levelID\": $1, \"botVehicles\": [\"Vehicles/CarShip\"],");
+            File.WriteAllText(files[i], text);
+        }
+
+        var report = ContentValidator.Validate(_copy);
+
+        if (valid) Assert.True(report.IsValid, string.Join("\n", report.Faults));
+        else Assert.Equal(["Racers/BotRed.json: line 8, column 3, field vehicle: a bot needs a vehicle: a Vehicles/ template, or a vehicleSpeedPower above 0 for a plain go-kart (" +
+            Path.GetRelativePath(_copy, files[^1]).Replace('\\', '/') + " gives it none)"], report.Faults);
+    }
+
     [Fact]
     public void A_template_that_refers_back_to_itself_names_the_chain_instead_of_recursing()
     {
