@@ -66,8 +66,16 @@ public sealed partial class ContentSet
             {
                 if (!bot.isBot) Fault($"{settings.bots[i]}.json", "isBot", "a bot's racer must be marked isBot");
                 CheckRacer(bot, settings.bots[i]);
+                // A bot never merges: without a vehicle of its own, every level must give it one, or it
+                // starts that race on foot.
+                if (bot.vehicle.Length == 0 && !(bot.vehicleSpeedPower > 0) && LevelWithoutVehicleFor(i) is { } bare)
+                    Fault($"{settings.bots[i]}.json", "vehicle", $"a bot needs a vehicle: a Vehicles/ template, or a vehicleSpeedPower above 0 for a plain go-kart ({bare} gives it none)");
             }
     }
+
+    /// <summary>The first level file whose botVehicles names no vehicle for the bot at this index.</summary>
+    private string? LevelWithoutVehicleFor(int bot) =>
+        levelFiles.FirstOrDefault(l => bot >= l.level.botVehicles.Count || l.level.botVehicles[bot].Length == 0).file;
 
     /// <summary>A level's bot vehicles name bots the settings have, each a vehicle of Vehicles/.</summary>
     private void CheckLevelBots()
@@ -85,9 +93,6 @@ public sealed partial class ContentSet
     {
         Try(() => RacerCheck.Check(racer, path + ".json"));
         if (racer.vehicle.Length > 0) Vehicle(racer.vehicle, path + ".json", "vehicle");
-        // A bot never merges: without a template or a go-kart's power it would start the race on foot.
-        else if (racer.isBot && !(racer.vehicleSpeedPower > 0))
-            Fault(path + ".json", "vehicle", "a bot needs a vehicle: a Vehicles/ template, or a vehicleSpeedPower above 0 for a plain go-kart");
     }
 
     private void Vehicle(string path, string referrer, string field)
