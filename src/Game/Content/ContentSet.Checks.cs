@@ -48,12 +48,16 @@ public sealed partial class ContentSet
             if (player.isBot) Fault($"{settings.player}.json", "isBot", "the player's racer cannot be a bot");
             CheckRacer(player, settings.player);
         }
+        var botColours = new List<(string name, Platform.Core.Color color)>();
         for (int i = 0; i < settings.bots.Count; i++)
             if (Template<RacerFile>(settings.bots[i], file, $"bots[{i}]", "Racers/") is { } bot)
             {
                 if (!bot.isBot) Fault($"{settings.bots[i]}.json", "isBot", "a bot's racer must be marked isBot");
                 CheckRacer(bot, settings.bots[i]);
+                botColours.Add((bot.name, bot.color));
             }
+        // No garage look may dress the player in a bot's colours.
+        Try(() => GarageCheck.CheckColours(garage, ContentFiles.Garage, botColours));
     }
 
     private void CheckRacer(RacerFile racer, string path)
