@@ -2,7 +2,7 @@
 // so that the pack behind the player does not fill the bottom of the screen. The fade ramps over a few
 // frames both ways, so a bot crossing the player's depth never pops.
 using System.Numerics;
-using Game.Flow;
+using Game.Levels;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Rendering;
@@ -23,6 +23,8 @@ public sealed class NearCameraFade : Behaviour
     public float behindMargin = 1f;
     /// <summary>Seconds a full fade, or a full return, takes.</summary>
     public float fadeSeconds = 0.25f;
+    /// <summary>The catalogue that spawned the bot, whose player it fades for; set on spawning.</summary>
+    public LevelController? levelController;
 
     private PlayerController _runner = null!;
     private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
@@ -57,7 +59,7 @@ public sealed class NearCameraFade : Behaviour
     private float TargetAlpha(OutputCamera camera)
     {
         float depth = Depth(camera, _runner.player.Position);
-        var player = GameManager.Instance?.gameplayController?.levelController?.playerController;
+        var player = levelController?.playerController;
         bool between = player != null && player.Exists && player != _runner && depth < Depth(camera, player.player.Position) - behindMargin;
         return between ? minAlpha : AlphaAt(depth);
     }
