@@ -33,6 +33,7 @@ public static class ContentRules
         [Key(nameof(RacerFile), nameof(RacerFile.startDistance))] = new(0, 1000),
         [Key(nameof(RacerFile), nameof(RacerFile.moveSpeed))] = new(0.1, 50),
         [Key(nameof(RacerFile), nameof(RacerFile.horizontalSpeed))] = new(0, 100),
+        [Key(nameof(RacerFile), nameof(RacerFile.horizontalMoveLerpSpeed))] = new(0.1, 60),
         [Key(nameof(RacerFile), nameof(RacerFile.clampLimitMin))] = new(-20, 20),
         [Key(nameof(RacerFile), nameof(RacerFile.clampLimitMax))] = new(-20, 20),
         [Key(nameof(RacerFile), nameof(RacerFile.vehicleSpeedPower))] = new(0, 100),

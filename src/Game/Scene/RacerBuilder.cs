@@ -29,6 +29,7 @@ public static class RacerBuilder
         runner.startDistance = racer.startDistance;
         runner.moveSpeed = racer.moveSpeed;
         runner.horizontalSpeed = racer.horizontalSpeed;
+        runner.horizontalMoveLerpSpeed = racer.horizontalMoveLerpSpeed;
         runner.clampLimitMin = racer.clampLimitMin;
         runner.clampLimitMax = racer.clampLimitMax;
         root.AddComponent<RacerSpacing>();
