@@ -64,7 +64,9 @@ public static class SplitRoadBuilder
     private static void ClipInnerCurbs(Spline[] splines, List<BranchData> branches)
     {
         const int Samples = 64;
-        float apart = (branches[0].width + branches[1].width) * 0.5f + 1f;
+        // Both branches lie on the main road where they leave and rejoin it; their inner curbs show only where
+        // the branches stand well apart, so that none is left on the road a racer drives after the rejoin.
+        float apart = (branches[0].width + branches[1].width) * 0.5f + 4.5f;
         double first = 1, last = 0;
         for (int i = 0; i <= Samples; i++)
         {

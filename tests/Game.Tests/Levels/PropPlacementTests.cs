@@ -57,6 +57,10 @@ public class SplitRoadLookTests
         {
             Assert.InRange(mesh.channels[inner].clipFrom, 0.02, 0.5);
             Assert.InRange(mesh.channels[inner].clipTo, 0.5, 0.98);
+            // Well before the rejoin, so no inner curb is left on the road racers drive after it.
+            var own = mesh.GetComponent<Platform.Splines.Spline>()!;
+            Assert.True(Vector3.Distance(own.EvaluatePosition(mesh.channels[inner].clipTo), own.EvaluatePosition(1)) >= 10f,
+                $"{mesh.GameObject.Name}'s inner curb runs on to {mesh.channels[inner].clipTo:0.00}, near the rejoin");
             Assert.InRange(mesh.channels[outer].clipFrom, 0.01, 0.4);
             Assert.InRange(mesh.channels[outer].clipTo, 0.6, 0.99);
             var spline = mesh.GetComponent<Platform.Splines.Spline>()!;
