@@ -61,6 +61,7 @@ public sealed partial class ContentSet
             if (player.isBot) Fault($"{settings.player}.json", "isBot", "the player's racer cannot be a bot");
             CheckRacer(player, settings.player);
         }
+        var botColours = new List<(string name, Platform.Core.Color color)>();
         for (int i = 0; i < settings.bots.Count; i++)
             if (Template<RacerFile>(settings.bots[i], file, $"bots[{i}]", "Racers/") is { } bot)
             {
@@ -70,7 +71,10 @@ public sealed partial class ContentSet
                 // starts that race on foot.
                 if (bot.vehicle.Length == 0 && !(bot.vehicleSpeedPower > 0) && LevelWithoutVehicleFor(i) is { } bare)
                     Fault($"{settings.bots[i]}.json", "vehicle", $"a bot needs a vehicle: a Vehicles/ template, or a vehicleSpeedPower above 0 for a plain go-kart ({bare} gives it none)");
+                botColours.Add((bot.name, bot.color));
             }
+        // No garage look may dress the player in a bot's colours.
+        Try(() => GarageCheck.CheckColours(garage, ContentFiles.Garage, botColours));
     }
 
     /// <summary>The first level file whose botVehicles names no vehicle for the bot at this index.</summary>
