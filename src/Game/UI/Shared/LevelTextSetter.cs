@@ -1,5 +1,5 @@
 // The level label: from the first frame and on every state change it shows "LEVEL " and the saved level
-// number, or the level a preview has built in place of the saved one.
+// number, or the level a preview (or a replay from the LEVELS sheet) has built in place of the saved one.
 using Game.Core;
 using Game.Flow;
 using Platform.Scene;
@@ -21,7 +21,10 @@ public sealed class LevelTextSetter : Behaviour
     }
 
     public void UpdateLevelText(GameState oldGameState, GameState newGameState) =>
-        text.text = "LEVEL " + (shownLevel > 0 ? shownLevel : LevelSaveData.GetLevel()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.text = "LEVEL " + (shownLevel > 0 ? shownLevel : ReplayedLevel() is > 0 and var replayed ? replayed : LevelSaveData.GetLevel()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // A passed level raced again shows its own number, not the saved one.
+    private static int ReplayedLevel() => GameManager.Instance?.gameplayController?.ReplayLevelNumber ?? 0;
 
     public void Show(int level)
     {
