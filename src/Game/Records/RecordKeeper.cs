@@ -76,13 +76,17 @@ public sealed class RecordKeeper : Behaviour
         if (_level > 0 && GhostsEnabled && LevelRecord.Read(_level).IsSet && ghosts.Read(_level) is { } run) ShowGhost(run);
     }
 
-    private void ShowGhost(GhostRun run)
+    /// <summary>Shows <paramref name="run"/> as a ghost on the level built now, until that level goes.</summary>
+    public GhostRacer ShowGhost(GhostRun run)
     {
+        RemoveGhost();
+        _raceLevel = Levels.activeLevel;
         var vehicleTemplate = run.Vehicle >= 0 && run.Vehicle < gameManager.mergeList.Count ? gameManager.mergeList[run.Vehicle].mergedItem : null;
         var live = gameManager.mergeController != null ? gameManager.mergeController.currentMergeItem : null;
         _ghost = GhostRacer.Create(World.Exists(Levels.playerController) ? Levels.playerController.player : null,
             World.Exists(live) ? live!.Transform : null, vehicleTemplate?.Transform);
         _ghost.Play(run);
+        return _ghost;
     }
 
     private void RemoveGhost()
