@@ -14,7 +14,7 @@ public sealed class GameplayController : Behaviour
 {
     public event Action<bool>? OnGameplayFinished;
     public event Action? OnGameplayStarted;
-    /// <summary>Raised as a win advances the saved level, in the same write: listeners bank what the win pays.</summary>
+    /// <summary>Raised as a win advances the saved level (a replay's leaves it), in the same write: listeners bank what the win pays.</summary>
     public event Action? OnLevelWon;
 
     public LevelController levelController = null!;
@@ -26,11 +26,12 @@ public sealed class GameplayController : Behaviour
     /// <summary>True from the start of a race until FinishGameplay ends it.</summary>
     public bool IsActive { get; private set; }
 
-    /// <summary>True while a passed level is raced again: its finish neither advances the saved level nor pays.</summary>
+    /// <summary>True while a passed level is raced again: its finish pays its place but does not advance the saved level.</summary>
     public bool IsReplay { get; private set; }
 
-    /// <summary>The number in the level order of the level a replay races, from 1; 0 outside a replay.</summary>
-    public int ReplayLevelNumber => IsReplay ? levelController.CurrentLevelIndex + 1 : 0;
+    /// <summary>The number in the level order of the level a replay races, from 1; 0 outside a replay and once
+    /// it is won (the label then names the saved level, as after any win).</summary>
+    public int ReplayLevelNumber => IsReplay && !_replayFinished ? levelController.CurrentLevelIndex + 1 : 0;
 
     // The level the saved progress would build, put back once the replay is over.
     private (int Index, bool Random) _resume;
@@ -73,11 +74,12 @@ public sealed class GameplayController : Behaviour
         // The saved level advances before anything is shown, and the win's coins with it in one write,
         // so quitting now keeps both.
         if (IsReplay) _replayFinished = success;
-        else if (success)
+        // A replay pays its place like any race, but leaves the saved level where it is.
+        if (success)
             using (Prefs.Store.DeferWrites())
             {
                 OnLevelWon?.Invoke();
-                levelController.IncreaseLevel(false);
+                if (!IsReplay) levelController.IncreaseLevel(false);
             }
         Tween.DelayedCall(delay, () =>
         {

@@ -15,6 +15,8 @@ public sealed class GhostRacer : Behaviour
     public Transform racer = null!;
     public Transform vehicle = null!;
     public float alpha = 0.4f;
+    /// <summary>Keeps its own time from Play on; off, whoever shows it calls ShowAt (a race, on the race's clock).</summary>
+    public bool selfTimed = true;
 
     private GhostRun? _run;
     private float _elapsed;
@@ -31,7 +33,7 @@ public sealed class GhostRacer : Behaviour
 
     public override void Update()
     {
-        if (_run == null) return;
+        if (_run == null || !selfTimed) return;
         _elapsed += Time.DeltaTime;
         ShowAt(_elapsed);
     }
@@ -40,7 +42,11 @@ public sealed class GhostRacer : Behaviour
     public void ShowAt(float seconds)
     {
         if (_run == null || _run.Poses.Count == 0) return;
+        _elapsed = seconds;
         float frame = Math.Max(seconds, 0f) * FramesPerSecond;
+        // Sixtieths summed frame by frame fall a hair short of the whole frame they make.
+        float whole = MathF.Round(frame);
+        if (MathF.Abs(frame - whole) < 1e-3f) frame = whole;
         int i = (int)frame;
         var poses = _run.Poses;
         if (i >= poses.Count - 1)
@@ -58,8 +64,9 @@ public sealed class GhostRacer : Behaviour
     }
 
     /// <summary>A ghost with copies of the meshes under <paramref name="racerLook"/> (leaving out
-    /// <paramref name="skip"/>, the live vehicle) and under <paramref name="vehicleLook"/>.</summary>
-    public static GhostRacer Create(Transform? racerLook, Transform? skip, Transform? vehicleLook, float alpha = 0.4f)
+    /// <paramref name="skip"/>, the live vehicle) and under <paramref name="vehicleLook"/>, placed under
+    /// <paramref name="parent"/> (it goes with the level) or at the scene's root.</summary>
+    public static GhostRacer Create(Transform? parent, Transform? racerLook, Transform? skip, Transform? vehicleLook, float alpha = 0.4f)
     {
         var root = new GameObject("Ghost");
         var ghost = root.AddComponent<GhostRacer>();
@@ -76,6 +83,8 @@ public sealed class GhostRacer : Behaviour
             ghost.vehicle.LocalScale = vehicleLook.LocalScale;
             CopyLook(vehicleLook, ghost.vehicle, null, alpha);
         }
+        if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+        else Engine.Current.Scene.Add(root);
         return ghost;
     }
 

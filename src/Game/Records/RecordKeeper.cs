@@ -13,19 +13,23 @@ namespace Game.Records;
 public sealed class RecordKeeper : Behaviour
 {
     public GameManager gameManager = null!;
-    /// <summary>The place the result screen shows, from 1; the finish line's own count when unset.</summary>
+    /// <summary>The place the rank label shows, from 1: read when the level has no finish line to count arrivals.</summary>
     public Func<int>? placeSource;
     /// <summary>Where the runs are kept; in memory until the program names the folder beside the save.</summary>
     public GhostStore ghosts = new(null);
 
     private readonly List<GhostPose> _poses = new(GhostRun.MaxFrames);
     private bool _recording;
+    // From the start of a race to its result: the clock of both the recording and the ghost.
+    private bool _racing;
     private float _raceTime;
     private int _level;
     private int _vehicle = -1;
     private LevelManager? _raceLevel;
     private GhostRacer? _ghost;
     private GameplayController? _gameplay;
+    // The finish event is the thread's: a keeper of an engine no longer running must not hear another's finish.
+    private Platform.Core.Engine? _engine;
 
     /// <summary>The last finish and whether it set a new record; the result screen reads them.</summary>
     public LevelRecord LastFinish { get; private set; }
@@ -43,6 +47,7 @@ public sealed class RecordKeeper : Behaviour
     public override void Start()
     {
         _gameplay = gameManager.gameplayController;
+        _engine = Platform.Core.Engine.Current;
         _gameplay.OnGameplayStarted += BeginRace;
         _gameplay.OnGameplayFinished += EndRace;
         FinishController.OnPlayerReachedFinish += PlayerFinished;
@@ -73,6 +78,9 @@ public sealed class RecordKeeper : Behaviour
         _raceLevel = Levels.activeLevel;
         _vehicle = VehicleIndex(gameManager.mergeController != null ? gameManager.mergeController.currentMergeItem : null);
         _recording = _level > 0 && World.Exists(Levels.playerController);
+        _racing = true;
+        // Pose k is where the racer stood k sixtieths of a second into the race, the start line first.
+        if (_recording) _poses.Add(Sample());
         if (_level > 0 && GhostsEnabled && LevelRecord.Read(_level).IsSet && ghosts.Read(_level) is { } run) ShowGhost(run);
     }
 
@@ -83,9 +91,11 @@ public sealed class RecordKeeper : Behaviour
         _raceLevel = Levels.activeLevel;
         var vehicleTemplate = run.Vehicle >= 0 && run.Vehicle < gameManager.mergeList.Count ? gameManager.mergeList[run.Vehicle].mergedItem : null;
         var live = gameManager.mergeController != null ? gameManager.mergeController.currentMergeItem : null;
-        _ghost = GhostRacer.Create(World.Exists(Levels.playerController) ? Levels.playerController.player : null,
+        _ghost = GhostRacer.Create(World.Exists(Levels.activeLevel) ? Levels.activeLevel!.Transform : null,
+            World.Exists(Levels.playerController) ? Levels.playerController.player : null,
             World.Exists(live) ? live!.Transform : null, vehicleTemplate?.Transform);
         _ghost.Play(run);
+        _ghost.selfTimed = false;
         return _ghost;
     }
 
@@ -98,17 +108,24 @@ public sealed class RecordKeeper : Behaviour
     public override void LateUpdate()
     {
         // A race left for the menu, or a level rebuilt under it, ends both the recording and the ghost.
-        if ((_recording || _ghost != null) && !ReferenceEquals(Levels.activeLevel, _raceLevel))
+        if ((_racing || _ghost != null) && !ReferenceEquals(Levels.activeLevel, _raceLevel))
         {
-            _recording = false;
+            _recording = _racing = false;
             RemoveGhost();
             return;
         }
-        if (!_recording || Platform.Core.Time.DeltaTime <= 0f) return;
-        _raceTime += Platform.Core.Time.DeltaTime;
+        float dt = Platform.Core.Time.DeltaTime;
+        if (!_racing || dt <= 0f) return;
+        _raceTime += dt;
         // One sample per 60th of a second of race, so that a run plays back at its own pace at any frame rate.
-        while (_poses.Count < GhostRun.MaxFrames && _poses.Count <= _raceTime * GhostRacer.FramesPerSecond) _poses.Add(Sample());
+        if (_recording)
+            while (_poses.Count < GhostRun.MaxFrames && _poses.Count <= _raceTime * GhostRacer.FramesPerSecond + 1e-3f) _poses.Add(Sample());
+        // The ghost runs on the same clock as the recording, so it stands where the run stood at this moment.
+        if (_ghost != null) _ghost.ShowAt(_raceTime);
     }
+
+    /// <summary>Seconds since the race started, paused time left out.</summary>
+    public float RaceTime => _raceTime;
 
     private GhostPose Sample()
     {
@@ -120,10 +137,12 @@ public sealed class RecordKeeper : Behaviour
 
     private void PlayerFinished()
     {
-        if (!_recording) return;
+        if (!_recording || !ReferenceEquals(Platform.Core.Engine.Current, _engine)) return;
         _recording = false;
-        int place = placeSource?.Invoke() ?? 0;
-        if (place <= 0 || place == int.MaxValue) place = Levels.activeLevel?.GetComponentInChildren<FinishController>()?.PlayerPlace ?? 0;
+        // The finish line's arrival order settles a near tie; the rank label is what is left without one.
+        int place = Levels.activeLevel?.finishController?.PlayerPlace ?? 0;
+        if (place <= 0) place = placeSource?.Invoke() ?? 0;
+        if (place == int.MaxValue) place = 0;
         var finish = new LevelRecord(place, (int)Math.Min(_raceTime * 1000f, LevelRecord.MaxTimeMs), _vehicle);
         LastFinish = finish;
         LastWasBest = LevelRecord.Offer(_level, finish);
@@ -132,7 +151,7 @@ public sealed class RecordKeeper : Behaviour
 
     private void EndRace(bool success)
     {
-        _recording = false;
+        _recording = _racing = false;
         RemoveGhost();
     }
 

@@ -48,6 +48,7 @@ public sealed class GhostReplay : Behaviour
         // The live racer would stand in the ghost's way at the start line.
         gameplay.levelController.playerController.player.GameObject.SetActive(false);
         _ghost = records.ShowGhost(run);
+        _ghost.selfTimed = true;
         Plays = 1;
         gameplay.cameraController.SetCameraTargets(_ghost.racer);
         gameplay.cameraController.ActivateCamera(CameraController.CameraType.GameCamera, 0f);

@@ -25,10 +25,12 @@ public static class ResultLayout
         panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -340), new Vector2(1000, 170), 120, theme.cover, theme.outline, 10);
         panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CurrencyLayout.Gold, theme.outline, 5);
         panel.podiumColor = theme.cover;
+        // The record's line fits between the coins and the racers' heads; the stars stand over the grass,
+        // above the podium's own star.
         for (int i = 0; i < 3; i++)
-            panel.stars.Add(Icon(panel.GameObject, "Star" + (i + 1), IconNames.Star, Top, new Vector2((i - 1) * 150, -600 + (i == 1 ? 20 : 0)), new Vector2(140, 140), panel.starOnColor));
-        panel.timeLabel = Text(panel.GameObject, "Time", "TIME 0:00.00", Top, new Vector2(0, -715), new Vector2(800, 80), 56, Color.White, theme.outline, 5);
-        var best = Text(panel.GameObject, "NewBest", "NEW BEST", Top, new Vector2(0, -800), new Vector2(800, 90), 68, CurrencyLayout.Gold, theme.outline, 6);
+            panel.stars.Add(Icon(panel.GameObject, "Star" + (i + 1), IconNames.Star, Bottom, new Vector2((i - 1) * 140, 870 + (i == 1 ? 10 : 0)), new Vector2(120, 120), panel.starOnColor));
+        panel.timeLabel = Text(panel.GameObject, "Time", "TIME 0:00.00", Top, new Vector2(-170, -565), new Vector2(460, 60), 50, Color.White, theme.outline, 4);
+        var best = Text(panel.GameObject, "NewBest", "NEW BEST", Top, new Vector2(230, -565), new Vector2(320, 60), 50, CurrencyLayout.Gold, theme.outline, 4);
         panel.newBest = best.GameObject;
         best.GameObject.SetActive(false);
         var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 615), new Vector2(1000, 150));
