@@ -281,7 +281,8 @@ internal sealed class GameRunner
 
     private void AddReplay(Engine engine, GameManager manager, RecordKeeper records)
     {
-        int count = manager.gameplayController.levelController.orderedLevelData.Count;
+        var catalogue = manager.gameplayController.levelController;
+        int count = Game.Levels.LevelController.ParseOrder(catalogue.levelOrder).Count(id => catalogue.levelData.Any(l => l.levelID == id));
         if (_options.ReplayLevel > count)
             throw new ContentException(MainSceneBuilder.LevelsFolder, $"the level order has {count} levels, so there is no level {_options.ReplayLevel} to replay");
         var run = records.ghosts.Read(_options.ReplayLevel)
