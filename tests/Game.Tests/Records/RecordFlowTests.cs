@@ -100,6 +100,32 @@ public sealed class RecordFlowTests
     }
 
     [Fact]
+    public void The_run_keeps_one_pose_per_sixtieth_of_race_time_where_the_racer_stood()
+    {
+        var f = Booted(1);
+        f.PlayToRace(MergeItem.ItemType.Car, MergeItem.ItemType.Plane);
+        var records = Records(f);
+        Assert.True(f.Engine.StepUntil(() => records.IsRecording, 300));
+        var body = f.Gameplay.levelController.playerController.player;
+        var vehicle = f.Manager.mergeController.currentMergeItem!.Transform;
+        var seen = new List<(int Frame, System.Numerics.Vector3 Racer, System.Numerics.Vector3 Vehicle)>();
+        for (int i = 0; i < 180; i++)
+        {
+            f.Step();
+            Assert.Equal((int)MathF.Round(records.RaceTime * 60f) + 1, records.RecordedFrames);
+            seen.Add((records.RecordedFrames - 1, body.Position, vehicle.Position));
+        }
+        Assert.True(f.Engine.StepUntil(() => f.Manager.CurrentGameState == GameState.FinishSuccess, 60 * 150));
+        var run = records.ghosts.Read(1)!;
+        // Frame k of the run is where the racer and its vehicle stood at the end of frame k of the race.
+        foreach (var (frame, racer, ride) in seen)
+        {
+            Assert.True(System.Numerics.Vector3.Distance(racer, run.Poses[frame].RacerPosition) < 1e-4f, $"frame {frame}: {racer} vs {run.Poses[frame].RacerPosition}");
+            Assert.True(System.Numerics.Vector3.Distance(ride, run.Poses[frame].VehiclePosition) < 1e-4f, $"frame {frame}");
+        }
+    }
+
+    [Fact]
     public void A_passed_level_raced_again_from_the_sheet_leaves_the_saved_level_and_pays_its_place()
     {
         var f = Booted(3, money: 40);
