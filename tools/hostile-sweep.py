@@ -285,7 +285,7 @@ def program_cases():
             path = os.path.join(save, "ghost-1.run")
             if kind == "cut":
                 with open(path, "wb") as f:
-                    f.write(b"KBGH" + (1).to_bytes(4, "little") + (0).to_bytes(4, "little") + (3600).to_bytes(4, "little") + b"\0" * 1000)
+                    f.write(b"KBGH" + (1).to_bytes(4, "little") + (0).to_bytes(4, "little") + (3600).to_bytes(4, "little") + b"\0\0\x80\x3f" + b"\0" * 1000)
             elif kind == "huge":
                 with open(path, "wb") as f:
                     f.truncate(4 << 30)

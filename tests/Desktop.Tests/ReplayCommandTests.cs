@@ -12,7 +12,7 @@ public class ReplayCommandTests
         Assert.True(won.ExitCode == 0, won.ToString());
         var ghost = dir.File("ghost-1.run");
         Assert.True(File.Exists(ghost), "no run file beside the save:\n" + won);
-        Assert.InRange(new FileInfo(ghost).Length, 16 + 40 * 60 * 10, 16 + 40 * 60 * 90);
+        Assert.InRange(new FileInfo(ghost).Length, 20 + 40 * 60 * 10, 20 + 40 * 60 * 90);
         using (var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dir.File("save.json"))))
         {
             Assert.InRange(save.RootElement.GetProperty("BestPlace.1").GetInt32(), 1, 4);

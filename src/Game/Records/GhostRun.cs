@@ -1,4 +1,4 @@
-// A recorded run: the vehicle it used and one pose per frame, with its compact file form (a header, then
+// A recorded run: the vehicle it used, its size in the race, and one pose per frame, with its compact file form (a header, then
 // per frame two positions as floats and two rotations as 16-bit quaternions: 40 bytes, 144 KB a level).
 using System.Buffers.Binary;
 using System.Numerics;
@@ -9,7 +9,7 @@ public sealed class GhostRun
 {
     /// <summary>Five minutes at 60 frames a second; a longer race stops recording there.</summary>
     public const int MaxFrames = 5 * 60 * 60;
-    public const int HeaderBytes = 16;
+    public const int HeaderBytes = 20;
     public const int FrameBytes = 40;
     public const long MaxFileBytes = HeaderBytes + (long)MaxFrames * FrameBytes;
     // No road reaches this far from the origin; a pose beyond it is a damaged file.
@@ -17,11 +17,15 @@ public sealed class GhostRun
     private static ReadOnlySpan<byte> Magic => "KBGH"u8;
     private const int Version = 1;
 
-    public GhostRun(int vehicle, IReadOnlyList<GhostPose> poses)
+    public GhostRun(int vehicle, IReadOnlyList<GhostPose> poses, float vehicleScale = 1f)
     {
         Vehicle = vehicle;
         Poses = poses;
+        VehicleScale = vehicleScale;
     }
+
+    /// <summary>The vehicle's size in the world during the race (a vehicle rides smaller than on the board).</summary>
+    public float VehicleScale { get; }
 
     /// <summary>The vehicle's entry in the merge list, -1 when unknown.</summary>
     public int Vehicle { get; }
@@ -36,6 +40,7 @@ public sealed class GhostRun
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], Version);
         BinaryPrimitives.WriteInt32LittleEndian(span[8..], Vehicle);
         BinaryPrimitives.WriteInt32LittleEndian(span[12..], count);
+        BinaryPrimitives.WriteSingleLittleEndian(span[16..], VehicleScale);
         for (int i = 0; i < count; i++)
         {
             var frame = span.Slice(HeaderBytes + i * FrameBytes, FrameBytes);
@@ -58,6 +63,8 @@ public sealed class GhostRun
         int vehicle = BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
         int count = BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
         if (count < 1 || count > MaxFrames) throw new InvalidDataException($"says it holds {count} frames, outside 1..{MaxFrames}");
+        float scale = BinaryPrimitives.ReadSingleLittleEndian(bytes[16..]);
+        if (!(scale > 0f && scale <= 100f)) throw new InvalidDataException($"gives the vehicle a size of {scale}");
         long expected = HeaderBytes + (long)count * FrameBytes;
         if (bytes.Length != expected)
             throw new InvalidDataException($"is cut or padded: {bytes.Length} bytes where {count} frames take {expected}");
@@ -67,7 +74,7 @@ public sealed class GhostRun
             var frame = bytes.Slice(HeaderBytes + i * FrameBytes, FrameBytes);
             poses[i] = new GhostPose(ReadPosition(frame, i), ReadRotation(frame[12..]), ReadPosition(frame[20..], i), ReadRotation(frame[32..]));
         }
-        return new GhostRun(vehicle, poses);
+        return new GhostRun(vehicle, poses, scale);
     }
 
     private static void WritePosition(Span<byte> at, Vector3 p)

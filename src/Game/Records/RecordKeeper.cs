@@ -94,6 +94,7 @@ public sealed class RecordKeeper : Behaviour
         _ghost = GhostRacer.Create(World.Exists(Levels.activeLevel) ? Levels.activeLevel!.Transform : null,
             World.Exists(Levels.playerController) ? Levels.playerController.player : null,
             World.Exists(live) ? live!.Transform : null, vehicleTemplate?.Transform);
+        _ghost.vehicle.LocalScale = System.Numerics.Vector3.One * run.VehicleScale;
         _ghost.Play(run);
         _ghost.selfTimed = false;
         return _ghost;
@@ -146,7 +147,9 @@ public sealed class RecordKeeper : Behaviour
         var finish = new LevelRecord(place, (int)Math.Min(_raceTime * 1000f, LevelRecord.MaxTimeMs), _vehicle);
         LastFinish = finish;
         LastWasBest = LevelRecord.Offer(_level, finish);
-        if (LastWasBest && _poses.Count > 0) ghosts.Write(_level, new GhostRun(_vehicle, _poses.ToArray()));
+        var ride = gameManager.mergeController != null ? gameManager.mergeController.currentMergeItem : null;
+        float scale = World.Exists(ride) ? ride!.Transform.LossyScale.X : 1f;
+        if (LastWasBest && _poses.Count > 0) ghosts.Write(_level, new GhostRun(_vehicle, _poses.ToArray(), scale));
     }
 
     private void EndRace(bool success)

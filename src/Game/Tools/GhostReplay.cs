@@ -30,6 +30,9 @@ public sealed class GhostReplay : Behaviour
     {
         if (_built)
         {
+            // The racer spawned for the level takes the camera in its first frame: give it back to the ghost.
+            var cameras = gameManager.gameplayController.cameraController;
+            if (_ghost != null && cameras.gameCamera.follow != _ghost.racer) cameras.SetCameraTargets(_ghost.racer);
             if (_ghost != null && _ghost.Elapsed > run.Poses.Count / GhostRacer.FramesPerSecond + restSeconds)
             {
                 _ghost.Play(run);

@@ -25,12 +25,13 @@ public sealed class GhostFileTests : IDisposable
             var turn = Quaternion.CreateFromYawPitchRoll(random.Range(-1f, 1f), random.Range(-0.3f, 0.3f), random.Range(-0.2f, 0.2f));
             poses[i] = new GhostPose(at, turn, at + new Vector3(0, 0.5f, 0.1f), Quaternion.Normalize(turn * Quaternion.CreateFromYawPitchRoll(0.1f, 0, 0)));
         }
-        return new GhostRun(vehicle, poses);
+        return new GhostRun(vehicle, poses, 0.35f);
     }
 
     private static void AssertSamePoses(GhostRun expected, GhostRun actual)
     {
         Assert.Equal(expected.Vehicle, actual.Vehicle);
+        Assert.Equal(expected.VehicleScale, actual.VehicleScale);
         Assert.Equal(expected.Poses.Count, actual.Poses.Count);
         for (int i = 0; i < expected.Poses.Count; i++)
         {
@@ -85,6 +86,7 @@ public sealed class GhostFileTests : IDisposable
         { "another version", b => { var c = (byte[])b.Clone(); c[4] = 9; return c; }, "version 9" },
         { "a huge frame count", b => { var c = (byte[])b.Clone(); c[15] = 0x7F; return c; }, "frames, outside" },
         { "no frames", b => { var c = (byte[])b.Clone(); c[12] = c[13] = c[14] = c[15] = 0; return c; }, "frames, outside" },
+        { "a vehicle of no size", b => { var c = (byte[])b.Clone(); c[16] = c[17] = c[18] = c[19] = 0; return c; }, "a size of 0" },
         { "a position out of the world", b => { var c = (byte[])b.Clone(); BitConverter.GetBytes(float.NaN).CopyTo(c, GhostRun.HeaderBytes + GhostRun.FrameBytes * 2 + 4); return c; }, "frame 3" },
     };
 

@@ -197,6 +197,8 @@ public sealed class RecordFlowTests
         Assert.Empty(ghost.GameObject.GetComponentsInChildren<Game.Race.PlayerController>());
         Assert.DoesNotContain(f.Gameplay.levelController.currentBots, b => b.GameObject == ghost.GameObject);
         Assert.NotEmpty(ghost.vehicle.GameObject.GetComponentsInChildren<Platform.Rendering.MeshRenderer>());
+        // The ghost's vehicle rides at the size of a vehicle in the race, not the board's.
+        Assert.Equal(f.Manager.mergeController.currentMergeItem!.Transform.LossyScale.X, ghost.vehicle.LossyScale.X, 3);
         for (int i = 0; i < 240; i++)
         {
             int frame = (int)MathF.Round(records.RaceTime * 60f);

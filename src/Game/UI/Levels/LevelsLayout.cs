@@ -1,4 +1,4 @@
-// The LEVELS sheet: a card of ten level buttons a page (two columns), each with its number, stars, best
+// The LEVELS sheet: a card of eight level buttons a page (two columns), each with its number, stars, best
 // time, obstacle icons and the NEXT mark, page arrows and the back button. Built by the scene's UiBuilder.
 using System.Numerics;
 using Game.Core;
@@ -13,7 +13,7 @@ namespace Game.UI.Levels;
 
 public static class LevelsLayout
 {
-    private const int Rows = 5;
+    private const int Rows = 4;
     private const int Columns = 2;
     private const int IconsPerEntry = 5;
 
@@ -23,14 +23,15 @@ public static class LevelsLayout
         panel.gameManager = gameManager;
         panel.columns = Columns;
         Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
-        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(1020, 1780), theme.card, 70, raycast: true);
+        // Below the coin and level pills, which stay over every screen.
+        var card = Box(panel.GameObject, "Card", Center, new Vector2(0, -110), new Vector2(1020, 1540), theme.card, 70, raycast: true);
         card.shadowColor = Color.Black.WithAlpha(0.25f);
         card.shadowOffset = new Vector2(0, -18);
         Text(card.GameObject, "Title", "LEVELS", Top, new Vector2(0, -100), new Vector2(760, 130), 96, theme.primary, theme.outline, 6);
 
         for (int row = 0; row < Rows; row++)
             for (int column = 0; column < Columns; column++)
-                Entry(panel, card.GameObject, theme, row * Columns + column, new Vector2((column - 0.5f) * 480, 590 - row * 270));
+                Entry(panel, card.GameObject, theme, row * Columns + column, new Vector2((column - 0.5f) * 480, 440 - row * 262));
 
         panel.previousPageButton = Button(card.GameObject, "PreviousPage", "<", Bottom, new Vector2(-330, 130), new Vector2(150, 130),
             theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 70);
