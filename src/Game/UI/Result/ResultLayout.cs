@@ -25,6 +25,13 @@ public static class ResultLayout
         panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -340), new Vector2(1000, 170), 120, theme.cover, theme.outline, 10);
         panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CurrencyLayout.Gold, theme.outline, 5);
         panel.podiumColor = theme.cover;
+        // The record's line (stars, time, NEW BEST) fits between the coins and the racers' heads.
+        for (int i = 0; i < 3; i++)
+            panel.stars.Add(Icon(panel.GameObject, "Star" + (i + 1), IconNames.Star, Top, new Vector2(-400 + i * 62, -565), new Vector2(58, 58), panel.starOnColor));
+        panel.timeLabel = Text(panel.GameObject, "Time", "TIME 0:00.00", Top, new Vector2(-20, -565), new Vector2(380, 60), 50, Color.White, theme.outline, 4);
+        var best = Text(panel.GameObject, "NewBest", "NEW BEST", Top, new Vector2(330, -565), new Vector2(280, 60), 50, CurrencyLayout.Gold, theme.outline, 4);
+        panel.newBest = best.GameObject;
+        best.GameObject.SetActive(false);
         var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 615), new Vector2(1000, 150));
         Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
         Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
