@@ -24,7 +24,7 @@ public sealed class PlayerPrefKeysTests : IDisposable
     [Fact]
     public void The_generated_keys_are_the_keys_saves_hold_today()
     {
-        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled" }, PlayerPrefKeys.Keys);
+        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled", "IsReduceMotionEnabled", "TextSize" }, PlayerPrefKeys.Keys);
         Assert.Equal(new[] { "Look." }, PlayerPrefKeys.Prefixes);
         Assert.Equal(new Dictionary<string, (int, int)>
         {
@@ -33,6 +33,8 @@ public sealed class PlayerPrefKeysTests : IDisposable
             ["Coin"] = (0, int.MaxValue),
             ["IsVibrationEnabled"] = (0, 1),
             ["IsSoundEnabled"] = (0, 1),
+            ["IsReduceMotionEnabled"] = (0, 1),
+            ["TextSize"] = (100, 150),
         }, PlayerPrefKeys.Ranges.ToDictionary(r => r.Key, r => r.Value));
     }
 
