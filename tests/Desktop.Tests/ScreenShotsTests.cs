@@ -32,6 +32,8 @@ public class ScreenShotsTests
         using var dir = new TempDirectory();
         string folder = Environment.GetEnvironmentVariable("KITBASH_SHOTS_DIR") is { Length: > 0 } keep ? keep : dir.Path;
         Prefs.Store = new PreferenceStore(null);
+        // A level whose road holds stretches, so that the merge screen shows the road ahead.
+        Prefs.Store.SetInt(PlayerPrefKeys.Level, 20);
         Rng.SeedAll(3);
         var engine = new Engine();
         var manager = MainSceneBuilder.Build(engine, Path.Combine(AppContext.BaseDirectory, "content"));
@@ -83,6 +85,8 @@ public class ScreenShotsTests
                         pilot.finger = finger;
                         pilot.ui = ui;
                         pilot.gameManager = manager;
+                        // Slow enough to leave each screen up until it has been looked at.
+                        pilot.thinkTime = 3f;
                     }
                 }
                 float shown = engine.Time.UnscaledTime - since;
@@ -96,7 +100,7 @@ public class ScreenShotsTests
                     "garage" when shown > 0.6f => Shot("garage"),
                     nameof(GameState.Merge) when race.GameObject.ActiveSelf && race.IsReady && shown > 3f => Shot("merge"),
                     nameof(GameState.Race) when shown > 6f => Shot("race"),
-                    nameof(GameState.FinishSuccess) when shown > 2.5f => Shot("result"),
+                    nameof(GameState.FinishSuccess) when shown > 2.2f => Shot("result"),
                     _ => null,
                 };
             },
