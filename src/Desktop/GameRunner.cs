@@ -194,12 +194,14 @@ internal sealed class GameRunner
         return 0;
     }
 
-    // Runs of a set length, the pilot and the icon open at the usual size whatever the monitor, so that their
-    // frames and screenshots are alike everywhere, and leave the player's window where it was.
+    // Runs of a set length and the icon open at the usual size whatever the monitor, so that their frames and
+    // screenshots are alike everywhere, and leave the player's window where it was. The pilot plays at any
+    // size, so a demo opens fitting the monitor like a player's game, but never moves the player's window.
     private void WindowSettings(RaylibHost host, bool icon)
     {
         host.IconPath = Path.Combine(AppContext.BaseDirectory, WindowIconFile);
-        if (icon || _options.Frames != null || _options.Autoplay) host.WindowSize = WindowSizeSetting.Read();
+        if (icon || _options.Frames != null) host.WindowSize = WindowSizeSetting.Read();
+        else if (_options.Autoplay) WindowSizeSetting.Configure(host, null);
         else if (_options.Mode == RunMode.Preview && _options.SaveDir == null) WindowSizeSetting.Configure(host, null);
         else WindowSizeSetting.Configure(host, _options.SaveDir ?? PreferenceStore.DefaultDirectory(SaveFolderName));
     }

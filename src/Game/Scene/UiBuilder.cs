@@ -37,8 +37,9 @@ public static class UiBuilder
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>().Stretch();
 
-        // The screens keep their portrait layout in a centred column of the reference size, which the
-        // canvas fits into any window; the 3D view fills the window behind it and dims cover it all.
+        // An upright window shows the screens in a centred column of the reference size, which the canvas
+        // fits into it; a wider one lays them out across it (ScreenFit). The 3D view fills the window behind
+        // them and dims cover it all.
         canvas.fitReference = true;
         var column = UiKit.Node(root, "Column", UiKit.Center, Vector2.Zero, canvas.referenceResolution);
         var manager = root.AddComponent<UIManager>();
@@ -107,6 +108,11 @@ public static class UiBuilder
         keys.garagePanel = garage;
         keys.levelsPanel = levels;
         keys.pauseSettingsPanel = pause.settingsPanel;
+
+        var fit = root.AddComponent<ScreenFit>();
+        fit.canvas = canvas;
+        fit.column = column.GetComponent<RectTransform>()!;
+        fit.portraitReference = canvas.referenceResolution;
         return manager;
     }
 }

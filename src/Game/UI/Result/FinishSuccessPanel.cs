@@ -66,8 +66,11 @@ public sealed class FinishSuccessPanel : UIPanel
         // Off the podium the finish line's own sound is all there is.
         if (!podium) return;
         Platform.Audio.Audio.Play(GameSounds.Win);
-        ScreenAnchoredEffect.PlayPlaced(confettiLeft);
-        ScreenAnchoredEffect.PlayPlaced(confettiRight);
+        if (!PlayerPrefKeys.GetIsReduceMotionEnabled())
+        {
+            ScreenAnchoredEffect.PlayPlaced(confettiLeft);
+            ScreenAnchoredEffect.PlayPlaced(confettiRight);
+        }
         emoji.Play("Emoji", 0, 0f);
     }
 

@@ -39,6 +39,12 @@ public sealed class SettingsPanel : UIPanel
     /// <summary>1 = sound on (the default), 0 = off.</summary>
     public const string SoundKey = PlayerPrefKeys.IsSoundEnabled;
     public Color offColor = Color.FromBytes(190, 196, 206);
+    public Button? reduceMotionToggle;
+    public Label? reduceMotionLabel;
+    public Image? reduceMotionKnob;
+    /// <summary>Steps the text size of every screen through ScreenFit.TextSizes; its value shows on it.</summary>
+    public Button? textSizeButton;
+    public Label? textSizeValue;
 
     public override void Awake()
     {
@@ -47,6 +53,8 @@ public sealed class SettingsPanel : UIPanel
         vibrationToggle?.onClick.AddListener(ToggleVibration);
         soundToggle?.onClick.AddListener(ToggleSound);
         ghostToggle?.onClick.AddListener(ToggleGhosts);
+        reduceMotionToggle?.onClick.AddListener(ToggleReduceMotion);
+        textSizeButton?.onClick.AddListener(StepTextSize);
         Platform.Audio.Audio.Enabled = PlayerPrefKeys.GetIsSoundEnabled();
     }
 
@@ -102,6 +110,28 @@ public sealed class SettingsPanel : UIPanel
         Refresh(vibrationToggle, vibrationLabel, vibrationKnob, gameManager.IsVibrationEnabled, "VIBRATION");
         Refresh(soundToggle, soundLabel, soundKnob, Platform.Audio.Audio.Enabled, "SOUND");
         Refresh(ghostToggle, ghostLabel, ghostKnob, RecordKeeper.GhostsEnabled, "GHOST");
+        RefreshDisplay();
+    }
+
+    private void ToggleReduceMotion()
+    {
+        PlayerPrefKeys.SetIsReduceMotionEnabled(!PlayerPrefKeys.GetIsReduceMotionEnabled());
+        RefreshDisplay();
+    }
+
+    /// <summary>The next text size, back to the smallest after the largest; every screen follows at once.</summary>
+    public void StepTextSize()
+    {
+        int now = PlayerPrefKeys.GetTextSize();
+        int at = Array.IndexOf(ScreenFit.TextSizes, now);
+        PlayerPrefKeys.SetTextSize(ScreenFit.TextSizes[(at + 1) % ScreenFit.TextSizes.Length]);
+        RefreshDisplay();
+    }
+
+    private void RefreshDisplay()
+    {
+        Refresh(reduceMotionToggle, reduceMotionLabel, reduceMotionKnob, PlayerPrefKeys.GetIsReduceMotionEnabled(), "REDUCE MOTION");
+        if (textSizeValue != null) textSizeValue.text = PlayerPrefKeys.GetTextSize().ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     private void Refresh(Button? toggle, Label? label, Image? knob, bool on, string name)
