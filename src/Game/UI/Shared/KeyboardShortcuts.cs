@@ -1,5 +1,5 @@
-// Desktop keys as players expect them: Esc closes the settings or garage sheet, pauses or resumes a race, or on
-// the menu asks whether to quit.
+// Desktop keys as players expect them: Esc (or the gamepad's B) closes the settings or garage sheet, pauses
+// or resumes a race, or on the menu asks whether to quit.
 using Game.UI.Pause;
 using Game.Core;
 using Game.Flow;
@@ -30,7 +30,7 @@ public sealed class KeyboardShortcuts : Behaviour
 
     public override void Update()
     {
-        if (!PlatformInput.GetKeyDown(Key.Escape)) return;
+        if (!PlatformInput.GetKeyDown(Key.Escape) && !PlatformInput.GetKeyDown(Key.GamepadB)) return;
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
         else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
