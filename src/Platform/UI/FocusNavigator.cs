@@ -121,8 +121,9 @@ public sealed class FocusNavigator
         return ca.Y != cb.Y ? ca.Y < cb.Y : ca.X > cb.X;
     }
 
-    /// <summary>The reachable button nearest from the given one in a direction (x right, y up): buttons
-    /// in line with it first, then those off to the side, weighted by how far off. Null at the edge.</summary>
+    /// <summary>The reachable button nearest from the given one in a direction (x right, y up), among those
+    /// whose middle is past its edge that way: in line with it first, then off to the side, weighted by how
+    /// far off. Null at the edge.</summary>
     public Button? Neighbour(Button from, Vector2 direction)
     {
         var buttons = Reachable();
@@ -136,8 +137,9 @@ public sealed class FocusNavigator
             var b = buttons[i];
             if (b == from) continue;
             var r = Rect(b);
-            float along = Vector2.Dot(r.center - centre, direction);
-            if (along <= 1f) continue;
+            // Only a button whose middle lies past this one's edge is that way at all.
+            float along = Vector2.Dot(r.center - centre, direction) - MathF.Abs(Vector2.Dot(origin.size * 0.5f, direction));
+            if (along <= 0f) continue;
             // Rectangles that overlap across the move are in line with each other.
             float side = MathF.Abs(Vector2.Dot(r.center - centre, across));
             float halfWidths = MathF.Abs(Vector2.Dot(r.size * 0.5f, across)) + MathF.Abs(Vector2.Dot(origin.size * 0.5f, across));

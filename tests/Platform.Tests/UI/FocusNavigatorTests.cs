@@ -1,0 +1,167 @@
+// The focus navigator over a small grid of buttons: each direction goes to the nearest button that way,
+// in line before off to the side; covered and disabled buttons are skipped; a held direction waits
+// and then repeats on the real clock; the main button takes the focus when it comes; confirm presses;
+// the highlight shows after a key or pad press and hides once the pointer is used.
+using System.Numerics;
+using Platform.Input;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public class FocusNavigatorTests
+{
+    private static readonly Vector2 Size = new(200, 120);
+
+    // A 3 x 2 grid, and a wide button under it:   a b c
+    //                                              d e f
+    //                                                g   (g sits under d-e, off to the left of f)
+    private sealed class Grid
+    {
+        public readonly UiScene Ui = new();
+        public readonly FocusNavigator Nav;
+        public readonly Dictionary<string, (Button button, Func<int> clicks)> Buttons = new();
+
+        public Grid()
+        {
+            Nav = FocusNavigator.Install(Ui.Engine);
+            Add("a", 200, 1500);
+            Add("b", 540, 1500);
+            Add("c", 880, 1500);
+            Add("d", 200, 1200);
+            Add("e", 540, 1200);
+            Add("f", 880, 1200);
+            var g = Ui.AddButton("g", new Vector2(370, 800), new Vector2(540, 160));
+            Buttons["g"] = g;
+        }
+
+        private void Add(string name, float x, float y) => Buttons[name] = Ui.AddButton(name, new Vector2(x, y), Size);
+
+        public Button this[string name] => Buttons[name].button;
+
+        public void Key(Key key)
+        {
+            Ui.Input.TapKey(key);
+            Ui.Engine.Step(2, 1f / 60);
+        }
+    }
+
+    [Theory]
+    [InlineData("a", "right", "b")]
+    [InlineData("b", "right", "c")]
+    [InlineData("c", "right", null)]
+    [InlineData("a", "down", "d")]
+    [InlineData("e", "up", "b")]
+    [InlineData("e", "left", "d")]
+    [InlineData("d", "down", "g")]
+    [InlineData("e", "down", "g")]
+    [InlineData("f", "down", "g")]
+    [InlineData("g", "up", "d")]
+    [InlineData("g", "right", "f")]
+    [InlineData("a", "up", null)]
+    [InlineData("f", "left", "e")]
+    public void Each_direction_goes_to_the_nearest_button_that_way(string from, string direction, string? to)
+    {
+        var grid = new Grid();
+        var dir = direction switch { "up" => Vector2.UnitY, "down" => -Vector2.UnitY, "left" => -Vector2.UnitX, _ => Vector2.UnitX };
+        Assert.Equal(to, grid.Nav.Neighbour(grid[from], dir)?.GameObject.Name);
+    }
+
+    [Fact]
+    public void Reachable_buttons_come_in_reading_order_without_covered_or_disabled_ones()
+    {
+        var grid = new Grid();
+        grid["b"].interactable = false;
+        // A sheet over e, as a dim over a screen: e can no longer be tapped, so it is not focusable.
+        grid.Ui.AddImage("cover", new Vector2(540, 1200), new Vector2(260, 200));
+        Assert.Equal(["a", "c", "d", "f", "g"], grid.Nav.Reachable().Select(b => b.GameObject.Name));
+        Assert.Equal("c", grid.Nav.Neighbour(grid["a"], Vector2.UnitX)!.GameObject.Name);
+    }
+
+    [Fact]
+    public void Keys_move_the_focus_and_confirm_presses_the_focused_button_only()
+    {
+        var grid = new Grid();
+        grid.Nav.mainButton = () => grid["a"];
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["a"], grid.Nav.Focused);
+        grid.Key(Key.Right);              // the first press only shows the highlight
+        Assert.Same(grid["a"], grid.Nav.Focused);
+        Assert.True(grid.Nav.Visible);
+        grid.Key(Key.Right);
+        grid.Key(Key.GamepadDown);
+        Assert.Same(grid["e"], grid.Nav.Focused);
+        grid.Key(Key.GamepadA);
+        grid.Key(Key.Enter);
+        Assert.Equal(2, grid.Buttons["e"].clicks());
+        Assert.Equal(0, grid.Buttons["a"].clicks() + grid.Buttons["b"].clicks());
+    }
+
+    [Fact]
+    public void A_held_direction_waits_for_the_repeat_delay_then_repeats()
+    {
+        var grid = new Grid();
+        grid.Nav.mainButton = () => grid["a"];
+        grid.Key(Key.Space);              // shows the highlight (and presses a)
+        grid.Ui.Input.GamepadAxisX = 0.9f;
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["b"], grid.Nav.Focused);
+        grid.Ui.Engine.Step((int)(grid.Nav.repeatDelay * 60f) - 3, 1f / 60);
+        Assert.Same(grid["b"], grid.Nav.Focused);
+        grid.Ui.Engine.Step(6, 1f / 60);
+        Assert.Same(grid["c"], grid.Nav.Focused);
+        grid.Ui.Input.GamepadAxisX = 0f;
+        grid.Ui.Engine.Step();
+        grid.Ui.Input.GamepadAxisX = -0.9f;
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["b"], grid.Nav.Focused);
+    }
+
+    [Fact]
+    public void The_main_button_takes_the_focus_when_it_comes_and_when_the_focused_one_goes()
+    {
+        var grid = new Grid();
+        Button? main = null;
+        grid.Nav.mainButton = () => main;
+        grid.Key(Key.Down);
+        grid.Nav.Focus(grid["f"]);
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["f"], grid.Nav.Focused);
+
+        main = grid["c"];                 // a button that appears (RACE!) is where the player goes next
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["c"], grid.Nav.Focused);
+        grid.Key(Key.Left);
+        Assert.Same(grid["b"], grid.Nav.Focused);
+
+        grid["b"].interactable = false;   // the focused button sold out: back to the main one
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["c"], grid.Nav.Focused);
+        main = null;
+        grid["c"].interactable = false;   // no main one: the first in reading order
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["a"], grid.Nav.Focused);
+    }
+
+    [Fact]
+    public void The_pointer_hides_the_highlight_until_a_key_or_pad_button_is_used_again()
+    {
+        var grid = new Grid();
+        grid.Nav.mainButton = () => grid["a"];
+        grid.Ui.Input.PointerDevice = InputDevice.Mouse;
+        grid.Ui.Engine.Step();
+        Assert.Null(grid.Nav.HighlightRect);
+        grid.Key(Key.GamepadRight);
+        grid.Key(Key.GamepadRight);
+        Assert.Same(grid["b"], grid.Nav.Focused);
+        Assert.Equal(grid["b"].GetComponent<RectTransform>()!.GetScreenRect(), grid.Nav.HighlightRect);
+
+        grid.Ui.Input.PointerPosition = new Vector2(10, 10);    // the mouse moves
+        grid.Ui.Engine.Step();
+        Assert.Null(grid.Nav.HighlightRect);
+        Assert.Equal(InputDevice.Mouse, grid.Ui.Engine.Input.LastDevice);
+        // and the focus is back on the main button, so Space does what it did before the keys were used
+        Assert.Same(grid["a"], grid.Nav.Focused);
+        grid.Key(Key.Digit1);
+        Assert.NotNull(grid.Nav.HighlightRect);
+    }
+}
