@@ -24,8 +24,8 @@ public sealed class PlayerPrefKeysTests : IDisposable
     [Fact]
     public void The_generated_keys_are_the_keys_saves_hold_today()
     {
-        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled" }, PlayerPrefKeys.Keys);
-        Assert.Equal(new[] { "Look." }, PlayerPrefKeys.Prefixes);
+        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled", "SteerSensitivity" }, PlayerPrefKeys.Keys);
+        Assert.Equal(new[] { "Look.", "KeyBinding.", "PadBinding." }, PlayerPrefKeys.Prefixes);
         Assert.Equal(new Dictionary<string, (int, int)>
         {
             ["Level"] = (1, int.MaxValue),
@@ -33,6 +33,7 @@ public sealed class PlayerPrefKeysTests : IDisposable
             ["Coin"] = (0, int.MaxValue),
             ["IsVibrationEnabled"] = (0, 1),
             ["IsSoundEnabled"] = (0, 1),
+            ["SteerSensitivity"] = (25, 300),
         }, PlayerPrefKeys.Ranges.ToDictionary(r => r.Key, r => r.Value));
     }
 

@@ -1,7 +1,7 @@
 // Keys and gamepad buttons for the screens. The focus navigator moves between each screen's buttons and
 // presses the focused one; this says which button each screen and sheet starts on (TAP TO START, the
 // first unsold piece and then RACE!, CONTINUE, RESUME, a sheet's BACK, STAY on the quit question).
-// 1-4 buy the shop's pieces, Tab (or Up before anything is highlighted) opens the garage from the menu
+// 1-4 (or the pad's X, Y, LB and RB) buy the shop's pieces, Tab (or Up before anything is highlighted) opens the garage from the menu
 // and 1-9 choose its looks. A press goes through the button itself, so a key does only what a tap could.
 using Game.UI.GarageScreen;
 using Game.UI.Pause;
@@ -19,6 +19,7 @@ public sealed class DesktopControls : Behaviour
 {
     private static readonly Key[] NumberKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9 };
     private const int ShopKeys = 4;
+    private static readonly Key[] ShopPadKeys = { Key.GamepadX, Key.GamepadY, Key.GamepadLeftShoulder, Key.GamepadRightShoulder };
 
     public UIManager ui = null!;
     public PausePanel pausePanel = null!;
@@ -30,7 +31,23 @@ public sealed class DesktopControls : Behaviour
     /// <summary>The focus over this scene's buttons.</summary>
     public FocusNavigator Navigator => _navigator ??= FocusNavigator.Install(Engine.Current);
 
-    public override void Awake() => Navigator.mainButton = MainButton;
+    public override void Awake()
+    {
+        Navigator.mainButton = MainButton;
+        InputBindings.Load();
+        InputBindings.Apply(Navigator);
+    }
+
+    /// <summary>The key or pad button that buys the shop's card at the index; None when it has none, or
+    /// when the player gave that key to an action.</summary>
+    public static Key ShopKey(int index, bool pad)
+    {
+        if (index < 0 || index >= ShopKeys) return Key.None;
+        var key = pad ? ShopPadKeys[index] : NumberKeys[index];
+        foreach (var action in InputBindings.Actions)
+            if (Array.IndexOf(InputBindings.Keys(action), key) >= 0) return Key.None;
+        return key;
+    }
 
     public override void Update()
     {
@@ -51,7 +68,7 @@ public sealed class DesktopControls : Behaviour
         if (state != GameState.Merge) return;
         var shop = ui.mergePanel.mergeItemButtons;
         for (int i = 0; i < ShopKeys && i < shop.Count; i++)
-            if (PlatformInput.GetKeyDown(NumberKeys[i])) shop[i].button.Click();
+            if (Pressed(ShopKey(i, pad: false)) || Pressed(ShopKey(i, pad: true))) shop[i].button.Click();
     }
 
     /// <summary>The button a tap would most likely be meant for now: the top sheet's, else the screen's;
@@ -91,6 +108,8 @@ public sealed class DesktopControls : Behaviour
             if (card.button.interactable) return card.button;
         return null;
     }
+
+    private static bool Pressed(Key key) => key != Key.None && PlatformInput.GetKeyDown(key);
 
     private bool AnySheet()
     {

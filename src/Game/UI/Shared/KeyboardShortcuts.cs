@@ -1,12 +1,10 @@
-// Desktop keys as players expect them: Esc (or the gamepad's B) closes the settings or garage sheet, pauses
+// Desktop keys as players expect them: Esc (or the gamepad's B, or the keys the player gave to BACK) closes the settings or garage sheet, pauses
 // or resumes a race, or on the menu asks whether to quit.
 using Game.UI.Pause;
 using Game.Core;
 using Game.Flow;
 using Platform.Core;
-using Platform.Input;
 using Platform.Scene;
-using PlatformInput = Platform.Input.Input;
 
 namespace Game.UI.Shared;
 
@@ -30,7 +28,7 @@ public sealed class KeyboardShortcuts : Behaviour
 
     public override void Update()
     {
-        if (!PlatformInput.GetKeyDown(Key.Escape) && !PlatformInput.GetKeyDown(Key.GamepadB)) return;
+        if (!InputBindings.Down(InputAction.Back)) return;
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
         else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
