@@ -6,6 +6,7 @@ using Game.Flow;
 using Game.UI.Shared;
 using Platform.Core;
 using Platform.Scene;
+using Platform.UI;
 using PlatformInput = Platform.Input.Input;
 
 namespace Game.UI.Pause;
@@ -31,7 +32,7 @@ public sealed class PauseController : Behaviour
         if (IsPaused && !CanPause) Resume();
         if (!CanPause) return;
         if (!IsPaused && lost) Pause();
-        else if (InputBindings.Down(InputAction.Pause)) Toggle();
+        else if (InputBindings.Down(InputAction.Pause) && FocusNavigator.For(Engine.Current) is not { enabled: false }) Toggle();
     }
 
     public void Toggle()

@@ -34,7 +34,26 @@ public static class SettingsLayout
         panel.toastAddress = Text(toast.GameObject, "Address", "", Center, new Vector2(0, -40), new Vector2(920, 70), 40, Color.FromBytes(255, 220, 120));
         panel.toast = toast.GameObject;
         toast.GameObject.SetActive(false);
+        ControlsButton(panel, card, theme);
         return panel;
+    }
+
+    /// <summary>The CONTROLS button under the card's other rows (the card grows downward to hold it) and
+    /// the controls sheet it opens over the settings.</summary>
+    private static void ControlsButton(SettingsPanel panel, Image card, UiTheme theme)
+    {
+        const float Room = 190f;
+        var rect = card.RectTransform;
+        rect.sizeDelta += new Vector2(0, Room);
+        rect.anchoredPosition -= new Vector2(0, Room * 0.5f);
+        // The rows keep their places below the title.
+        foreach (var child in card.Transform.Children)
+            if (child.GameObject.GetComponent<RectTransform>() is { } r && r.anchorMin == Center && r.anchorMax == Center)
+                r.anchoredPosition += new Vector2(0, Room * 0.5f);
+        panel.controlsButton = Button(card.GameObject, "ControlsButton", "CONTROLS", Bottom, new Vector2(0, 110), new Vector2(640, 150),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 56);
+        panel.controlsPanel = Game.UI.Controls.ControlsLayout.Build(panel.GameObject, theme);
+        if (panel.toast?.GetComponent<RectTransform>() is { } toast) toast.anchoredPosition -= new Vector2(0, Room);
     }
 
     /// <summary>A labelled on/off switch row of the settings card.</summary>

@@ -51,7 +51,7 @@ public sealed class DesktopControls : Behaviour
 
     public override void Update()
     {
-        if (pausePanel.IsShown) return;
+        if (pausePanel.IsShown || !Navigator.enabled) return;
         if (garagePanel is { IsShown: true })
         {
             for (int i = 0; i < NumberKeys.Length && i < garagePanel.rows.Count; i++)
@@ -81,6 +81,7 @@ public sealed class DesktopControls : Behaviour
             if (!sheet.IsShown) continue;
             return sheet switch
             {
+                SettingsPanel { controlsPanel: Game.UI.Controls.ControlsPanel { IsShown: true } controls } => controls.backButton,
                 SettingsPanel settings => settings.backButton,
                 GaragePanel garage => garage.backButton,
                 // The quit question's safe answer.

@@ -28,12 +28,18 @@ public sealed class KeyboardShortcuts : Behaviour
 
     public override void Update()
     {
-        if (!InputBindings.Down(InputAction.Back)) return;
+        // A key being rebound is the controls sheet's alone.
+        if (!InputBindings.Down(InputAction.Back) || Platform.UI.FocusNavigator.For(Engine.Current) is { enabled: false }) return;
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
+        else if (Controls(settingsPanel) is { } menuControls) menuControls.HidePanel(true);
+        else if (Controls(pauseSettingsPanel) is { } pauseControls) pauseControls.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
         else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
         else if (pauseSettingsPanel is { IsShown: true }) pauseSettingsPanel.HidePanel(true);
         else if (pauseController != null && pauseController.CanPause) pauseController.Toggle();
         else if (gameManager.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
     }
+
+    private static UIPanel? Controls(UIPanel? settings) =>
+        settings is Game.UI.Settings.SettingsPanel { controlsPanel: { IsShown: true } controls } ? controls : null;
 }
