@@ -34,7 +34,7 @@ public sealed class FocusNavigator
     public float repeatInterval = 0.14f;
     /// <summary>The highlight's colour and its width in pixels at a scale factor of 1.</summary>
     public Color highlightColor = Color.FromBytes(255, 221, 0);
-    public float highlightWidth = 8f;
+    public float highlightWidth = 14f;
     /// <summary>While false the navigator reads nothing (a sheet that takes keys itself, like a rebind).</summary>
     public bool enabled = true;
 
