@@ -164,4 +164,30 @@ public class FocusNavigatorTests
         grid.Key(Key.Digit1);
         Assert.NotNull(grid.Nav.HighlightRect);
     }
+
+    [Fact]
+    public void Steady_frames_with_and_without_a_focus_allocate_nothing()
+    {
+        var grid = new Grid();
+        grid.Nav.mainButton = () => grid["a"];
+        grid.Key(Key.Right);
+        Moves(grid);                                  // once to warm up, then measured
+        var all = grid.Buttons.Values.Select(b => b.button).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Moves(grid);
+        foreach (var button in all) button.interactable = false;   // nothing to focus, as in a race
+        grid.Ui.Engine.Step(30, 1f / 60);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private static void Moves(Grid grid)
+    {
+        grid.Ui.Input.GamepadAxisY = -1f;            // held: moves down, then repeats
+        grid.Ui.Engine.Step(40, 1f / 60);
+        grid.Ui.Input.GamepadAxisY = 1f;
+        grid.Ui.Engine.Step(40, 1f / 60);
+        grid.Ui.Input.GamepadAxisY = 0f;
+        grid.Ui.Engine.Step(2, 1f / 60);
+        _ = grid.Nav.HighlightRect;
+    }
 }
