@@ -1,5 +1,5 @@
 // A face button of a gamepad as the prompts show it: a round button with its letter cut in, drawn in
-// tones of the image's colour (the screens give each letter the colour pads usually print it in).
+// tones of the image's colour, the letter in its outline colour so that it reads on any face.
 using Game.Core;
 using Platform.UI;
 
@@ -26,26 +26,26 @@ public sealed class PadButtonIcon : IconRecipe
         switch (_letter)
         {
             case 'A':
-                p.Pill(-0.34f, 0.46f, 0f, -0.46f, Stroke, IconTone.Deep);
-                p.Pill(0f, -0.46f, 0.34f, 0.46f, Stroke, IconTone.Deep);
-                p.Pill(-0.18f, 0.14f, 0.18f, 0.14f, Stroke, IconTone.Deep);
+                p.Pill(-0.34f, 0.46f, 0f, -0.46f, Stroke, IconTone.Edge);
+                p.Pill(0f, -0.46f, 0.34f, 0.46f, Stroke, IconTone.Edge);
+                p.Pill(-0.18f, 0.14f, 0.18f, 0.14f, Stroke, IconTone.Edge);
                 break;
             case 'B':
-                p.Pill(-0.26f, -0.46f, -0.26f, 0.46f, Stroke, IconTone.Deep);
-                p.Pill(-0.26f, -0.46f, 0.02f, -0.46f, Stroke, IconTone.Deep);
-                p.Pill(-0.26f, 0f, 0.04f, 0f, Stroke, IconTone.Deep);
-                p.Pill(-0.26f, 0.46f, 0.04f, 0.46f, Stroke, IconTone.Deep);
-                p.Ring(0.02f, -0.23f, 0.23f - Stroke * 0.5f, 0.23f + Stroke * 0.5f, -90f, 90f, IconTone.Deep);
-                p.Ring(0.04f, 0.23f, 0.23f - Stroke * 0.5f, 0.23f + Stroke * 0.5f, -90f, 90f, IconTone.Deep);
+                p.Pill(-0.26f, -0.46f, -0.26f, 0.46f, Stroke, IconTone.Edge);
+                p.Pill(-0.26f, -0.46f, 0.02f, -0.46f, Stroke, IconTone.Edge);
+                p.Pill(-0.26f, 0f, 0.04f, 0f, Stroke, IconTone.Edge);
+                p.Pill(-0.26f, 0.46f, 0.04f, 0.46f, Stroke, IconTone.Edge);
+                p.Ring(0.02f, -0.23f, 0.23f - Stroke * 0.5f, 0.23f + Stroke * 0.5f, -90f, 90f, IconTone.Edge);
+                p.Ring(0.04f, 0.23f, 0.23f - Stroke * 0.5f, 0.23f + Stroke * 0.5f, -90f, 90f, IconTone.Edge);
                 break;
             case 'X':
-                p.Pill(-0.32f, -0.44f, 0.32f, 0.44f, Stroke, IconTone.Deep);
-                p.Pill(0.32f, -0.44f, -0.32f, 0.44f, Stroke, IconTone.Deep);
+                p.Pill(-0.32f, -0.44f, 0.32f, 0.44f, Stroke, IconTone.Edge);
+                p.Pill(0.32f, -0.44f, -0.32f, 0.44f, Stroke, IconTone.Edge);
                 break;
             default:
-                p.Pill(-0.32f, -0.44f, 0f, 0f, Stroke, IconTone.Deep);
-                p.Pill(0.32f, -0.44f, 0f, 0f, Stroke, IconTone.Deep);
-                p.Pill(0f, 0f, 0f, 0.46f, Stroke, IconTone.Deep);
+                p.Pill(-0.32f, -0.44f, 0f, 0f, Stroke, IconTone.Edge);
+                p.Pill(0.32f, -0.44f, 0f, 0f, Stroke, IconTone.Edge);
+                p.Pill(0f, 0f, 0f, 0.46f, Stroke, IconTone.Edge);
                 break;
         }
     }

@@ -88,6 +88,22 @@ public class DeviceLoopTests
             else Tap(device == Device.Gamepad ? Key.GamepadB : Key.Escape);
         }
 
+        /// <summary>Pauses the race with the device's pause key and resumes it from the sheet; a mouse has
+        /// no pause of its own (the window losing the focus pauses), so it only checks the race runs.</summary>
+        public void PauseAndResume()
+        {
+            var pause = World.FindObjectOfType<Game.UI.Pause.PauseController>()!;
+            if (device != Device.Mouse)
+            {
+                Tap(device == Device.Gamepad ? Key.GamepadStart : Key.P);
+                Seconds(0.5f);
+                Assert.True(pause.IsPaused);
+                Press(pause.pausePanel.resumeButton);
+                Seconds(0.5f);
+            }
+            Assert.False(pause.IsPaused);
+        }
+
         /// <summary>Steers for a moment the device's own way.</summary>
         public void Steer(float side)
         {
@@ -141,6 +157,7 @@ public class DeviceLoopTests
         Assert.Equal(GameState.Race, f.Manager.CurrentGameState);
         p.Seconds(3f);
         p.Steer(level % 2 == 0 ? 0.6f : -0.6f);
+        if (level == 2) p.PauseAndResume();
         Assert.True(f.Engine.StepUntil(() => f.Manager.CurrentGameState == GameState.FinishSuccess, 60 * 120), $"level {level} was never finished");
         p.Seconds(1f);
         p.Press(f.Ui.finishSuccessPanel.passButton);
