@@ -168,7 +168,7 @@ public sealed class FocusNavigator
 
         var main = mainButton?.Invoke();
         bool mainReachable = main is { Exists: true } && IsReachable(main);
-        // A screen's main button takes the focus when it comes (a new screen, RACE! appearing), and the
+        // A screen's main button takes the focus when it comes (a new screen, a button that shows up late), and the
         // pointer's use puts it back there, so a key after a tap does what it always did.
         if (mainReachable && (main != _lastMain || !_lastMainReachable || !Visible)) _focused = main;
         _lastMain = main;

@@ -75,4 +75,22 @@ public class LastDeviceTests
         engine.Step();
         Assert.Equal(Key.None, engine.Input.FirstKeyDown());
     }
+
+    [Fact]
+    public void A_quick_press_read_between_frames_claims_the_keyboard_unless_the_key_is_held()
+    {
+        var state = new InputState { LastDevice = InputDevice.Gamepad };
+        state.BeginFrame();
+        state.TapKey(Key.Q);
+        Assert.True(state.GetKeyDown(Key.Q) && state.GetKeyUp(Key.Q));
+        Assert.Equal(InputDevice.Keyboard, state.LastDevice);
+
+        state.BeginFrame();
+        state.SetKey(Key.GamepadA, true);
+        Assert.Equal(InputDevice.Gamepad, state.LastDevice);
+        state.BeginFrame();
+        state.TapKey(Key.GamepadA);           // already down: no second press
+        Assert.False(state.GetKeyDown(Key.GamepadA));
+        Assert.True(state.GetKey(Key.GamepadA));
+    }
 }

@@ -24,14 +24,14 @@ public class FocusNavigatorTests
         public Grid()
         {
             Nav = FocusNavigator.Install(Ui.Engine);
-            Add("a", 200, 1500);
-            Add("b", 540, 1500);
-            Add("c", 880, 1500);
+            // Made out of reading order, so that the order comes from the positions alone.
+            Buttons["g"] = Ui.AddButton("g", new Vector2(370, 800), new Vector2(540, 160));
+            Add("f", 880, 1200);
             Add("d", 200, 1200);
             Add("e", 540, 1200);
-            Add("f", 880, 1200);
-            var g = Ui.AddButton("g", new Vector2(370, 800), new Vector2(540, 160));
-            Buttons["g"] = g;
+            Add("c", 880, 1500);
+            Add("a", 200, 1500);
+            Add("b", 540, 1500);
         }
 
         private void Add(string name, float x, float y) => Buttons[name] = Ui.AddButton(name, new Vector2(x, y), Size);
@@ -84,11 +84,21 @@ public class FocusNavigatorTests
         grid.Nav.mainButton = () => grid["a"];
         grid.Ui.Engine.Step();
         Assert.Same(grid["a"], grid.Nav.Focused);
-        grid.Key(Key.Right);              // the first press only shows the highlight
+        grid.Ui.Input.TapKey(Key.Right);  // the first press only shows the highlight
+        grid.Ui.Engine.Step();
+        Assert.True(grid.Nav.RevealedThisFrame);
+        grid.Ui.Engine.Step();
+        Assert.False(grid.Nav.RevealedThisFrame);
         Assert.Same(grid["a"], grid.Nav.Focused);
         Assert.True(grid.Nav.Visible);
         grid.Key(Key.Right);
-        grid.Key(Key.GamepadDown);
+        grid.Ui.Input.GamepadAxisY = -0.9f;   // the stick pushed down, let go
+        grid.Ui.Engine.Step();
+        grid.Ui.Input.GamepadAxisY = 0f;
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["e"], grid.Nav.Focused);
+        grid.Key(Key.GamepadUp);
+        grid.Key(Key.Down);
         Assert.Same(grid["e"], grid.Nav.Focused);
         grid.Key(Key.GamepadA);
         grid.Key(Key.Enter);
@@ -132,6 +142,15 @@ public class FocusNavigatorTests
         Assert.Same(grid["c"], grid.Nav.Focused);
         grid.Key(Key.Left);
         Assert.Same(grid["b"], grid.Nav.Focused);
+
+        grid["c"].interactable = false;   // the main button goes for a moment and comes back: the focus follows it
+        grid.Ui.Engine.Step();
+        grid.Nav.Focus(grid["b"]);
+        grid.Ui.Engine.Step();
+        grid["c"].interactable = true;
+        grid.Ui.Engine.Step();
+        Assert.Same(grid["c"], grid.Nav.Focused);
+        grid.Key(Key.Left);
 
         grid["b"].interactable = false;   // the focused button sold out: back to the main one
         grid.Ui.Engine.Step();
@@ -189,5 +208,41 @@ public class FocusNavigatorTests
         grid.Ui.Input.GamepadAxisY = 0f;
         grid.Ui.Engine.Step(2, 1f / 60);
         _ = grid.Nav.HighlightRect;
+    }
+
+    [Theory]
+    [InlineData("stick", 24, 1)]      // the first frame moves; the delay is 0.4 s (24 frames) more
+    [InlineData("stick", 25, 2)]
+    [InlineData("stick", 34, 3)]      // then a repeat every 0.14 s
+    [InlineData("key", 24, 1)]
+    [InlineData("key", 42, 4)]
+    public void A_held_direction_moves_once_then_repeats_at_its_interval(string how, int heldFrames, int expectedIndex)
+    {
+        var ui = new UiScene();
+        var nav = FocusNavigator.Install(ui.Engine);
+        var row = Enumerable.Range(0, 8).Select(i => ui.AddButton("r" + i, new Vector2(80 + i * 130, 900), new Vector2(110, 110)).button).ToArray();
+        nav.mainButton = () => row[0];
+        ui.Input.TapKey(Key.GamepadA);    // the pad shows the highlight
+        ui.Engine.Step(2, 1f / 60);
+        Assert.Same(row[0], nav.Focused);
+        if (how == "stick") ui.Input.GamepadAxisX = 0.9f;
+        else ui.Input.HoldKey(Key.Right);
+        ui.Engine.Step(heldFrames, 1f / 60);
+        Assert.Same(row[expectedIndex], nav.Focused);
+    }
+
+    [Fact]
+    public void A_button_overlapping_the_row_counts_as_in_line_and_the_nearer_wins()
+    {
+        var ui = new UiScene();
+        var nav = FocusNavigator.Install(ui.Engine);
+        var a = ui.AddButton("a", new Vector2(200, 1500), Size).button;
+        ui.AddButton("far", new Vector2(700, 1500), Size);
+        // Lower than a, but its top edge reaches a's bottom edge: still in a's row, and nearer.
+        ui.AddButton("near", new Vector2(420, 1380), Size);
+        Assert.Equal("near", nav.Neighbour(a, Vector2.UnitX)!.GameObject.Name);
+        Assert.Same(nav, FocusNavigator.Install(ui.Engine));
+        Assert.Same(nav, FocusNavigator.For(ui.Engine));
+        Assert.Null(FocusNavigator.For(new Platform.Core.Engine()));
     }
 }

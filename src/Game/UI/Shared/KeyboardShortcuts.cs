@@ -1,5 +1,5 @@
-// Desktop keys as players expect them: Esc (or the gamepad's B, or the keys the player gave to BACK) closes the settings or garage sheet, pauses
-// or resumes a race, or on the menu asks whether to quit.
+// Backing out as players expect it: Esc or the gamepad's B (or what the player bound to BACK) closes the
+// top sheet (quit, controls, settings, garage), pauses or resumes a race, or on the menu asks whether to quit.
 using Game.UI.Pause;
 using Game.Core;
 using Game.Flow;
