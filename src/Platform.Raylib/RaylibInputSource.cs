@@ -37,6 +37,19 @@ public sealed class RaylibInputSource : IInputSource
         (Key.Digit8, KeyboardKey.Eight),
         (Key.Digit9, KeyboardKey.Nine),
         (Key.Tab, KeyboardKey.Tab),
+        (Key.W, KeyboardKey.W),
+        (Key.S, KeyboardKey.S),
+        (Key.Q, KeyboardKey.Q),
+        (Key.E, KeyboardKey.E),
+        (Key.F, KeyboardKey.F),
+        (Key.J, KeyboardKey.J),
+        (Key.K, KeyboardKey.K),
+        (Key.L, KeyboardKey.L),
+        (Key.Z, KeyboardKey.Z),
+        (Key.X, KeyboardKey.X),
+        (Key.C, KeyboardKey.C),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Enter, KeyboardKey.KpEnter),
     };
 
     private readonly PointerTouch _pointer = new();
@@ -49,6 +62,7 @@ public sealed class RaylibInputSource : IInputSource
         var render = new Vector2(GetRenderWidth(), GetRenderHeight());
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         state.ScreenSize = render;
+        state.PointerDevice = InputDevice.Mouse;
         state.Dpi = MonitorDpi();
 
         // Mouse coordinates are in screen units; on a scaled desktop the framebuffer has more pixels.
@@ -61,7 +75,11 @@ public sealed class RaylibInputSource : IInputSource
             _pointer.Enqueue(change.Down, new Vector2(change.Mouse.X * scale.X, render.Y - change.Mouse.Y * scale.Y));
         _pointer.Feed(state, pixel, IsMouseButtonDown(MouseButton.Left));
 
-        foreach (var (key, native) in KeyMap) state.SetKey(key, IsKeyDown(native));
+        // Two native keys may share one key (both Enters): it is down when either is.
+        ulong down = 0;
+        foreach (var (key, native) in KeyMap)
+            if (IsKeyDown(native)) down |= 1UL << (int)key;
+        foreach (var (key, _) in KeyMap) state.SetKey(key, (down & (1UL << (int)key)) != 0);
         PollQuickPresses(state);
         PollGamepad(state);
         state.HasFocus = IsWindowFocused();
@@ -75,7 +93,7 @@ public sealed class RaylibInputSource : IInputSource
                 if ((int)native == code) state.TapKey(key);
     }
 
-    // ---- the gamepad: its buttons read as keys, the left stick as an axis ----
+    // ---- the gamepad: its buttons read as keys, the left stick as two axes ----
 
     private const int Gamepad = 0;
     /// <summary>Stick travel below this is drift, not a push.</summary>
@@ -87,15 +105,26 @@ public sealed class RaylibInputSource : IInputSource
         (Key.GamepadStart, GamepadButton.MiddleRight),
         (Key.GamepadLeft, GamepadButton.LeftFaceLeft),
         (Key.GamepadRight, GamepadButton.LeftFaceRight),
+        (Key.GamepadUp, GamepadButton.LeftFaceUp),
+        (Key.GamepadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadB, GamepadButton.RightFaceRight),
+        (Key.GamepadX, GamepadButton.RightFaceLeft),
+        (Key.GamepadY, GamepadButton.RightFaceUp),
+        (Key.GamepadLeftShoulder, GamepadButton.LeftTrigger1),
+        (Key.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (Key.GamepadBack, GamepadButton.MiddleLeft),
     };
 
     private static void PollGamepad(InputState state)
     {
         bool present = IsGamepadAvailable(Gamepad);
         foreach (var (key, native) in GamepadMap) state.SetKey(key, present && IsGamepadButtonDown(Gamepad, native));
-        float x = present ? GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
-        state.GamepadAxisX = MathF.Abs(x) < StickDeadZone || !float.IsFinite(x) ? 0f : Math.Clamp(x, -1f, 1f);
+        state.GamepadAxisX = Stick(present ? GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f);
+        // Raylib's stick y runs down; the engine's runs up, as the screen's does.
+        state.GamepadAxisY = -Stick(present ? GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f);
     }
+
+    private static float Stick(float v) => MathF.Abs(v) < StickDeadZone || !float.IsFinite(v) ? 0f : Math.Clamp(v, -1f, 1f);
 
     /// <summary>Pixels per inch of the window's monitor, 0 when it does not report its size.</summary>
     private float MonitorDpi()

@@ -87,6 +87,7 @@ public sealed partial class UiRenderer : IDisposable
         BeginBlendMode(BlendMode.AlphaPremultiply);
         UiVector.UseTexture(_atlas.Texture.Id, _atlas.WhiteUv);
         for (int i = 0; i < _items.Count; i++) DrawItem(_items[i]);
+        DrawFocus(engine);
         EndBlendMode();
         UiVector.UseTexture(0, Vector2.Zero);
         Rlgl.EnableBackfaceCulling();

@@ -1,5 +1,6 @@
-// The game's own art that the renderer draws by name: the icons of coins, road stretches and pieces, and
-// the painted textures of curbs, lane marks, reversed road, water, mud, grass and the finish's checker. The
+// The game's own art that the renderer draws by name: the icons of coins, road stretches, pieces and the
+// pad's buttons, and the painted textures of curbs, lane marks, reversed road, water, mud, grass and the
+// finish's checker. The
 // program hands both lists to the window's renderers.
 using Platform.Rendering;
 using Platform.UI;
@@ -13,6 +14,7 @@ public static class GameArt
         new CoinIcon(),
         new WavesIcon(), new BricksIcon(), new PuddleIcon(), new UTurnIcon(), new BarrierIcon(), new HillIcon(), new ForkIcon(),
         new CarIcon(), new PlaneIcon(), new ShipIcon(), new BulldozerIcon(),
+        PadButtonIcon.A, PadButtonIcon.B, PadButtonIcon.X, PadButtonIcon.Y,
     ];
 
     public static readonly IReadOnlyList<TextureRecipe> Textures =

@@ -18,6 +18,10 @@ public static class IconNames
     public const string Plane = "plane";
     public const string Ship = "ship";
     public const string Bulldozer = "bulldozer";
+    public const string PadA = "pad-a";
+    public const string PadB = "pad-b";
+    public const string PadX = "pad-x";
+    public const string PadY = "pad-y";
 
     // Drawn by the renderer itself.
     public const string Gear = "gear";

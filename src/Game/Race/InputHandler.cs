@@ -42,16 +42,46 @@ public sealed class InputHandler : Behaviour
     {
         ReadPointer();
         if (Platform.Core.Time.Paused) DeltaMousePosition = Vector2.Zero;
-        else DeltaMousePosition += new Vector2(SteerAxis() * keySteerInchesPerSecond * Platform.Core.Time.UnscaledDeltaTime * ScreenDPI, 0f);
+        else DeltaMousePosition += new Vector2(SteerAxis() * keySteerInchesPerSecond * SteerSensitivity * Platform.Core.Time.UnscaledDeltaTime * ScreenDPI, 0f);
     }
 
-    /// <summary>-1 (left) to 1 (right) from the arrow keys, A and D, the d-pad and the left stick.</summary>
+    [ThreadStatic] private static Key[]? _leftKeys, _rightKeys;
+    [ThreadStatic] private static float _steerSensitivity;
+
+    /// <summary>The keys that steer left and right (the player may rebind them); the arrows, A and D and the d-pad by default.</summary>
+    public static Key[] LeftKeys
+    {
+        get => _leftKeys ??= [Key.Left, Key.A, Key.GamepadLeft];
+        set => _leftKeys = value;
+    }
+
+    public static Key[] RightKeys
+    {
+        get => _rightKeys ??= [Key.Right, Key.D, Key.GamepadRight];
+        set => _rightKeys = value;
+    }
+
+    /// <summary>How fast held keys and the stick steer, 1 for a brisk finger (a setting); a finger's own drag is as it moved.</summary>
+    public static float SteerSensitivity
+    {
+        get => _steerSensitivity > 0f ? _steerSensitivity : 1f;
+        set => _steerSensitivity = value;
+    }
+
+    /// <summary>-1 (left) to 1 (right) from the steering keys, the d-pad and the left stick.</summary>
     public static float SteerAxis()
     {
         float axis = PlatformInput.GamepadAxisX;
-        if (PlatformInput.GetKey(Key.Right) || PlatformInput.GetKey(Key.D) || PlatformInput.GetKey(Key.GamepadRight)) axis += 1f;
-        if (PlatformInput.GetKey(Key.Left) || PlatformInput.GetKey(Key.A) || PlatformInput.GetKey(Key.GamepadLeft)) axis -= 1f;
+        if (AnyHeld(RightKeys)) axis += 1f;
+        if (AnyHeld(LeftKeys)) axis -= 1f;
         return Math.Clamp(axis, -1f, 1f);
+    }
+
+    private static bool AnyHeld(Key[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (PlatformInput.GetKey(keys[i])) return true;
+        return false;
     }
 
     private static void ReadPointer()

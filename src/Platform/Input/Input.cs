@@ -17,5 +17,8 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
     public static float GamepadAxisX => State.GamepadAxisX;
+    public static float GamepadAxisY => State.GamepadAxisY;
+    public static InputDevice LastDevice => State.LastDevice;
+    public static Key FirstKeyDown() => State.FirstKeyDown();
     public static bool HasFocus => State.HasFocus;
 }

@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputSource
     public bool PointerDown { get; set; }
     public float Dpi { get; set; }
     public Vector2 ScreenSize { get; set; } = new(540, 960);
+    /// <summary>What the simulated pointer is: a finger by default, or a mouse.</summary>
+    public InputDevice PointerDevice { get; set; } = InputDevice.Touch;
 
     /// <summary>A press and a release at the point, both before the next frame, as a quick tap or a
     /// remote desktop delivers them; PointerDown is left as it was.</summary>
@@ -29,6 +31,7 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(InputState state)
     {
         state.ScreenSize = ScreenSize;
+        state.PointerDevice = PointerDevice;
         state.Dpi = Dpi;
         _pointer.Feed(state, PointerPosition, PointerDown);
         PollHeld(state);
@@ -50,6 +53,8 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>The left stick across, -1 to 1.</summary>
     public float GamepadAxisX { get; set; }
+    /// <summary>The left stick up and down, -1 (down) to 1 (up).</summary>
+    public float GamepadAxisY { get; set; }
     public bool HasFocus { get; set; } = true;
 
     /// <summary>Holds a key down from the next poll until it is let go.</summary>
@@ -64,6 +69,7 @@ public sealed class ScriptedInput : IInputSource
         // Keys tapped now or let go from a tap are left to those.
         state.SetKeys(_held, AllKeys & ~KeyMask(_tapKeys) & ~KeyMask(_releaseNext));
         state.GamepadAxisX = GamepadAxisX;
+        state.GamepadAxisY = GamepadAxisY;
         state.HasFocus = HasFocus;
     }
 

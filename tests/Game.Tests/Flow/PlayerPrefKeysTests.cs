@@ -24,14 +24,15 @@ public sealed class PlayerPrefKeysTests : IDisposable
     [Fact]
     public void The_generated_keys_are_the_keys_saves_hold_today()
     {
-        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled", "IsReduceMotionEnabled", "TextSize", "GhostsEnabled" }, PlayerPrefKeys.Keys);
-        Assert.Equal(new[] { "Look.", "BestPlace.", "BestTime.", "BestVehicle." }, PlayerPrefKeys.Prefixes);
+        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled", "IsReduceMotionEnabled", "TextSize", "GhostsEnabled", "SteerSensitivity" }, PlayerPrefKeys.Keys);
+        Assert.Equal(new[] { "Look.", "BestPlace.", "BestTime.", "BestVehicle.", "KeyBinding.", "PadBinding." }, PlayerPrefKeys.Prefixes);
         Assert.Equal(new Dictionary<string, (int, int)>
         {
             ["Level"] = (1, int.MaxValue),
             ["Money"] = (0, int.MaxValue),
             ["Coin"] = (0, int.MaxValue),
             ["TextSize"] = (100, 150),
+            ["SteerSensitivity"] = (25, 300),
         }, PlayerPrefKeys.Ranges.ToDictionary(r => r.Key, r => r.Value));
     }
 

@@ -262,7 +262,7 @@ public sealed class RecordFlowTests
     }
 
     [Fact]
-    public void The_sheet_answers_the_keys_arrows_move_the_choice_enter_races_it_escape_closes()
+    public void The_sheet_answers_the_keys_the_focus_moves_over_the_levels_enter_races_one_escape_closes()
     {
         var f = Booted(4);
         f.Finger.TapKey(Key.Down);
@@ -275,16 +275,19 @@ public sealed class RecordFlowTests
         Assert.False(sheet.IsShown);
         Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
 
-        f.Finger.TapKey(Key.Down);
+        // The focus is back on TAP TO START: up to LEVELS, then Enter opens the sheet on the next level.
+        f.Finger.TapKey(Key.Up);
+        f.Step();
+        f.Finger.TapKey(Key.Enter);
         f.Seconds(0.5f);
+        Assert.True(sheet.IsShown);
+        var navigator = Platform.UI.FocusNavigator.For(f.Engine)!;
+        Assert.Same(sheet.entryButtons[3], navigator.Focused);
         f.Finger.TapKey(Key.Up); // a row up: level 2
         f.Step();
         f.Finger.TapKey(Key.Left); // level 1
         f.Step();
-        Assert.Equal(0, sheet.Selected);
-        f.Finger.TapKey(Key.Left); // nothing before the first
-        f.Step();
-        Assert.Equal(0, sheet.Selected);
+        Assert.Same(sheet.entryButtons[0], navigator.Focused);
         f.Finger.TapKey(Key.Enter);
         f.Seconds(0.5f);
         Assert.Equal(GameState.Merge, f.Manager.CurrentGameState);

@@ -26,7 +26,13 @@ public sealed class GaragePanel : UIPanel
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
-        message.text = "TAP A LOOK TO BUY OR WEAR IT";
+        message.text = Platform.Input.Input.LastDevice switch
+        {
+            Platform.Input.InputDevice.Mouse => "CLICK A LOOK TO BUY OR WEAR IT",
+            Platform.Input.InputDevice.Keyboard => "PRESS 1-9 TO BUY OR WEAR A LOOK",
+            Platform.Input.InputDevice.Gamepad => DevicePrompt.Format("PRESS {Press} ON A LOOK TO BUY OR WEAR IT", Platform.Input.InputDevice.Gamepad),
+            _ => "TAP A LOOK TO BUY OR WEAR IT",
+        };
         Refresh();
     }
 

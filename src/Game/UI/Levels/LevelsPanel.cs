@@ -45,6 +45,8 @@ public sealed class LevelsPanel : UIPanel
 
     public int Page => _page;
     public int Selected => _selected;
+    /// <summary>The entry of the chosen level, where the focus starts; null when the page shows none.</summary>
+    public Button? SelectedButton => _selected < _shown.Count && _selected < entryButtons.Count ? entryButtons[_selected] : null;
     /// <summary>The level numbers on the page now shown, in slot order.</summary>
     public IReadOnlyList<int> ShownLevels => _shown;
     private readonly List<int> _shown = new();
@@ -176,17 +178,10 @@ public sealed class LevelsPanel : UIPanel
         gameManager.StartMerge();
     }
 
+    // The arrows, the pad and Enter reach the entries and the page arrows through the focus, like every sheet.
     public override void Update()
     {
-        if (!IsShown || _shown.Count == 0) return;
-        int move = 0;
-        if (PlatformInput.GetKeyDown(Key.Right) || PlatformInput.GetKeyDown(Key.GamepadRight)) move = 1;
-        else if (PlatformInput.GetKeyDown(Key.Left) || PlatformInput.GetKeyDown(Key.GamepadLeft)) move = -1;
-        else if (PlatformInput.GetKeyDown(Key.Down)) move = columns;
-        else if (PlatformInput.GetKeyDown(Key.Up)) move = -columns;
-        if (move != 0) Move(move);
-        else if (PlatformInput.GetKeyDown(Key.Enter) || PlatformInput.GetKeyDown(Key.Space) || PlatformInput.GetKeyDown(Key.GamepadA)) ChooseSlot(_selected);
-        else if (PlatformInput.GetKeyDown(Key.GamepadStart)) HidePanel(true);
+        if (IsShown && PlatformInput.GetKeyDown(Key.GamepadStart)) HidePanel(true);
     }
 
     /// <summary>Moves the choice by <paramref name="step"/> levels, onto the next or previous page past an edge.</summary>

@@ -24,6 +24,7 @@ public static class MenuLayout
             theme.primary, theme.primaryShadow, theme.outline, 96);
         panel.tapToStartButton = start;
         Landscape(start, Bottom, new Vector2(0, 170), new Vector2(760, 220));
+        StartPrompt(start, theme);
         var pulse = start.GameObject.AddComponent<Animator>();
         pulse.states.Add(new AnimatorState
         {
@@ -40,6 +41,22 @@ public static class MenuLayout
         Landscape(Text(panel.GameObject, "Hint", "Buy two pieces, merge them, race!", Bottom, new Vector2(0, 560), new Vector2(980, 90), 54, Color.White, theme.outline, 5),
             Bottom, new Vector2(0, 345), new Vector2(1000, 90));
         return panel;
+    }
+
+    /// <summary>The start button's caption speaks to the device last used; a pad sees its A drawn.</summary>
+    private static void StartPrompt(Platform.UI.Button start, UiTheme theme)
+    {
+        var prompt = start.GameObject.AddComponent<DevicePrompt>();
+        prompt.label = start.GameObject.GetComponentInChildren<Platform.UI.Label>()!;
+        prompt.touch = "TAP TO START";
+        prompt.mouse = "CLICK TO START";
+        prompt.keyboard = "PRESS {Press}";
+        prompt.gamepad = "PRESS {Press}";
+        prompt.glyph = Icon(start.GameObject, "Glyph", IconNames.PadA, Center, new Vector2(190, 4), new Vector2(140, 140), theme.positive);
+        prompt.glyph.outlineColor = theme.outline;
+        prompt.glyph.outlineWidth = 5f;
+        prompt.glyph.GameObject.SetActive(false);
+        prompt.glyphShift = 90f;
     }
 
     private static AnimationCurve Wave(float duration, float low, float high)

@@ -83,6 +83,7 @@ public static class MergeLayout
             shopButton.createPoint = dropPoint;
             shopButton.mergeItem = DisplayModel(panel.GameObject, template, inner.RectTransform);
             panel.mergeItemButtons.Add(shopButton);
+            KeyBadge(back, theme, i);
             panel.roadPreview.pieces.Add(template);
         }
 
@@ -103,6 +104,7 @@ public static class MergeLayout
         string pieces = controller.mergeCount switch { 2 => "TWO", 3 => "THREE", 4 => "FOUR", var n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var hint = Text(panel.GameObject, "Hint", $"TAP {pieces} PIECES TO BUILD", Bottom, new Vector2(0, 430), new Vector2(980, 80), 52, Color.White, theme.outline, 5);
         Landscape(hint, Bottom, new Vector2(0, 365), new Vector2(900, 80));
+        HintPrompt(hint, pieces);
         var shopHint = hint.GameObject.AddComponent<ShopHint>();
         shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
         shopHint.merge = controller;
@@ -150,6 +152,32 @@ public static class MergeLayout
             slot.GameObject.SetActive(false);
         }
         return preview;
+    }
+
+    /// <summary>The shop's line for the device last used.</summary>
+    private static void HintPrompt(Label hint, string pieces)
+    {
+        var prompt = hint.GameObject.AddComponent<DevicePrompt>();
+        prompt.label = hint;
+        prompt.touch = $"TAP {pieces} PIECES TO BUILD";
+        prompt.mouse = $"CLICK {pieces} PIECES TO BUILD";
+        prompt.keyboard = $"PRESS 1-4: {pieces} PIECES TO BUILD";
+        prompt.gamepad = $"PICK {pieces} PIECES WITH {{Press}}";
+    }
+
+    /// <summary>The card's key (1-4) or pad button in its top corner, for the keyboard and the pad only.</summary>
+    private static void KeyBadge(Image card, UiTheme theme, int index)
+    {
+        var face = Box(card.GameObject, "KeyBadge", TopLeft, new Vector2(34, -34), new Vector2(76, 76), theme.ink, 38);
+        face.shadowColor = Color.Black.WithAlpha(0.25f);
+        face.shadowOffset = new Vector2(0, -4);
+        var badge = card.GameObject.AddComponent<ShopKeyBadge>();
+        badge.index = index;
+        badge.face = face;
+        badge.label = Text(face.GameObject, "Key", "", Center, new Vector2(0, 2), new Vector2(76, 76), 44, Color.White, theme.outline, 3);
+        badge.glyph = Icon(face.GameObject, "Glyph", IconNames.PadX, Center, Vector2.Zero, new Vector2(84, 84), Color.White);
+        badge.glyph.outlineColor = theme.outline;
+        badge.glyph.outlineWidth = 3f;
     }
 
     /// <summary>A copy of the piece that never drops: drawn over the button, greyed when sold.</summary>

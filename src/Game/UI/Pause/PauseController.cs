@@ -1,11 +1,12 @@
-// Pauses a race: P or the gamepad's Start toggles it (Esc through the keyboard shortcuts), and the
+// Pauses a race: P or the gamepad's Start (or what the player bound instead) toggles it (Esc through the keyboard shortcuts), and the
 // window losing the focus pauses it. A pause stops the engine's scaled and unscaled time alike and
 // leaves the time scale, which the accuracy gauge owns, as it was.
 using Game.Core;
 using Game.Flow;
+using Game.UI.Shared;
 using Platform.Core;
-using Platform.Input;
 using Platform.Scene;
+using Platform.UI;
 using PlatformInput = Platform.Input.Input;
 
 namespace Game.UI.Pause;
@@ -31,7 +32,7 @@ public sealed class PauseController : Behaviour
         if (IsPaused && !CanPause) Resume();
         if (!CanPause) return;
         if (!IsPaused && lost) Pause();
-        else if (PlatformInput.GetKeyDown(Key.P) || PlatformInput.GetKeyDown(Key.GamepadStart)) Toggle();
+        else if (InputBindings.Down(InputAction.Pause) && FocusNavigator.For(Engine.Current) is not { enabled: false }) Toggle();
     }
 
     public void Toggle()

@@ -1,5 +1,6 @@
 // The tutorial hand that follows the player's finger: the pressed image while the pointer is held,
-// the open one otherwise; hidden for good when the designer turns the hand off.
+// the open one otherwise; hidden for good when the designer turns the hand off, and while the player
+// plays with keys or a gamepad (there is no pointer to follow).
 using Game.Flow;
 using Game.Race;
 using Platform.Scene;
@@ -36,6 +37,12 @@ public sealed class HandController : Behaviour
     public override void Update()
     {
         if (!_isActive) return;
+        if (PlatformInput.LastDevice is Platform.Input.InputDevice.Keyboard or Platform.Input.InputDevice.Gamepad)
+        {
+            normalHand.Enabled = false;
+            handDown.Enabled = false;
+            return;
+        }
         if (_canvasOf != parentCanvas)
         {
             _canvasRect = parentCanvas.GetComponent<RectTransform>()!;

@@ -26,6 +26,11 @@ public static class RaceLayout
         Landscape(hint, BottomLeft, new Vector2(330, 120), new Vector2(600, 100));
         var steer = hint.GameObject.AddComponent<SteerHint>();
         steer.group = hint.GameObject.AddComponent<CanvasGroup>();
+        var prompt = hint.GameObject.AddComponent<DevicePrompt>();
+        prompt.label = hint;
+        prompt.touch = prompt.mouse = "DRAG TO STEER";
+        prompt.keyboard = "{Left} / {Right} TO STEER";
+        prompt.gamepad = "STICK OR D-PAD TO STEER";
 
         var hand = Node(panel.GameObject, "Hand", BottomLeft, new Vector2(540, 400), new Vector2(160, 160));
         var controller = hand.AddComponent<HandController>();

@@ -1,5 +1,5 @@
 // The settings sheet over the menu: the vibration and sound switches, the privacy-policy page (with a toast
-// giving its address when no browser opens) and the back button.
+// giving its address when no browser opens), the controls sheet and the back button.
 using Game.UI.Shared;
 using Game.Core;
 using Game.Flow;
@@ -35,6 +35,9 @@ public sealed class SettingsPanel : UIPanel
     public Label? toastAddress;
     public float toastSeconds = 4f;
     private Tween? _toastHide;
+    /// <summary>Opens the controls sheet, which lies over this one and goes with it.</summary>
+    public Button? controlsButton;
+    public UIPanel? controlsPanel;
 
     /// <summary>1 = sound on (the default), 0 = off.</summary>
     public const string SoundKey = PlayerPrefKeys.IsSoundEnabled;
@@ -55,6 +58,7 @@ public sealed class SettingsPanel : UIPanel
         ghostToggle?.onClick.AddListener(ToggleGhosts);
         reduceMotionToggle?.onClick.AddListener(ToggleReduceMotion);
         textSizeButton?.onClick.AddListener(StepTextSize);
+        controlsButton?.onClick.AddListener(() => controlsPanel?.ShowPanel());
         Platform.Audio.Audio.Enabled = PlayerPrefKeys.GetIsSoundEnabled();
     }
 
@@ -70,6 +74,7 @@ public sealed class SettingsPanel : UIPanel
     protected override void OnHidePanel(bool faded)
     {
         base.OnHidePanel(faded);
+        if (controlsPanel is { IsShown: true }) controlsPanel.HidePanel(false);
         _toastHide?.Kill();
         toast?.SetActive(false);
     }

@@ -1,12 +1,10 @@
-// Desktop keys as players expect them: Esc closes the settings, garage or levels sheet, pauses or resumes a race, or on
-// the menu asks whether to quit.
+// Backing out as players expect it: Esc or the gamepad's B (or what the player bound to BACK) closes the
+// top sheet (quit, controls, settings, garage, levels), pauses or resumes a race, or on the menu asks whether to quit.
 using Game.UI.Pause;
 using Game.Core;
 using Game.Flow;
 using Platform.Core;
-using Platform.Input;
 using Platform.Scene;
-using PlatformInput = Platform.Input.Input;
 
 namespace Game.UI.Shared;
 
@@ -31,8 +29,11 @@ public sealed class KeyboardShortcuts : Behaviour
 
     public override void Update()
     {
-        if (!PlatformInput.GetKeyDown(Key.Escape)) return;
+        // A key being rebound is the controls sheet's alone.
+        if (!InputBindings.Down(InputAction.Back) || Platform.UI.FocusNavigator.For(Engine.Current) is { enabled: false }) return;
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
+        else if (Controls(settingsPanel) is { } menuControls) menuControls.HidePanel(true);
+        else if (Controls(pauseSettingsPanel) is { } pauseControls) pauseControls.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
         else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
         else if (levelsPanel is { IsShown: true }) levelsPanel.HidePanel(true);
@@ -40,4 +41,7 @@ public sealed class KeyboardShortcuts : Behaviour
         else if (pauseController != null && pauseController.CanPause) pauseController.Toggle();
         else if (gameManager.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();
     }
+
+    private static UIPanel? Controls(UIPanel? settings) =>
+        settings is Game.UI.Settings.SettingsPanel { controlsPanel: { IsShown: true } controls } ? controls : null;
 }
