@@ -33,6 +33,7 @@ public static class ContentRules
         [Key(nameof(RacerFile), nameof(RacerFile.startDistance))] = new(0, 1000),
         [Key(nameof(RacerFile), nameof(RacerFile.moveSpeed))] = new(0.1, 50),
         [Key(nameof(RacerFile), nameof(RacerFile.horizontalSpeed))] = new(0, 100),
+        [Key(nameof(RacerFile), nameof(RacerFile.horizontalMoveLerpSpeed))] = new(0.1, 60),
         [Key(nameof(RacerFile), nameof(RacerFile.clampLimitMin))] = new(-20, 20),
         [Key(nameof(RacerFile), nameof(RacerFile.clampLimitMax))] = new(-20, 20),
         [Key(nameof(RacerFile), nameof(RacerFile.vehicleSpeedPower))] = new(0, 100),
@@ -105,10 +106,15 @@ public static class ContentRules
         [Key(nameof(ContactTuning), nameof(ContactTuning.pushHitterMultiplier))] = new(1, 3),
         [Key(nameof(ContactTuning), nameof(ContactTuning.pushSeconds))] = new(0, 5),
         [Key(nameof(ContactTuning), nameof(ContactTuning.pushInputLockSeconds))] = new(0, 5),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.spacingGap))] = new(0, 9),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.spacingLength))] = new(0, 50),
+        [Key(nameof(ContactTuning), nameof(ContactTuning.spacingHeight))] = new(0, 50),
         [Key(nameof(FinishFile), nameof(FinishFile.gateWidth))] = new(1, 100),
         [Key(nameof(FinishFile), nameof(FinishFile.gateHeight))] = new(1, 100),
         [Key(nameof(FinishFile), nameof(FinishFile.podiumSlots))] = new(-1000, 1000),
         [Key(nameof(LevelData), nameof(LevelData.levelID))] = new(1, 1_000_000),
+        // Bots from half to twice their racer file's speed: beyond that no vehicle choice would matter.
+        [Key(nameof(LevelData), nameof(LevelData.botSpeedScale))] = new(0.5, 2),
         // Coins are earned 10 to 50 a race: a look dearer than this could never be bought.
         [Key(nameof(GarageLookData), nameof(GarageLookData.price))] = new(0, 100_000),
     };
@@ -122,6 +128,7 @@ public static class ContentRules
         [Key(nameof(PropData), nameof(PropData.branches))] = 2,
         [Key(nameof(GameInfo), nameof(GameInfo.stageInfos))] = 500,
         [Key(nameof(MainSceneSettings), nameof(MainSceneSettings.bots))] = 16,
+        [Key(nameof(LevelData), nameof(LevelData.botVehicles))] = 16,
         [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.shop))] = 16,
         [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.mergeList))] = 64,
         [Key(nameof(MergeEntryData), nameof(MergeEntryData.pair))] = 2,

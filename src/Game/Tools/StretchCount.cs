@@ -28,9 +28,18 @@ public sealed class StretchCount
         _content = content;
         _match = content.settings.itemObstacleMatch;
         _order = LevelController.ParseOrder(content.settings.levelOrder);
-        _pieces = content.board.mergeList.ToDictionary(e => e.vehicle, e => e.pair);
-        _stageNames = content.catalogue.stageInfos.ToDictionary(s => s.id, s => s.name);
-        _levels = content.Levels.ToDictionary(l => l.levelID);
+        // The first entry of each, as the game reads them: a vehicle the merge list names twice is counted
+        // by its first pair.
+        _pieces = FirstOf(content.board.mergeList, e => e.vehicle, e => e.pair);
+        _stageNames = FirstOf(content.catalogue.stageInfos, s => s.id, s => s.name);
+        _levels = FirstOf(content.Levels, l => l.levelID, l => l);
+    }
+
+    private static Dictionary<TKey, TValue> FirstOf<T, TKey, TValue>(IEnumerable<T> items, Func<T, TKey> key, Func<T, TValue> value) where TKey : notnull
+    {
+        var map = new Dictionary<TKey, TValue>();
+        foreach (var item in items) map.TryAdd(key(item), value(item));
+        return map;
     }
 
     /// <summary>The level at this position of the level order (1 is the first), as the balance tool plays it.</summary>
@@ -86,6 +95,22 @@ public sealed class StretchCount
             }
         }
         return (Share(suitedPodiums, suitedRuns), Share(unsuitedPodiums, unsuitedRuns));
+    }
+
+    /// <summary>The suited podium share of each third of the levels raced, in level order (the first third
+    /// the earliest, and the fuller one when they cannot be equal); a third with no level, or none where the
+    /// vehicles differ, is NaN.</summary>
+    public double[] SuitedPodiumByThirds(IReadOnlyList<BalanceRunner.Result> results)
+    {
+        var levels = results.Select(r => r.Level).Distinct().Order().ToList();
+        var shares = new double[3];
+        for (int third = 0; third < 3; third++)
+        {
+            int from = (third * levels.Count + 2) / 3, to = ((third + 1) * levels.Count + 2) / 3;
+            var part = levels.GetRange(from, to - from).ToHashSet();
+            shares[third] = Podium(results.Where(r => part.Contains(r.Level))).suited;
+        }
+        return shares;
     }
 
     private static double Share(int part, int whole) => whole == 0 ? double.NaN : 100.0 * part / whole;

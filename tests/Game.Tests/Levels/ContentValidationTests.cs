@@ -27,6 +27,11 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,L,Q\"", "Levels/Level02.json", "unknown stage id 'Q'")]
     [InlineData("Levels/Level02.json", "\"S,L,WP,WP\"", "\"S,,L\"", "Levels/Level02.json", "empty stage id")]
     [InlineData("Levels/Level02.json", "\"levelID\": 2", "\"levelID\": 1", "Levels/Level02.json", "already the ID")]
+    [InlineData("Levels/Level26.json", "\"botSpeedScale\": 1.015", "\"botSpeedScale\": 3", "Levels/Level26.json: line 6, column", "field botSpeedScale: 3 is outside 0.5..2")]
+    [InlineData("Levels/Level26.json", "\"Vehicles/ShipBulldozer\", \"Vehicles/ShipBulldozer\", \"Vehicles/ShipBulldozer\"", "\"\", \"Vehicles/Hovercraft\"", "Levels/Level26.json: line 5, column", "field botVehicles[1]: no such resource 'Vehicles/Hovercraft'")]
+    [InlineData("Levels/Level26.json", "\"Vehicles/ShipBulldozer\", \"Vehicles/ShipBulldozer\", \"Vehicles/ShipBulldozer\"", "\"Racers/BotRed\"", "Levels/Level26.json: line 5, column", "field botVehicles[0]: 'Racers/BotRed' is not a file of Vehicles/")]
+    [InlineData("Levels/Level26.json", "\"Vehicles/ShipBulldozer\", \"Vehicles/ShipBulldozer\", \"Vehicles/ShipBulldozer\"", "\"\", \"\", \"\", \"Vehicles/CarShip\"", "Levels/Level26.json: line 5, column", "field botVehicles: names 4 bot vehicles, but settings.json has 3 bots")]
+    [InlineData("Levels/Level26.json", "\"botSpeedScale\": 1.015", "\"botSpeedScale\": null", "Levels/Level26.json: line", "field botSpeedScale")]
     [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30\"", "\"1, two, 99\"", "settings.json", "levelOrder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"../../outside\"", "outside", "leaves the content folder")]
     [InlineData("settings.json", "\"Racers/BotRed\"", "\"Racers/Nobody\"", "Racers/Nobody", "no such resource")]
@@ -48,6 +53,10 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("garage.json", "\"slot\": \"Suit\", \"price\": 40", "\"slot\": \"Hat\", \"price\": 40", "garage.json: line", "slot")]
     [InlineData("garage.json", "\"id\": \"suit-racing\"", "\"id\": \"suit-red\"", "garage.json: line 7, column", "field looks[1].id: 'suit-red' is the ID of an earlier look")]
     [InlineData("garage.json", "\"price\": 80", "\"price\": \"cheap\"", "garage.json: line", "price")]
+    // A look in (nearly) a bot's colour would make the player that bot's twin.
+    [InlineData("garage.json", "\"color\": \"#9B1D2E\"", "\"color\": \"#E8413C\"", "garage.json: line", "field looks[0].color: look 'suit-red' (#E8413C) is too close to the colour of bot 'Bot Red' (#F0504A)")]
+    [InlineData("garage.json", "\"color\": \"#1B3F94\"", "\"color\": \"#3D8BFF\"", "garage.json: line", "too close to the colour of bot 'Bot Blue'")]
+    [InlineData("garage.json", "\"secondColor\": \"#1E1E28\"", "\"secondColor\": \"#40CC70\"", "garage.json: line", "field looks[1].secondColor: look 'suit-racing' (#40CC70) is too close to the colour of bot 'Bot Green'")]
     public void A_broken_file_is_named_with_its_fault(string file, string find, string replace, string expectFile, string expectText)
     {
         var path = Path.Combine(_copy, file);
