@@ -1,6 +1,6 @@
 // The merge phase on the real main scene: purchases and the race button's real-time reveal, bar fills,
-// the merge of two touching pieces into the listed vehicle, the landing dust and merge smoke, resets,
-// and the race start with it.
+// the merge of two touching pieces into the listed vehicle, the greyed cards, the landing dust and merge smoke,
+// resets, and the race start with it.
 using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
@@ -221,6 +221,21 @@ public class MergeBoardTests
         Assert.True(piece.rigidbody.velocity.Y < -1f, $"the piece falls at {piece.rigidbody.velocity.Y}");
         Assert.True(_f.Engine.StepUntil(() => piece.IsGrounded, 180), "the piece never landed");
         Assert.True(_f.Gameplay.cameraController.IsShaking);
+    }
+
+    // A sold card shows its piece greyed at once; once the board is full the unsold ones grey too.
+    [Fact]
+    public void A_bought_card_greys_its_piece_and_a_full_board_greys_the_rest()
+    {
+        EnterMerge();
+        var car = Shop(MergeItem.ItemType.Car);
+        var others = Panel.mergeItemButtons.Where(b => b != car).ToList();
+        _f.Tap(car.button);
+        Assert.All(car.mergeItem.renderers, r => Assert.Same(car.mergeItem.deActiveMaterial, r.sharedMaterial));
+        Assert.All(others, b => Assert.NotSame(b.mergeItem.deActiveMaterial, b.mergeItem.renderers[0].sharedMaterial));
+
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.All(others, b => Assert.Same(b.mergeItem.deActiveMaterial, b.mergeItem.renderers[0].sharedMaterial));
     }
 
     // The effects are handed to the level so that they play on after the pieces are gone.
