@@ -1,6 +1,6 @@
 // The merge phase on the real main scene: purchases and the race button's real-time reveal, bar fills,
-// the merge of two touching pieces into the listed vehicle, the greyed cards, the landing dust and merge smoke,
-// resets, and the race start with it.
+// the merge of two touching pieces into the listed vehicle, the greyed cards, the landing dust and
+// merge smoke, resets, and the race start with it.
 using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
