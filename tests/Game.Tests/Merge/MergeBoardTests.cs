@@ -223,6 +223,21 @@ public class MergeBoardTests
         Assert.True(_f.Gameplay.cameraController.IsShaking);
     }
 
+    [Fact]
+    public void The_grown_vehicle_turns_dynamic_and_stands_on_the_board()
+    {
+        EnterMerge();
+        MergedItem? created = null;
+        MergeItem.OnMergedCreated += v => created = v;
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        _f.Seconds(1.2f);
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.True(_f.Engine.StepUntil(() => created != null, 300), "no vehicle was created");
+        _f.Seconds(0.8f);   // grown, the body turns dynamic and is pressed down
+        Assert.False(created!.rigidbody!.isKinematic);
+        Assert.True(_f.Engine.StepUntil(() => created.IsGrounded, 120), "the vehicle never stood on the board");
+    }
+
     // A sold card shows its piece greyed at once; once the board is full the unsold ones grey too.
     [Fact]
     public void A_bought_card_greys_its_piece_and_a_full_board_greys_the_rest()
