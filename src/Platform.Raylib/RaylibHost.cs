@@ -99,7 +99,8 @@ public sealed class RaylibHost
 
     private RaylibAudio? _audio;
 
-    /// <summary>Keep the engine's own input source (a scripted finger) instead of the mouse.</summary>
+    /// <summary>Keep the engine's own input source (a scripted finger) instead of the mouse. A kept scripted
+    /// finger is given the window's size each frame, so its taps land where the buttons are drawn.</summary>
     public bool KeepEngineInput { get; set; }
 
     /// <summary>4x multisampled edges. Off by default: under the software renderer it costs more than the
@@ -215,6 +216,7 @@ public sealed class RaylibHost
                 FollowTargetFrameRate();
                 _isLastFrame = FramesRun + 1 == maxFrames;
                 UpdateScreenSize();
+                if (_engine.InputSource is Platform.Input.ScriptedInput finger) finger.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
                 _engine.Tick(FixedFrameTime ?? GetFrameTime());
                 FramesRun++;
             }

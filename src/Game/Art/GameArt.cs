@@ -1,5 +1,5 @@
 // The game's own art that the renderer draws by name: the icons of coins, road stretches and pieces, and
-// the painted textures of curbs, lane marks, reversed road, water, grass and the finish's checker. The
+// the painted textures of curbs, lane marks, reversed road, water, mud, grass and the finish's checker. The
 // program hands both lists to the window's renderers.
 using Platform.Rendering;
 using Platform.UI;
@@ -18,6 +18,6 @@ public static class GameArt
     public static readonly IReadOnlyList<TextureRecipe> Textures =
     [
         new CheckerTexture(), new CurbStripesTexture(), new LaneDashesTexture(), new ReversedRoadArrowsTexture(),
-        new WaterTexture(), new GrassTexture(),
+        new WaterTexture(), new GrassTexture(), new MudTexture(),
     ];
 }

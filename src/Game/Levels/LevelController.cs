@@ -76,6 +76,16 @@ public sealed class LevelController : Behaviour
         return ids;
     }
 
+    /// <summary>Builds the given level next (an index of the order, or of the random list) without touching
+    /// the saved level: a replay chooses its road, and puts the saved one back after.</summary>
+    public void SelectLevel(int index, bool random)
+    {
+        var list = random ? levelDataRandom : orderedLevelData;
+        if (list.Count == 0) return;
+        _isRandom = random;
+        _currentLevelIndex = Math.Clamp(index, 0, list.Count - 1);
+    }
+
     private int RandomIndex() => Rng.Gameplay.Range(0, levelDataRandom.Count);
 
     public void PrepareNewLevel()

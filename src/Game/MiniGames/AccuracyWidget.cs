@@ -78,7 +78,7 @@ public sealed class AccuracyWidget : Behaviour
         if (a > 15f) return 2;
         wellDoneAnim.Enabled = true;
         wellDoneAnim.Play(Welldone, 0, 0f);
-        if (isPerfectShineActive) ShineAnimation();
+        if (isPerfectShineActive && !Game.Core.PlayerPrefKeys.GetIsReduceMotionEnabled()) ShineAnimation();
         return 3;
     }
 

@@ -112,6 +112,8 @@ public sealed class CameraController : Behaviour
 
     private void Shake(CameraNoise? noise, float intensity, float time, float frequency, bool split)
     {
+        // Every shake of the game comes through here, so the reduce-motion switch holds them all.
+        if (Game.Core.PlayerPrefKeys.GetIsReduceMotionEnabled()) return;
         if (split ? _isShakingSplit : _isShaking) return;
         if (split) _isShakingSplit = true;
         else _isShaking = true;

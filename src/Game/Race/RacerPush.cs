@@ -46,7 +46,7 @@ public sealed class RacerPush : ICopiedWithClone
         var cameras = PlayerCollisionHandler.Cameras;
         var view = cameras.activeCameraType;
         a.DeactivateInput();
-        if (_racer.hitEffect != null)
+        if (_racer.hitEffect != null && !Game.Core.PlayerPrefKeys.GetIsReduceMotionEnabled())
         {
             _racer.hitEffect.Transform.Position = (a.player.Position + b.player.Position) * 0.5f;
             _racer.hitEffect.Play();

@@ -7,9 +7,11 @@ using Game.Core;
 using Game.Flow;
 using Game.Merge;
 using Game.Race;
+using Game.Records;
 using Game.UI.Coins;
 using Game.UI.GarageScreen;
 using Game.UI.Intro;
+using Game.UI.Levels;
 using Game.UI.Loading;
 using Game.UI.Menu;
 using Game.UI.MergeScreen;
@@ -35,8 +37,9 @@ public static class UiBuilder
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>().Stretch();
 
-        // The screens keep their portrait layout in a centred column of the reference size, which the
-        // canvas fits into any window; the 3D view fills the window behind it and dims cover it all.
+        // An upright window shows the screens in a centred column of the reference size, which the canvas
+        // fits into it; a wider one lays them out across it (ScreenFit). The 3D view fills the window behind
+        // them and dims cover it all.
         canvas.fitReference = true;
         var column = UiKit.Node(root, "Column", UiKit.Center, Vector2.Zero, canvas.referenceResolution);
         var manager = root.AddComponent<UIManager>();
@@ -70,6 +73,14 @@ public static class UiBuilder
         // Under the coin counter, which stays in sight to count a purchase down.
         garage.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
         manager.menuPanel.garagePanel = garage;
+        // Over the menu, under the coin counter like the garage; records sit on the game manager.
+        var levels = LevelsLayout.Build(column, theme, gameManager);
+        levels.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
+        manager.menuPanel.levelsPanel = levels;
+        var records = gameManager.GameObject.AddComponent<RecordKeeper>();
+        records.gameManager = gameManager;
+        records.placeSource = manager.currencyPanel.currencyController.FinishedRank;
+        manager.finishSuccessPanel.records = records;
         GaugeBuilder.Build(column, theme, gauge ?? new GaugeSettings());
         LevelLabelLayout.Build(column, theme);
         var quit = QuitLayout.Build(column, theme, out var yes, out var no);
@@ -92,10 +103,16 @@ public static class UiBuilder
         var controls = root.AddComponent<DesktopControls>();
         controls.ui = manager;
         controls.pausePanel = pause;
-        controls.sheets.AddRange(new UIPanel[] { settingsPanel, quit, garage, pause.settingsPanel });
+        controls.sheets.AddRange(new UIPanel[] { settingsPanel, quit, garage, pause.settingsPanel, levels });
         controls.garagePanel = garage;
         keys.garagePanel = garage;
+        keys.levelsPanel = levels;
         keys.pauseSettingsPanel = pause.settingsPanel;
+
+        var fit = root.AddComponent<ScreenFit>();
+        fit.canvas = canvas;
+        fit.column = column.GetComponent<RectTransform>()!;
+        fit.portraitReference = canvas.referenceResolution;
         return manager;
     }
 }

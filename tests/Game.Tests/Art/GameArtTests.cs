@@ -53,6 +53,29 @@ public class GameArtTests
         Assert.DoesNotContain(icons, Image.IsBuiltInIcon);
     }
 
+    // Mud must read as mud without its colour: its stretch is painted with a pattern of dark puddles and
+    // ruts, not a flat tint, and the pattern tiles with no seam where one tile meets the next.
+    [Fact]
+    public void Mud_is_drawn_with_a_pattern_of_its_own()
+    {
+        var look = Game.Race.Obstacles.ObstacleKinds.Of(Game.Race.Obstacles.Obstacle.ObstacleType.Dirt).Surface;
+        var recipe = GameArt.Textures.Single(t => t.Name == look!.Texture);
+        var pixels = new Rgba32[recipe.Size * recipe.Size];
+        recipe.Paint(pixels);
+        float Light(Rgba32 p) => (p.R + p.G + p.B) / (3f * 255f);
+        var values = pixels.Select(Light).Order().ToArray();
+        // The darkest tenth (puddles, ruts) and the lightest tenth stand clearly apart.
+        Assert.True(values[values.Length * 9 / 10] - values[values.Length / 10] > 0.3f, "the mud is nearly flat");
+        int n = recipe.Size;
+        float seam = 0f, inside = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            seam += MathF.Abs(Light(pixels[i * n]) - Light(pixels[i * n + n - 1])) + MathF.Abs(Light(pixels[i]) - Light(pixels[(n - 1) * n + i]));
+            inside += MathF.Abs(Light(pixels[i * n + n / 2]) - Light(pixels[i * n + n / 2 - 1])) + MathF.Abs(Light(pixels[n / 2 * n + i]) - Light(pixels[(n / 2 - 1) * n + i]));
+        }
+        Assert.True(seam < inside * 2f, $"the tile's edges do not meet: {seam:0.0} across the seam, {inside:0.0} inside");
+    }
+
     private static void Add(HashSet<string> names, string? name)
     {
         if (!string.IsNullOrEmpty(name)) names.Add(name);

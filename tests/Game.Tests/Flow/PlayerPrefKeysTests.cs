@@ -24,13 +24,14 @@ public sealed class PlayerPrefKeysTests : IDisposable
     [Fact]
     public void The_generated_keys_are_the_keys_saves_hold_today()
     {
-        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled" }, PlayerPrefKeys.Keys);
-        Assert.Equal(new[] { "Look." }, PlayerPrefKeys.Prefixes);
+        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled", "IsReduceMotionEnabled", "TextSize", "GhostsEnabled" }, PlayerPrefKeys.Keys);
+        Assert.Equal(new[] { "Look.", "BestPlace.", "BestTime.", "BestVehicle." }, PlayerPrefKeys.Prefixes);
         Assert.Equal(new Dictionary<string, (int, int)>
         {
             ["Level"] = (1, int.MaxValue),
             ["Money"] = (0, int.MaxValue),
             ["Coin"] = (0, int.MaxValue),
+            ["TextSize"] = (100, 150),
         }, PlayerPrefKeys.Ranges.ToDictionary(r => r.Key, r => r.Value));
     }
 

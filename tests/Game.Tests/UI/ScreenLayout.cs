@@ -17,16 +17,25 @@ internal static class ScreenLayout
         if (OutputCamera.Main is { } camera) camera.ScreenSize = size;
     }
 
-    /// <summary>The visible blocks of every shown screen.</summary>
-    public static List<(string Name, Rect Rect)> Blocks(FlowFixture f)
+    /// <summary>The visible blocks of every shown screen, in draw order. Over a sheet (a screen with a dim
+    /// under its card) only the sheet's blocks and those drawn over it are seen.</summary>
+    public static List<(string Name, Rect Rect)> Blocks(FlowFixture f, GameObject? sheet = null)
     {
-        var blocks = new List<(string, Rect)>();
+        var blocks = new List<(string, Rect, GameObject)>();
         var column = f.Ui.Transform.Children.Single(c => c.GameObject.Name == "Column");
         foreach (var child in column.Children) Collect(child, blocks);
-        return blocks;
+        int first = sheet == null ? 0 : blocks.FindIndex(b => Below(b.Item3, sheet));
+        return blocks.Skip(Math.Max(0, first)).Select(b => (b.Item1, b.Item2)).ToList();
     }
 
-    private static void Collect(Transform node, List<(string, Rect)> into)
+    private static bool Below(GameObject go, GameObject sheet)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t == sheet.Transform) return true;
+        return false;
+    }
+
+    private static void Collect(Transform node, List<(string, Rect, GameObject)> into)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || CanvasGroups.EffectiveAlpha(go) < 0.05f) return;
@@ -51,7 +60,7 @@ internal static class ScreenLayout
             if (r.width <= 0.5f || r.height <= 0.5f) continue;
             union = union is { } u ? Rect.MinMaxRect(MathF.Min(u.xMin, r.xMin), MathF.Min(u.yMin, r.yMin), MathF.Max(u.xMax, r.xMax), MathF.Max(u.yMax, r.yMax)) : r;
         }
-        if (union is { } block) into.Add((go.Name, block));
+        if (union is { } block) into.Add((go.Name, block, go));
     }
 
     private static string Show(Rect r) => $"({r.xMin:0},{r.yMin:0})-({r.xMax:0},{r.yMax:0})";
@@ -59,10 +68,12 @@ internal static class ScreenLayout
     public static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     /// <summary>Every fault of a layout: blocks that overlap, leave the window, or cover one of the points.</summary>
-    public static List<string> Faults(FlowFixture f, Vector2 size, params (string Name, Vector3 World)[] mustShow)
+    public static List<string> Faults(FlowFixture f, Vector2 size, params (string Name, Vector3 World)[] mustShow) => Faults(f, size, null, mustShow);
+
+    public static List<string> Faults(FlowFixture f, Vector2 size, GameObject? sheet, params (string Name, Vector3 World)[] mustShow)
     {
         var faults = new List<string>();
-        var blocks = Blocks(f);
+        var blocks = Blocks(f, sheet);
         for (int i = 0; i < blocks.Count; i++)
         {
             var (name, r) = blocks[i];

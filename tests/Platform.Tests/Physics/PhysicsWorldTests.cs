@@ -105,9 +105,10 @@ public class PhysicsWorldTests
         // work; a steady stretch of frames after that must allocate nothing.
         for (int i = 0; i < 320; i++) Frame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 200; i++) Frame();
+        });
 
         Assert.Equal(0, allocated);
     }
@@ -141,9 +142,10 @@ public class PhysicsWorldTests
         for (int i = 0; i < 400; i++) Frame();
         int before = reader.begins;
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 400; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 400; i++) Frame();
+        });
 
         Assert.True(reader.begins - before >= 8, $"only {reader.begins - before} begins");
         Assert.Equal(0, allocated);

@@ -93,17 +93,18 @@ public class SplineQueryTests
         var sample = default(SplineSample);
         spline.Evaluate(0.5, ref sample);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         double sum = 0;
-        for (int i = 0; i < 1000; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            double p = i / 1000.0;
-            spline.Evaluate(p, ref sample);
-            sum += spline.Evaluate(p).position.X + spline.EvaluatePosition(p).Z;
-            sum += spline.Travel(p, 1.5f) + spline.Project(sample.position + Vector3.UnitY, 0.1, 0.9);
-            sum += spline.CalculateLength(0, p);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 1000; i++)
+            {
+                double p = i / 1000.0;
+                spline.Evaluate(p, ref sample);
+                sum += spline.Evaluate(p).position.X + spline.EvaluatePosition(p).Z;
+                sum += spline.Travel(p, 1.5f) + spline.Project(sample.position + Vector3.UnitY, 0.1, 0.9);
+                sum += spline.CalculateLength(0, p);
+            }
+        });
 
         Assert.True(sum > 0);
         Assert.Equal(0, allocated);

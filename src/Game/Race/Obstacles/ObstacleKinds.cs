@@ -36,7 +36,7 @@ public static class ObstacleKinds
             Label = "MUD",
             Icon = IconNames.Puddle,
             PreviewColor = Color.FromBytes(139, 94, 52),
-            Surface = new(Color.FromBytes(150, 104, 62)),
+            Surface = new(Color.FromBytes(150, 104, 62), "mud"),
             TuningSection = "dirt",
             Tuning = static t => t.dirt,
             Reaction = VehicleReaction.Wobble,

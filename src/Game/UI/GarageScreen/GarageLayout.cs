@@ -22,14 +22,21 @@ public static class GarageLayout
         panel.garage = garage;
         Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
         var card = Box(panel.GameObject, "Card", Center, new Vector2(0, -60), new Vector2(940, 1560), theme.card, 70, raycast: true);
-        Text(card.GameObject, "Title", "GARAGE", Top, new Vector2(0, -110), new Vector2(780, 130), 100, theme.primary, theme.outline, 6);
+        // A wide window has the height of the title bar and the rows in two columns: the card fits under the top pills.
+        Landscape(card, Center, new Vector2(0, -105), new Vector2(1780, 850));
+        Landscape(Text(card.GameObject, "Title", "GARAGE", Top, new Vector2(0, -110), new Vector2(780, 130), 100, theme.primary, theme.outline, 6),
+            Top, new Vector2(0, -72), new Vector2(780, 110));
         panel.message = Text(card.GameObject, "Message", "", Top, new Vector2(0, -225), new Vector2(880, 70), 40, theme.ink);
+        Landscape(panel.message, Top, new Vector2(0, -160), new Vector2(1600, 60));
         // Seven rows at full height fit between the title and the back button; more share the room.
         float pitch = MathF.Min(150f, 1050f / Math.Max(1, garage.looks.Count));
+        int perColumn = Math.Max(1, (garage.looks.Count + 1) / 2);
+        float widePitch = MathF.Min(120f, 480f / perColumn);
         for (int i = 0; i < garage.looks.Count; i++)
         {
             var look = garage.looks[i];
             var face = Box(card.GameObject, "Look " + look.id, Top, new Vector2(0, -335 - i * pitch), new Vector2(860, pitch - 20), Color.FromBytes(236, 240, 248), 40, raycast: true);
+            Landscape(face, Top, new Vector2(i < perColumn ? -440 : 440, -255 - i % perColumn * widePitch), new Vector2(840, widePitch - 16));
             var row = face.GameObject.AddComponent<GarageRow>();
             row.look = look;
             row.button = AddButton(face.GameObject);
@@ -48,6 +55,7 @@ public static class GarageLayout
         }
         panel.backButton = Button(card.GameObject, "BackButton", "BACK", Bottom, new Vector2(0, 120), new Vector2(600, 160),
             theme.positive, theme.positiveShadow, theme.outline, 70);
+        Landscape(panel.backButton, Bottom, new Vector2(0, 88), new Vector2(520, 130));
         return panel;
     }
 }

@@ -13,8 +13,9 @@ public sealed class GarageRow : Behaviour
     public Label priceLabel = null!;
     public Image? lockIcon;
     public Color affordable = Color.FromBytes(40, 44, 66);
-    public Color tooDear = Color.FromBytes(160, 164, 178);
-    public Color owned = Color.FromBytes(64, 196, 99);
+    // Greyed and green, yet dark enough to read on the row's pale face.
+    public Color tooDear = Color.FromBytes(96, 100, 116);
+    public Color owned = Color.FromBytes(22, 112, 46);
 
     public void Refresh(Garage garage, int coins)
     {

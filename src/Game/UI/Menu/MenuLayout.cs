@@ -23,6 +23,7 @@ public static class MenuLayout
         var start = Button(panel.GameObject, "TapToStart", "TAP TO START", Bottom, new Vector2(0, 360), new Vector2(820, 240),
             theme.primary, theme.primaryShadow, theme.outline, 96);
         panel.tapToStartButton = start;
+        Landscape(start, Bottom, new Vector2(0, 170), new Vector2(760, 220));
         var pulse = start.GameObject.AddComponent<Animator>();
         pulse.states.Add(new AnimatorState
         {
@@ -34,7 +35,10 @@ public static class MenuLayout
         panel.startPulse = pulse;
         panel.garageButton = Button(panel.GameObject, "GarageButton", "GARAGE", TopRight, new Vector2(-175, -310), new Vector2(290, 110),
             theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 50);
-        Text(panel.GameObject, "Hint", "Buy two pieces, merge them, race!", Bottom, new Vector2(0, 560), new Vector2(980, 90), 54, Color.White, theme.outline, 5);
+        panel.levelsButton = Button(panel.GameObject, "LevelsButton", "LEVELS", TopRight, new Vector2(-175, -450), new Vector2(290, 110),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 50);
+        Landscape(Text(panel.GameObject, "Hint", "Buy two pieces, merge them, race!", Bottom, new Vector2(0, 560), new Vector2(980, 90), 54, Color.White, theme.outline, 5),
+            Bottom, new Vector2(0, 345), new Vector2(1000, 90));
         return panel;
     }
 

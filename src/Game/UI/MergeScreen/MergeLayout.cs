@@ -25,8 +25,10 @@ public static class MergeLayout
             Color.White, theme.ink, Color.Black.WithAlpha(0.25f)).GameObject.AddComponent<ResetButton>();
         reset.button = reset.GetComponent<Button>()!;
 
-        // The four power bars in a card under the top bar.
+        // The four power bars in a card under the top bar; in a wide window in a column left of the board,
+        // each bar under its words.
         var card = Box(panel.GameObject, "PowerCard", Top, new Vector2(0, -430), new Vector2(940, 330), theme.ink.WithAlpha(0.62f), 50);
+        Landscape(card, Left, new Vector2(40, 90), new Vector2(620, 420), new Vector2(0, 0.5f));
         var bars = new (string name, string does, Color color)[]
         {
             ("DAMAGE", "SMASH", Color.FromBytes(255, 92, 80)), ("SWIM", "FLOAT", Color.FromBytes(64, 160, 255)),
@@ -35,14 +37,18 @@ public static class MergeLayout
         var elements = new PowerUIElement[4];
         for (int i = 0; i < 4; i++)
         {
-            float y = 112 - i * 75;
-            var label = Text(card.GameObject, bars[i].name + "Label", bars[i].name, Center, new Vector2(-300, y), new Vector2(250, 64), 44, Color.White, theme.outline, 3);
+            float y = 112 - i * 75, wideY = 150 - i * 100;
+            var label = Text(card.GameObject, bars[i].name + "Label", bars[i].name, Center, new Vector2(-300, y), new Vector2(250, 64), 44, Color.White, theme.outline, 4);
             label.alignment = TextAnchor.MiddleLeft;
+            Landscape(label, Center, new Vector2(-140, wideY + 22), new Vector2(300, 54));
             var track = Box(card.GameObject, bars[i].name + "Track", Center, new Vector2(40, y), new Vector2(440, 44), Color.Black.WithAlpha(0.35f), 22);
+            Landscape(track, Center, new Vector2(0, wideY - 26), new Vector2(560, 32));
             var fill = Box(track.GameObject, "Fill", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 44), bars[i].color, 22);
-            var does = Text(card.GameObject, bars[i].name + "Does", bars[i].does, Center, new Vector2(360, y), new Vector2(170, 64), 34, bars[i].color, theme.outline, 3);
+            var does = Text(card.GameObject, bars[i].name + "Does", bars[i].does, Center, new Vector2(360, y), new Vector2(170, 64), 38, bars[i].color, theme.outline, 4);
             does.alignment = TextAnchor.MiddleLeft;
+            Landscape(does, Center, new Vector2(190, wideY + 22), new Vector2(180, 54));
             fill.RectTransform.pivot = new Vector2(0, 0.5f);
+            Landscape(fill, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(560, 32));
             fill.Transform.LocalScale = new Vector3(0, 1, 1);
             var element = track.GameObject.AddComponent<PowerUIElement>();
             element.fillElement = fill;
@@ -62,10 +68,12 @@ public static class MergeLayout
             var template = Platform.Content.Resources.Load<MergeItem>(shop[i]);
             float x = (i - (count - 1) * 0.5f) * 250f;
             var back = Box(panel.GameObject, "Shop" + template.itemType, Bottom, new Vector2(x, 230), new Vector2(224, 290), Color.White, 44, raycast: true);
+            Landscape(back, Bottom, new Vector2((i - (count - 1) * 0.5f) * 260f, 175), new Vector2(250, 290));
             back.shadowColor = Color.Black.WithAlpha(0.25f);
             back.shadowOffset = new Vector2(0, -12);
             var inner = Box(back.GameObject, "Inner", Center, new Vector2(0, 22), new Vector2(196, 196), Color.FromBytes(214, 234, 255), 36);
-            Text(back.GameObject, "Name", template.itemType.ToString().ToUpperInvariant(), Bottom, new Vector2(0, 40), new Vector2(210, 56), 38, theme.ink);
+            var name = Text(back.GameObject, "Name", template.itemType.ToString().ToUpperInvariant(), Bottom, new Vector2(0, 40), new Vector2(210, 56), 38, theme.ink);
+            Landscape(name, Bottom, new Vector2(0, 40), new Vector2(236, 56));
             var shopButton = back.GameObject.AddComponent<MergeItemButton>();
             shopButton.button = AddButton(back.GameObject);
             shopButton.button.targetGraphic = back;
@@ -80,6 +88,8 @@ public static class MergeLayout
 
         var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 580), new Vector2(640, 200),
             theme.positive, theme.positiveShadow, theme.outline, 100);
+        // Beside the board in a wide window, under the power bars, clear of the vehicle.
+        Landscape(race, BottomLeft, new Vector2(230, 150), new Vector2(400, 180));
         var raceButton = race.GameObject.AddComponent<RaceButton>();
         raceButton.button = race;
         var waiting = Fill(race.GameObject, "Waiting", Color.White.WithAlpha(0.45f), blocks: false);
@@ -92,12 +102,14 @@ public static class MergeLayout
 
         string pieces = controller.mergeCount switch { 2 => "TWO", 3 => "THREE", 4 => "FOUR", var n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var hint = Text(panel.GameObject, "Hint", $"TAP {pieces} PIECES TO BUILD", Bottom, new Vector2(0, 430), new Vector2(980, 80), 52, Color.White, theme.outline, 5);
+        Landscape(hint, Bottom, new Vector2(0, 365), new Vector2(900, 80));
         var shopHint = hint.GameObject.AddComponent<ShopHint>();
         shopHint.group = hint.GameObject.AddComponent<CanvasGroup>();
         shopHint.merge = controller;
 
         // One line over the top of the board, under the power bars.
         var levelHint = Text(panel.GameObject, "LevelHint", "", Top, new Vector2(0, -655), new Vector2(1000, 70), 50, Color.White, theme.outline, 5);
+        Landscape(levelHint, Top, new Vector2(0, -255), new Vector2(1000, 70));
         var levelHintSetter = levelHint.GameObject.AddComponent<LevelHint>();
         levelHintSetter.text = levelHint;
         levelHintSetter.gameManager = gameManager;
@@ -108,22 +120,26 @@ public static class MergeLayout
     /// The line between the card and the strip is kept free for a level hint.</summary>
     private static RoadPreview RoadStrip(GameObject panel, UiTheme theme)
     {
-        var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -770), new Vector2(1060, 150));
+        var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -780), new Vector2(1080, 170));
+        // In a wide window the road ahead stands in a column right of the board, two slots to a row.
+        Landscape(strip, Right, new Vector2(-40, 60), new Vector2(380, 720), new Vector2(1, 0.5f));
         var preview = strip.AddComponent<RoadPreview>();
+        preview.slotSpacing = 186f;
+        preview.rowSpacing = 180f;
         int kinds = RoadPreview.KindCount;
         for (int i = 0; i < kinds; i++)
         {
-            var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(148, 150), theme.ink.WithAlpha(0.62f), 26);
-            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -36), new Vector2(60, 60), Color.White);
+            var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(176, 170), theme.ink.WithAlpha(0.62f), 26);
+            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -38), new Vector2(64, 64), Color.White);
             chip.shape = ImageShape.Circle;
             preview.slotImages.Add(chip);
-            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(40, 40), Color.White));
-            preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -84), new Vector2(146, 32), 24, Color.White, theme.outline, 2));
-            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 26), new Vector2(146, 30), 21, Color.FromBytes(255, 220, 120), theme.outline, 2));
+            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(44, 44), Color.White));
+            preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -94), new Vector2(172, 40), 32, Color.White, theme.outline, 4));
+            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 30), new Vector2(172, 40), 30, Color.FromBytes(255, 220, 120), theme.outline, 4));
             var icons = new List<Image>();
             for (int k = 0; k < Enum.GetValues<MergeItem.ItemType>().Length; k++)
             {
-                var icon = Icon(slot.GameObject, "Piece" + k, IconNames.Car, Bottom, new Vector2(0, 26), new Vector2(34, 34), Color.White);
+                var icon = Icon(slot.GameObject, "Piece" + k, IconNames.Car, Bottom, new Vector2(0, 30), new Vector2(44, 44), Color.White);
                 icon.outlineColor = theme.outline;
                 icon.outlineWidth = 2f;
                 icon.GameObject.SetActive(false);

@@ -29,8 +29,10 @@ public sealed class RoadPreview : Behaviour
     public static int KindCount => ObstacleKinds.All.Count + 2;
 
     public List<GameObject> slots = new();
-    /// <summary>Canvas units between the centres of neighbouring slots; the used ones are centred.</summary>
+    /// <summary>Canvas units between the centres of neighbouring slots; the used ones are centred. As many
+    /// go in a row as the strip is wide, so a tall strip beside the board stacks them in rows.</summary>
     public float slotSpacing = 152f;
+    public float rowSpacing = 160f;
     public List<Image> slotImages = new();
     public List<Label> kindLabels = new();
     public List<Image> kindIcons = new();
@@ -60,8 +62,6 @@ public sealed class RoadPreview : Behaviour
             bool used = i < _shown.Count;
             slots[i].SetActive(used);
             if (!used) continue;
-            var rect = slots[i].GetComponent<RectTransform>();
-            if (rect != null) rect.anchoredPosition = new System.Numerics.Vector2((i - (_shown.Count - 1) * 0.5f) * slotSpacing, rect.anchoredPosition.Y);
             var (kind, suited) = _shown[i];
             slotImages[i].color = kind.Color;
             kindLabels[i].text = kind.Label;
@@ -76,13 +76,39 @@ public sealed class RoadPreview : Behaviour
                     icon.sprite = PieceIcon(suited[k]);
                     icon.color = pieceColors[(int)suited[k] % pieceColors.Length];
                     var r = icon.RectTransform;
-                    float step = suited.Count <= 3 ? 42f : 35f;
+                    float step = suited.Count <= 3 ? 50f : 42f;
                     r.anchoredPosition = new System.Numerics.Vector2((k - (Math.Min(suited.Count, pieceIcons[i].Count) - 1) * 0.5f) * step, r.anchoredPosition.Y);
                 }
             pieceLabels[i].text = suited.Count == 0 ? "ANY"
                 : i < pieceIcons.Count && suited.Count <= pieceIcons[i].Count ? ""
                 : suited.Count <= 2 ? string.Join(" ", suited.Select(PieceText))
                 : PieceText(suited[0]) + " " + PieceText(suited[1]) + " +" + (suited.Count - 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Arrange();
+    }
+
+    public override void Update()
+    {
+        if (GetComponent<RectTransform>() is { } strip && strip.sizeDelta.X != _arrangedWidth) Arrange();
+    }
+
+    private float _arrangedWidth = float.NaN;
+
+    /// <summary>Places the used slots in centred rows, as many to a row as the strip's width holds.</summary>
+    public void Arrange()
+    {
+        float width = GetComponent<RectTransform>()?.sizeDelta.X ?? slotSpacing;
+        _arrangedWidth = width;
+        int used = Math.Min(_shown.Count, slots.Count);
+        if (used == 0) return;
+        int perRow = Math.Clamp((int)((width - (slotSpacing - 8f)) / slotSpacing) + 1, 1, used);
+        int rows = (used + perRow - 1) / perRow;
+        for (int i = 0; i < used; i++)
+        {
+            int row = i / perRow, column = i % perRow;
+            int inRow = Math.Min(perRow, used - row * perRow);
+            if (slots[i].GetComponent<RectTransform>() is { } rect)
+                rect.anchoredPosition = new System.Numerics.Vector2((column - (inRow - 1) * 0.5f) * slotSpacing, ((rows - 1) * 0.5f - row) * rowSpacing);
         }
     }
 
@@ -115,7 +141,7 @@ public sealed class RoadPreview : Behaviour
         return result;
     }
 
-    private static Kind? KindOf(GameObject go)
+    public static Kind? KindOf(GameObject go)
     {
         if (go.GetComponent<SplitRoadController>() != null) return SplitRoad;
         if (go.CompareTag(GameTags.HillEnter)) return Hill;

@@ -22,6 +22,8 @@ public static class RaceLayout
         rank.levelController = levels;
         rank.index = Text(pill.GameObject, "RankLabel", "1st", Center, new Vector2(0, 4), new Vector2(240, 130), 96, theme.primary, theme.outline, 5);
         var hint = Text(panel.GameObject, "SteerHint", "DRAG TO STEER", Bottom, new Vector2(0, 240), new Vector2(900, 100), 60, Color.White, theme.outline, 5);
+        // A wide window shows the player's racer low in the middle: the hint stands above the road's left side.
+        Landscape(hint, BottomLeft, new Vector2(330, 120), new Vector2(600, 100));
         var steer = hint.GameObject.AddComponent<SteerHint>();
         steer.group = hint.GameObject.AddComponent<CanvasGroup>();
 

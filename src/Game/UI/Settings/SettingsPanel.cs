@@ -3,6 +3,7 @@
 using Game.UI.Shared;
 using Game.Core;
 using Game.Flow;
+using Game.Records;
 using Platform.Core;
 using Platform.Scene;
 using Platform.Services;
@@ -24,6 +25,10 @@ public sealed class SettingsPanel : UIPanel
     public Button? soundToggle;
     public Label? soundLabel;
     public Image? soundKnob;
+    /// <summary>Shows the best run of a level as a see-through racer beside the race.</summary>
+    public Button? ghostToggle;
+    public Label? ghostLabel;
+    public Image? ghostKnob;
     public Color onColor = Color.FromBytes(76, 217, 100);
     /// <summary>Shown for toastSeconds when the privacy page could not be opened, with its address.</summary>
     public GameObject? toast;
@@ -34,6 +39,12 @@ public sealed class SettingsPanel : UIPanel
     /// <summary>1 = sound on (the default), 0 = off.</summary>
     public const string SoundKey = PlayerPrefKeys.IsSoundEnabled;
     public Color offColor = Color.FromBytes(190, 196, 206);
+    public Button? reduceMotionToggle;
+    public Label? reduceMotionLabel;
+    public Image? reduceMotionKnob;
+    /// <summary>Steps the text size of every screen through ScreenFit.TextSizes; its value shows on it.</summary>
+    public Button? textSizeButton;
+    public Label? textSizeValue;
 
     public override void Awake()
     {
@@ -41,6 +52,9 @@ public sealed class SettingsPanel : UIPanel
         backButton.onClick.AddListener(() => HidePanel(true));
         vibrationToggle?.onClick.AddListener(ToggleVibration);
         soundToggle?.onClick.AddListener(ToggleSound);
+        ghostToggle?.onClick.AddListener(ToggleGhosts);
+        reduceMotionToggle?.onClick.AddListener(ToggleReduceMotion);
+        textSizeButton?.onClick.AddListener(StepTextSize);
         Platform.Audio.Audio.Enabled = PlayerPrefKeys.GetIsSoundEnabled();
     }
 
@@ -68,6 +82,12 @@ public sealed class SettingsPanel : UIPanel
         Refresh(soundToggle, soundLabel, soundKnob, on, "SOUND");
     }
 
+    private void ToggleGhosts()
+    {
+        RecordKeeper.GhostsEnabled = !RecordKeeper.GhostsEnabled;
+        RefreshVibration();
+    }
+
     public override void Start() => RefreshVibration();
 
     protected override void OnShowPanel()
@@ -89,6 +109,29 @@ public sealed class SettingsPanel : UIPanel
     {
         Refresh(vibrationToggle, vibrationLabel, vibrationKnob, gameManager.IsVibrationEnabled, "VIBRATION");
         Refresh(soundToggle, soundLabel, soundKnob, Platform.Audio.Audio.Enabled, "SOUND");
+        Refresh(ghostToggle, ghostLabel, ghostKnob, RecordKeeper.GhostsEnabled, "GHOST");
+        RefreshDisplay();
+    }
+
+    private void ToggleReduceMotion()
+    {
+        PlayerPrefKeys.SetIsReduceMotionEnabled(!PlayerPrefKeys.GetIsReduceMotionEnabled());
+        RefreshDisplay();
+    }
+
+    /// <summary>The next text size, back to the smallest after the largest; every screen follows at once.</summary>
+    public void StepTextSize()
+    {
+        int now = PlayerPrefKeys.GetTextSize();
+        int at = Array.IndexOf(ScreenFit.TextSizes, now);
+        PlayerPrefKeys.SetTextSize(ScreenFit.TextSizes[(at + 1) % ScreenFit.TextSizes.Length]);
+        RefreshDisplay();
+    }
+
+    private void RefreshDisplay()
+    {
+        Refresh(reduceMotionToggle, reduceMotionLabel, reduceMotionKnob, PlayerPrefKeys.GetIsReduceMotionEnabled(), "REDUCE MOTION");
+        if (textSizeValue != null) textSizeValue.text = PlayerPrefKeys.GetTextSize().ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     private void Refresh(Button? toggle, Label? label, Image? knob, bool on, string name)

@@ -17,6 +17,8 @@ public sealed class FadePanel : Behaviour
     public Image growImage = null!;
     public FadeType fadeType;
     public float fadeDuration = 0.5f;
+    /// <summary>Seconds of each half of the plain fade that stands in for the growing circle under reduce motion.</summary>
+    public float calmFadeSeconds = 0.15f;
     private CanvasGroup _canvasGroup = null!;
 
     public override void Awake() => _canvasGroup = GetComponent<CanvasGroup>()
@@ -29,6 +31,10 @@ public sealed class FadePanel : Behaviour
         {
             case FadeType.VerticalFade: FadePanelVersion2(onClosedCallback, onFinishCallBack); break;
             case FadeType.HorizontalFade: FadePanelVersion1(onClosedCallback, onFinishCallBack); break;
+            // The circle sweeping over the whole window is the one screen-wide motion; reduce motion fades instead.
+            case FadeType.Grow when Game.Core.PlayerPrefKeys.GetIsReduceMotionEnabled():
+                PlainFade(onClosedCallback, onFinishCallBack, calmFadeSeconds);
+                break;
             case FadeType.Grow: CircleAnimation(onClosedCallback, onFinishCallBack); break;
         }
     }
@@ -41,13 +47,15 @@ public sealed class FadePanel : Behaviour
 
     private void SetFullAlpha(float a) => fullImage.color = fullImage.color.WithAlpha(a);
 
-    private void FadePanelVersion2(Action? onClosed, Action? onFinish)
+    private void FadePanelVersion2(Action? onClosed, Action? onFinish) => PlainFade(onClosed, onFinish, fadeDuration);
+
+    private void PlainFade(Action? onClosed, Action? onFinish, float half)
     {
         fullImage.GameObject.SetActive(true);
-        Tween.To(() => 0f, SetFullAlpha, 1f, fadeDuration).OnComplete(() =>
+        Tween.To(() => 0f, SetFullAlpha, 1f, half).OnComplete(() =>
         {
             onClosed?.Invoke();
-            Tween.To(() => 1f, SetFullAlpha, 0f, fadeDuration).OnComplete(() =>
+            Tween.To(() => 1f, SetFullAlpha, 0f, half).OnComplete(() =>
             {
                 onFinish?.Invoke();
                 SetCanvas(false);

@@ -136,10 +136,36 @@ public static class UiKit
         return panel;
     }
 
+    /// <summary>Where the block goes in a window wider than tall (its size unchanged unless given); it keeps
+    /// the place it was built with in an upright window.</summary>
+    public static T Landscape<T>(T part, Vector2 anchor, Vector2 position, Vector2? size = null, Vector2? pivot = null) where T : Component
+    {
+        Landscape(part.GameObject, anchor, position, size, pivot);
+        return part;
+    }
+
+    public static GameObject Landscape(GameObject go, Vector2 anchor, Vector2 position, Vector2? size = null, Vector2? pivot = null)
+    {
+        var rect = go.GetComponent<RectTransform>()!;
+        var place = go.GetComponent<LandscapePlace>() ?? go.AddComponent<LandscapePlace>();
+        place.portrait = Placement.Of(rect);
+        place.landscape = Placement.At(anchor, position, size ?? rect.sizeDelta, pivot ?? rect.pivot);
+        // A button's caption keeps its margin inside the button.
+        if (size is { } newSize && go.GetComponent<Button>() != null && go.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "Caption") is { } caption)
+        {
+            var captionRect = caption.GameObject.GetComponent<RectTransform>()!;
+            Landscape(caption.GameObject, captionRect.anchorMin, captionRect.anchoredPosition, captionRect.sizeDelta + newSize - rect.sizeDelta);
+        }
+        return go;
+    }
+
     public static Vector2 Top => new(0.5f, 1f);
     public static Vector2 Bottom => new(0.5f, 0f);
     public static Vector2 Center => new(0.5f, 0.5f);
     public static Vector2 TopLeft => new(0f, 1f);
     public static Vector2 TopRight => new(1f, 1f);
     public static Vector2 BottomLeft => new(0f, 0f);
+    public static Vector2 BottomRight => new(1f, 0f);
+    public static Vector2 Left => new(0f, 0.5f);
+    public static Vector2 Right => new(1f, 0.5f);
 }
