@@ -175,4 +175,26 @@ public class GameManagerTests
         f.Step();
         Assert.False(result);
     }
+    // The shipped pairs cover the screen only on the way into the menu from loading or a result.
+    [Theory]
+    [InlineData(GameState.Loading, GameState.Menu, true)]
+    [InlineData(GameState.FinishFail, GameState.Menu, true)]
+    [InlineData(GameState.FinishSuccess, GameState.Menu, true)]
+    [InlineData(GameState.Race, GameState.Menu, false)]
+    [InlineData(GameState.Menu, GameState.Loading, false)]
+    [InlineData(GameState.Merge, GameState.Race, false)]
+    public void Only_a_listed_pair_fades(GameState from, GameState to, bool fades) =>
+        Assert.Equal(fades, new FlowFixture().Manager.CheckIsFade(from, to));
+
+    [Fact]
+    public void A_retry_from_a_lost_race_goes_back_to_the_menu()
+    {
+        var f = new FlowFixture(fades: false);
+        f.BootToMenu();
+        f.Manager.ChangeCurrentGameState(GameState.FinishFail);
+        f.Manager.RetryGameplay();
+        f.Step();
+        Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
+        Assert.Equal((GameState.FinishFail, GameState.Menu), f.Announced[^1]);
+    }
 }

@@ -36,4 +36,14 @@ public class SerializedDictionaryTests
         table.OnAfterDeserialize();
         Assert.Equal(expected, string.Join(",", table.Select(p => $"{p.Key}={p.Value}")));
     }
+    [Fact]
+    public void Storing_twice_stores_each_pair_once()
+    {
+        var table = new RuntimeLevelCreator.StageDictionary { ["a"] = "1", ["b"] = "2" };
+        table.OnBeforeSerialize();
+        table["c"] = "3";
+        table.OnBeforeSerialize();
+        Assert.Equal(new[] { "a", "b", "c" }, table.KeyData);
+        Assert.Equal(new[] { "1", "2", "3" }, table.ValueData);
+    }
 }

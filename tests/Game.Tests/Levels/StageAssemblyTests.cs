@@ -1,5 +1,6 @@
 // Building a level from stage pieces: placement at the origin, turning to continue the previous
-// heading, suffixed tokens, the level name, duplicated and unknown stage IDs.
+// heading, suffixed tokens, the level name, duplicated and unknown stage IDs, the catalogue read again
+// or handed over, the road listed again, and a designer's preview build.
 using System.Numerics;
 using Game.Content;
 using Game.Scene;
@@ -106,6 +107,7 @@ public sealed class StageAssemblyTests : IDisposable
     [InlineData("S,X", "'X'")]
     [InlineData("S,,S", "empty stage id")]
     [InlineData("S,", "empty stage id")]
+    [InlineData("S,_note", "empty stage id")]
     public void An_unknown_or_empty_stage_abandons_the_build_and_leaves_nothing_behind(string ids, string message)
     {
         var creator = Creator(Both);
@@ -114,6 +116,59 @@ public sealed class StageAssemblyTests : IDisposable
         _engine.Step();
         Assert.Equal(0, creator.Transform.ChildCount);
         Assert.Null(World.Find("Level 3"));
+    }
+
+    [Fact]
+    public void Reading_the_catalogue_again_gives_the_same_table_without_duplicate_errors()
+    {
+        var creator = Creator(Both);
+        using var cap = Log.Capture();
+        creator.ReadCatalogue();
+        Assert.Empty(cap.Messages(LogLevel.Error));
+        Assert.Equal(3, creator.StageTable.Count);
+    }
+
+    [Fact]
+    public void A_catalogue_handed_over_is_used_instead_of_the_installed_file()
+    {
+        File.WriteAllText(Path.Combine(_dir, "StagesInfo.json"), Both);
+        var go = new GameObject("creator");
+        var creator = go.AddComponent<RuntimeLevelCreator>();
+        creator.stageCatalogue = new GameInfo { stageInfos = { new StageInfo { id = "Q", name = "Straight" } } };
+        _engine.Scene.Add(go);
+        Assert.Equal(new[] { "Q" }, creator.StageTable.Keys);
+    }
+
+    [Fact]
+    public void Listing_the_road_again_lists_each_stage_once()
+    {
+        var creator = Creator(Both);
+        var level = creator.CreateLevel(new LevelData { stageIDs = "S,E" });
+        Assert.Equal(3, level.splineList.Count);
+        creator.CreateLevel();
+        Assert.Equal(3, level.splineList.Count);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 90f)]
+    [InlineData(1e-6f, 1f, 0f, 0f)]     // heading straight up with float noise: no turn, not a right angle
+    [InlineData(0f, 1f, 0f, 0f)]
+    public void The_join_turn_is_measured_in_the_ground_plane_and_a_vertical_heading_turns_nothing(float x, float y, float z, float expected) =>
+        Assert.Equal(expected, MathF.Abs(RuntimeLevelCreator.HeadingTurn(new Vector3(x, y, z), Vector3.UnitZ)), 3);
+
+    [Fact]
+    public void A_preview_build_stands_in_the_scene_until_deleted()
+    {
+        Creator(Both);
+        var data = new LevelData { levelID = 5, stageIDs = "S,E" };
+        data.CreateTempLevel();
+        Assert.Equal("Level 5", data.tempLevel!.GameObject.Name);
+        Assert.NotNull(World.Find("Level 5"));
+        data.DeleteTempLevel();
+        _engine.Step();
+        Assert.Null(data.tempLevel);
+        Assert.Null(World.Find("Level 5"));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -1,5 +1,6 @@
 // The curve animator: channel flags, root motion, the four end-of-range modes, the speed multiplier,
-// the stored start time and the delayed start on real time.
+// the stored start time, the delayed start on real time, ping-pong both ways, the additive loop and
+// local root motion.
 using System.Numerics;
 using Game.Merge;
 using Platform.Core;
@@ -93,6 +94,60 @@ public class AutoAnimationTests
         Assert.Equal(-1f, a.speed);
         Assert.Equal(10f, a.Transform.Position.X, 3);
         Assert.True(a.NormalizedTime < 1f);
+    }
+
+    [Fact]
+    public void PingPong_turns_again_at_0_and_runs_forward()
+    {
+        var a = Make(a =>
+        {
+            a.position = new AnimData { animVector = X, x = Line(0, 10) };
+            a.animationMode = AutoAnimation.AnimationMode.PingPong;
+        });
+        _engine.Step(1, 0f);
+        a.time = 1.1f;
+        _engine.Step(1, 0.1f);
+        Assert.Equal(-1f, a.speed);
+        a.time = -0.05f;
+        _engine.Step(1, 0.1f);
+        Assert.Equal(1f, a.speed);
+        Assert.Equal(0f, a.Transform.Position.X, 3);
+        Assert.True(a.NormalizedTime > 0f);
+    }
+
+    // An additive loop carries on from where each pass ended (a belt, a road rolling by) instead of
+    // jumping back to the start.
+    [Fact]
+    public void An_additive_loop_with_root_motion_carries_on_from_where_each_pass_ended()
+    {
+        var a = Make(a =>
+        {
+            a.position = new AnimData { animVector = X, x = Line(0, 10) };
+            a.animationMode = AutoAnimation.AnimationMode.AdditiveLoop;
+            a.applyRootMotion = true;
+        }, at: new Vector3(3, 0, 0));
+        _engine.Step(1, 0f);
+        _engine.Step(250, 0.01f);
+        Assert.InRange(a.Transform.Position.X, 3f + 24f, 3f + 26f);
+    }
+
+    [Fact]
+    public void A_local_loop_with_root_motion_moves_about_the_start_place_under_its_parent()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(100, 0, 0);
+        _engine.Scene.Add(parent);
+        var a = Make(a =>
+        {
+            a.position = new AnimData { animVector = X, x = Line(0, 10), local = true };
+            a.animationMode = AutoAnimation.AnimationMode.Loop;
+            a.applyRootMotion = true;
+        });
+        a.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        a.Transform.LocalPosition = new Vector3(2, 0, 0);
+        _engine.Step(1, 0f);
+        _engine.Step(50, 0.01f);
+        Assert.InRange(a.Transform.LocalPosition.X, 6.8f, 7.1f);   // 2 + 10 x about half a pass
     }
 
     [Fact]

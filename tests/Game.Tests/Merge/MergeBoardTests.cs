@@ -1,5 +1,6 @@
 // The merge phase on the real main scene: purchases and the race button's real-time reveal, bar fills,
-// the merge of two touching pieces into the listed vehicle, resets, and the race start with it.
+// the merge of two touching pieces into the listed vehicle, the greyed cards, the landing dust and
+// merge smoke, resets, and the race start with it.
 using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
@@ -220,6 +221,67 @@ public class MergeBoardTests
         Assert.True(piece.rigidbody.velocity.Y < -1f, $"the piece falls at {piece.rigidbody.velocity.Y}");
         Assert.True(_f.Engine.StepUntil(() => piece.IsGrounded, 180), "the piece never landed");
         Assert.True(_f.Gameplay.cameraController.IsShaking);
+    }
+
+    [Fact]
+    public void The_grown_vehicle_turns_dynamic_and_stands_on_the_board()
+    {
+        EnterMerge();
+        MergedItem? created = null;
+        MergeItem.OnMergedCreated += v => created = v;
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        _f.Seconds(1.2f);
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.True(_f.Engine.StepUntil(() => created != null, 300), "no vehicle was created");
+        _f.Seconds(0.8f);   // grown, the body turns dynamic and is pressed down
+        Assert.False(created!.rigidbody!.isKinematic);
+        Assert.True(_f.Engine.StepUntil(() => created.IsGrounded, 120), "the vehicle never stood on the board");
+    }
+
+    // A sold card shows its piece greyed at once; once the board is full the unsold ones grey too.
+    [Fact]
+    public void A_bought_card_greys_its_piece_and_a_full_board_greys_the_rest()
+    {
+        EnterMerge();
+        var car = Shop(MergeItem.ItemType.Car);
+        var others = Panel.mergeItemButtons.Where(b => b != car).ToList();
+        _f.Tap(car.button);
+        Assert.All(car.mergeItem.renderers, r => Assert.Same(car.mergeItem.deActiveMaterial, r.sharedMaterial));
+        Assert.All(others, b => Assert.NotSame(b.mergeItem.deActiveMaterial, b.mergeItem.renderers[0].sharedMaterial));
+
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        Assert.All(others, b => Assert.Same(b.mergeItem.deActiveMaterial, b.mergeItem.renderers[0].sharedMaterial));
+    }
+
+    // The effects are handed to the level so that they play on after the pieces are gone.
+    [Fact]
+    public void A_landing_puffs_dust_and_a_merge_puffs_smoke_where_the_pieces_touch_and_both_outlive_the_pieces()
+    {
+        EnterMerge();
+        _f.Tap(Shop(MergeItem.ItemType.Car).button);
+        var piece = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == GameLayers.Piece);
+        var dust = piece.particleSystem!;
+        var smoke = piece.smokeLong!;
+        Assert.True(_f.Engine.StepUntil(() => piece.IsGrounded, 180), "the piece never landed");
+        var level = _f.Gameplay.levelController.activeLevel!.Transform;
+        Assert.True(dust.IsPlaying, "no dust where the piece landed");
+        Assert.Same(level, dust.Transform.Parent);
+        // At the contact on the board, a little above it: the piece rests with its centre about on the board.
+        var landed = piece.rigidbody.Transform.Position;
+        var at = dust.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Z), new Vector2(at.X, at.Z)) < 2.5f, $"the dust is at {at}, the piece at {landed}");
+        Assert.InRange(at.Y - landed.Y, 0.15f, 0.4f);
+        _f.Seconds(0.5f);
+
+        _f.Tap(Shop(MergeItem.ItemType.Plane).button);
+        var second = World.FindObjectsOfType<MergeItem>().Single(m => m.GameObject.Layer == GameLayers.Piece && m != piece);
+        var smoke2 = second.smokeLong!;
+        Assert.True(_f.Engine.StepUntil(() => smoke.IsPlaying || smoke2.IsPlaying, 300), "no smoke where the pieces touched");
+        var played = smoke.IsPlaying ? smoke : smoke2;
+        Assert.Same(level, played.Transform.Parent);
+        _f.Seconds(0.5f);
+        Assert.False(piece.Exists);
+        Assert.True(played.Exists);
     }
 
     [Fact]

@@ -99,6 +99,39 @@ public class VehicleTests
         Assert.Equal(0f, roll, 1);
     }
 
+    // The idle animation would fight the wobble: it stops in the dirt and comes back after it, and a long
+    // patch keeps wobbling past the curve's first pass.
+    [Fact]
+    public void A_long_dirt_patch_keeps_wobbling_with_the_animation_off_and_leaving_it_turns_the_animation_back_on()
+    {
+        _f.BootToMenu();
+        var racer = _f.Gameplay.levelController.playerController;
+        var v = Vehicle<CarBulldozer>();
+        v.Transform.SetParent(racer.player, true);
+        v.StartRace();
+        var animation = v.animator!;
+        Assert.True(animation.Enabled, "the vehicle does not animate in the race");
+        var dirt = new GameObject("dirt").AddComponent<Obstacle>();
+        dirt.obstacleType = Obstacle.ObstacleType.Dirt;
+
+        v.HandleObstacle(dirt, racer);
+        Assert.False(animation.Enabled);
+        _f.Seconds(2.5f);
+        float lo = float.MaxValue, hi = float.MinValue;
+        for (int i = 0; i < 60; i++)
+        {
+            _f.Step();
+            float roll = Platform.Core.Rotations.Wrap360(v.Transform.LocalEulerAngles.Z + 180f) - 180f;
+            lo = MathF.Min(lo, roll);
+            hi = MathF.Max(hi, roll);
+        }
+        Assert.True(hi - lo > 1f, $"the wobble stopped in a long patch (roll {lo} to {hi})");
+        Assert.False(animation.Enabled);
+
+        v.HandleObstacleExit(dirt, racer);
+        Assert.True(animation.Enabled);
+    }
+
     // A second splash while the first tilt plays adds a second tilt, as it always did: the first one's way
     // back still ends on its own frame (0.3 + 1 s) and gives the vehicle its animation back then.
     [Theory]

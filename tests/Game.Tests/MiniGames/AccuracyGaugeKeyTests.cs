@@ -1,5 +1,6 @@
 // The accuracy gauge in the real main scene: G starts it in slow motion, a touch stops it and shows
-// its result, and normal speed returns one real second later.
+// its result, and normal speed returns one real second later; the swing waits for a touch, the word
+// shown is the shipped one for the result, and a new swing clears the last word.
 using System.Numerics;
 using Game.MiniGames;
 using Platform.Input;
@@ -49,5 +50,49 @@ public class AccuracyGaugeKeyTests
         f.Step();
         Assert.False(key.widget.IsActive);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+    private static (FlowFixture f, AccuracyGaugeKey key) GaugeOnMenu()
+    {
+        var f = new FlowFixture(fades: false);
+        f.Manager.debugKeysActive = true;
+        f.BootToMenu();
+        return (f, World.FindObjectOfType<AccuracyGaugeKey>()!);
+    }
+
+    private static void Swing(FlowFixture f, AccuracyGaugeKey key, float realSeconds)
+    {
+        f.Finger.TapKey(Key.G);
+        f.Step();
+        f.Seconds(realSeconds);
+        Assert.True(key.widget.IsActive, "the gauge stopped before any touch");
+        f.Finger.PointerPosition = new Vector2(270, 700);
+        f.Finger.PointerDown = true;
+        f.Step();
+        f.Finger.PointerDown = false;
+        f.Step();
+    }
+
+    [Fact]
+    public void The_gauge_swings_until_a_touch_and_shows_the_shipped_word_for_its_result()
+    {
+        var (f, key) = GaugeOnMenu();
+        Swing(f, key, 0.5f);
+        Assert.False(key.widget.IsActive);
+        Assert.Equal(new[] { "", "OK", "GOOD", "PERFECT!" }[key.LastResult], key.resultLabel!.text);
+    }
+
+    [Fact]
+    public void A_new_swing_clears_the_last_word()
+    {
+        var (f, key) = GaugeOnMenu();
+        Swing(f, key, 0.5f);
+        Assert.NotEqual("", key.resultLabel!.text);
+        f.Seconds(1.1f);
+        Assert.False(key.widget.parent.ActiveSelf);
+
+        f.Finger.TapKey(Key.G);
+        f.Step();
+        Assert.True(key.widget.IsActive);
+        Assert.Equal("", key.resultLabel.text);
     }
 }

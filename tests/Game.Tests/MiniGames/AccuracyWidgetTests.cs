@@ -141,4 +141,29 @@ public class AccuracyWidgetTests
         Assert.False(_widget.IsActive);
         Assert.False(_widget.wellDoneAnim.IsPlaying);
     }
+    [Fact]
+    public void A_second_swing_starts_from_the_needle_start_not_where_the_first_stopped()
+    {
+        _widget.StartWidget();
+        Seconds(0.5f);
+        _widget.OnTouch(Vector3.Zero, 0f);
+        Seconds(1.1f);
+        Assert.Equal(0f, Needle, 0);
+
+        _widget.StartWidget();
+        Assert.Equal(-60f, Needle, 1);
+    }
+
+    // The flash runs in the gauge's slow motion too: lit within a quarter of a real second, then dipping.
+    [Fact]
+    public void A_perfect_stop_in_slow_motion_flashes_the_shine_in_real_time()
+    {
+        _widget.OnWidgetStop = _results.Add;
+        _widget.StartWidget();
+        Seconds(0.5f);
+        _widget.OnTouch(Vector3.Zero, 0f);
+        Assert.Equal(3, Assert.Single(_results));
+        Seconds(0.35f);
+        Assert.InRange(_widget.shine.color.A, 0.7f, 0.99f);
+    }
 }

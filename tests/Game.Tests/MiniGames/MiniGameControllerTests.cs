@@ -40,7 +40,10 @@ public class MiniGameControllerTests
     [InlineData(5)]
     public void An_index_outside_the_templates_is_out_of_range_and_creates_and_raises_nothing(int index)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => _host.CreateMiniGame(index));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => _host.CreateMiniGame(index));
+        // The host's own error, naming the bad index and how many templates there are.
+        Assert.Equal(index, e.ActualValue);
+        Assert.Contains("there are 1 mini-game templates", e.Message);
         Assert.Empty(_created);
         Assert.Equal(0, _host.Transform.ChildCount);
         Assert.Null(_host.ActiveMiniGame);

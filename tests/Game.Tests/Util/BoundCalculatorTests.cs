@@ -49,6 +49,19 @@ public class BoundCalculatorTests
         Near(new Vector3(4.5f, 3.5f, 0.5f), b.max);
     }
 
+    [Fact]
+    public void A_switched_off_renderer_or_one_without_a_mesh_is_left_out()
+    {
+        var parent = new GameObject("Parent");
+        Box("Kept", Vector3.One, Vector3.Zero, parent);
+        Box("Off", Vector3.One, new Vector3(10, 0, 0), parent).GetComponent<MeshRenderer>()!.enabled = false;
+        new GameObject("Bare").AddComponent<MeshRenderer>().Transform.SetParent(parent.Transform, worldPositionStays: false);
+
+        var b = BoundCalculator.GetBounds(parent);
+        Near(new Vector3(-0.5f), b.min);
+        Near(new Vector3(0.5f), b.max);
+    }
+
     [Theory]
     // Twice as wide as deep, asked for a unit square: x and z ratios differ and y takes the smaller.
     [InlineData(2f, 1f, 1f, -1f, 1f, 0.5f, 0.5f, 1f)]

@@ -135,9 +135,11 @@ public class PoolTests
         pool.poolSize = 2;
         _engine.Scene.Add(_root);
 
+        Assert.All(_idle.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
         var a = pool.GetObjectFromPool();
         var b = pool.GetObjectFromPool();
         Assert.NotSame(template, a);
+        Assert.True(a.GameObject.ActiveSelf && b.GameObject.ActiveSelf, "a taken copy must be awake");
         a.Transform.LocalScale = Vector3.Zero;
         pool.SendToPool(a);
         pool.SendToPool(b);
