@@ -40,7 +40,7 @@ public sealed class GameplayController : Behaviour
             using (Prefs.Store.DeferWrites())
             {
                 OnLevelWon?.Invoke();
-                levelController.IncreaseLevel(false);
+                levelController.IncreaseLevel(retry: levelController.IsReplay);
             }
         Tween.DelayedCall(delay, () =>
         {
@@ -54,6 +54,13 @@ public sealed class GameplayController : Behaviour
     {
         cameraController.ActivateStartCamera();
         levelController.PrepareNewLevel();
+    }
+
+    /// <summary>Builds the road just raced again (the result screen's retry).</summary>
+    public void ReplayLevel()
+    {
+        levelController.ReplayRoad();
+        NextLevel();
     }
 
     public void RetryGameplay()

@@ -27,6 +27,7 @@ public sealed class LevelController : Behaviour
     public List<LevelData> levelDataRandom = new();
     private bool _isRandom;
     private int _currentLevelIndex;
+    private LevelData? _replayRoad;
     public int levelCount;
     public LevelData? activeLevelData;
     public LevelManager? activeLevel;
@@ -35,6 +36,9 @@ public sealed class LevelController : Behaviour
     public List<PlayerController> currentBots = new();
 
     public int CurrentLevelIndex => _currentLevelIndex;
+    /// <summary>True while the road being raced is a replay of the one before: its finish advances the saved
+    /// level without moving the catalogue on, so the road that was next stays next.</summary>
+    public bool IsReplay { get; private set; }
     public bool IsRandom => _isRandom;
     public IReadOnlyList<int> LevelOrderIDs => _levelOrderID;
 
@@ -118,6 +122,9 @@ public sealed class LevelController : Behaviour
         levelCount = LevelSaveData.DecreaseLevel();
     }
 
+    /// <summary>The next build is the road just raced again, once; the catalogue's place is left alone.</summary>
+    public void ReplayRoad() => _replayRoad = activeLevelData;
+
     public void DestroyLevel()
     {
         if (World.Exists(activeLevel)) World.Destroy(activeLevel!.GameObject);
@@ -128,7 +135,9 @@ public sealed class LevelController : Behaviour
     public void CreateLevelRuntime()
     {
         playerController = World.Instantiate(playerControllerPrefab);
-        activeLevelData = _isRandom ? levelDataRandom[_currentLevelIndex] : orderedLevelData[_currentLevelIndex];
+        IsReplay = _replayRoad != null;
+        activeLevelData = _replayRoad ?? (_isRandom ? levelDataRandom[_currentLevelIndex] : orderedLevelData[_currentLevelIndex]);
+        _replayRoad = null;
         if (!debugMode)
         {
             activeLevel = runtimeLevelCreator.CreateLevel(activeLevelData);

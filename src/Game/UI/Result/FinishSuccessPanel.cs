@@ -1,5 +1,6 @@
 // The race-finished screen: every finish passes the level. It says the place and the coins earned; a podium
-// place gets the star, confetti and the win sound, 4th a quieter look with a hint to choose another vehicle.
+// place gets the star, confetti and the win sound, 4th a quieter look that names the vehicle suiting the road
+// best and offers RETRY (the same road again) beside CONTINUE.
 using Game.UI.Coins;
 using Game.UI.Shared;
 using Game.Core;
@@ -9,6 +10,7 @@ using Platform.Core;
 using Platform.Effects;
 using Platform.Scene;
 using Platform.UI;
+using System.Numerics;
 
 namespace Game.UI.Result;
 
@@ -18,6 +20,14 @@ public sealed class FinishSuccessPanel : UIPanel
     public ParticleEffect confettiRight = null!;
     public Animator emoji = null!;
     public Button passButton = null!;
+    /// <summary>Off the podium only: races the road just finished again.</summary>
+    public Button? retryButton;
+    /// <summary>The hint's line naming the best vehicle for the road.</summary>
+    public Label? adviceLabel;
+    /// <summary>Where the road's kinds and the shop's pieces are read for the advice.</summary>
+    public MergeScreen.RoadPreview? roadPreview;
+    /// <summary>CONTINUE's place and size alone on the podium screen and beside RETRY off it.</summary>
+    public Vector2 passAlone = new(0, 380), passAloneSize = new(760, 220), passBeside = new(250, 380), passBesideSize = new(470, 200);
     public Label? title;
     public Label? coinsLabel;
     /// <summary>Shown off the podium only: another vehicle would suit this road better.</summary>
@@ -34,7 +44,11 @@ public sealed class FinishSuccessPanel : UIPanel
 
     public bool OnPodium => ShownRank >= 1 && ShownRank <= podiumPlaces;
 
-    public override void Awake() => passButton.onClick.AddListener(() => GameManager.Instance.ReturnMenu());
+    public override void Awake()
+    {
+        passButton.onClick.AddListener(() => GameManager.Instance.ReturnMenu());
+        retryButton?.onClick.AddListener(() => GameManager.Instance.RetryRoad());
+    }
 
     protected override void OnShowPanel()
     {
@@ -50,6 +64,9 @@ public sealed class FinishSuccessPanel : UIPanel
         if (coinsLabel != null && currency != null)
             coinsLabel.text = "+" + currency.RewardFor(rank).ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
         offPodiumHint?.SetActive(!podium);
+        retryButton?.GameObject.SetActive(!podium);
+        PlacePass(podium ? passAlone : passBeside, podium ? passAloneSize : passBesideSize);
+        if (!podium && adviceLabel != null) adviceLabel.text = Advice();
         emoji.GameObject.SetActive(podium);
         // Off the podium the finish line's own sound is all there is.
         if (!podium) return;
@@ -57,6 +74,27 @@ public sealed class FinishSuccessPanel : UIPanel
         ScreenAnchoredEffect.PlayPlaced(confettiLeft);
         ScreenAnchoredEffect.PlayPlaced(confettiRight);
         emoji.Play("Emoji", 0, 0f);
+    }
+
+    private void PlacePass(Vector2 at, Vector2 size)
+    {
+        var rect = passButton.GetComponent<RectTransform>()!;
+        rect.anchoredPosition = at;
+        rect.sizeDelta = size;
+        var caption = passButton.GetComponentInChildren<Label>();
+        if (caption != null) caption.RectTransform.sizeDelta = size - new Vector2(60, 20);
+    }
+
+    /// <summary>"CAR + SHIP suits this road best", from the road still standing behind the screen.</summary>
+    public string Advice()
+    {
+        var manager = GameManager.Instance;
+        var level = manager?.gameplayController?.levelController?.activeLevel;
+        if (manager == null || !World.Exists(level)) return "Another vehicle may suit this road better";
+        var pieces = roadPreview?.pieces ?? new List<Merge.MergeItem>();
+        var road = MergeScreen.RoadPreview.Read(level!.Transform, manager.itemObstacleMatch, pieces);
+        var types = pieces.Count > 0 ? pieces.Select(p => p.itemType).Distinct().ToList() : Enum.GetValues<Merge.MergeItem.ItemType>().ToList();
+        return RoadAdvice.BestPair(road, types) is { } best ? RoadAdvice.VehicleName(best) + " suits this road best" : "Another vehicle may suit this road better";
     }
 
     /// <summary>"1ST PLACE", "2ND PLACE", ...</summary>

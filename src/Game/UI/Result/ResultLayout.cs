@@ -26,8 +26,8 @@ public static class ResultLayout
         panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CurrencyLayout.Gold, theme.outline, 5);
         panel.podiumColor = theme.cover;
         var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 615), new Vector2(1000, 150));
-        Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
-        Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
+        Text(hint, "Line1", "Try another vehicle:", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
+        panel.adviceLabel = Text(hint, "Line2", "Another vehicle may suit this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, theme.cover, theme.outline, 5);
         panel.offPodiumHint = hint;
         var emoji = Icon(panel.GameObject, "Emoji", IconNames.Star, Bottom, new Vector2(0, 650), new Vector2(260, 260), theme.cover);
         var animator = emoji.GameObject.AddComponent<Animator>();
@@ -46,6 +46,10 @@ public static class ResultLayout
         panel.confettiRight = Confetti(panel.GameObject, "ConfettiRight", new Vector2(1, 0.35f), 1f);
         panel.passButton = Button(panel.GameObject, "PassButton", "CONTINUE", Bottom, new Vector2(0, 380), new Vector2(760, 220),
             theme.positive, theme.positiveShadow, theme.outline, 92);
+        // Off the podium RETRY stands on the left of CONTINUE, which moves over beside it.
+        panel.retryButton = Button(panel.GameObject, "RetryButton", "RETRY", Bottom, new Vector2(-250, 380), panel.passBesideSize,
+            theme.primary, theme.primaryShadow, theme.outline, 84);
+        panel.retryButton.GameObject.SetActive(false);
         return panel;
     }
 
