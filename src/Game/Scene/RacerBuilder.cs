@@ -89,6 +89,7 @@ public static class RacerBuilder
             contacts.boostEffect = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
             contacts.hitEffect = EffectKit.Bump(root);
             contacts.hitEffect.GameObject.Name = "HitFlash";
+            contacts.payoffEffect = EffectKit.Payoff(body);
         }
         return root;
     }

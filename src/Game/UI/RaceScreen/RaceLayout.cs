@@ -1,4 +1,4 @@
-// The race screen: the rank pill, the steering hint and the tutorial hand.
+// The race screen: the rank pill, the steering hint, the tutorial hand and the payoff word.
 // Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.Core;
@@ -31,6 +31,12 @@ public static class RaceLayout
         controller.normalHand = Icon(hand, "Open", IconNames.Hand, Center, Vector2.Zero, new Vector2(160, 160), Color.White);
         controller.handDown = Icon(hand, "Pressed", IconNames.HandDown, Center, Vector2.Zero, new Vector2(150, 150), Color.White);
         controller.normalHand.RectTransform.pivot = controller.handDown.RectTransform.pivot = new Vector2(0.35f, 0.9f);
+
+        // Above the racer, under the rank pill's row, where the eye already is.
+        var payoff = Text(panel.GameObject, "PayoffWord", "", Center, new Vector2(0, 230), new Vector2(900, 200), 150, theme.cover, theme.outline, 10);
+        var cue = payoff.GameObject.AddComponent<PayoffCue>();
+        cue.word = payoff;
+        cue.group = payoff.GameObject.AddComponent<CanvasGroup>();
         return panel;
     }
 }
