@@ -78,7 +78,7 @@ public static class MergeLayout
             panel.roadPreview.pieces.Add(template);
         }
 
-        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 580), new Vector2(640, 200),
+        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 460), new Vector2(600, 160),
             theme.positive, theme.positiveShadow, theme.outline, 100);
         var raceButton = race.GameObject.AddComponent<RaceButton>();
         raceButton.button = race;
