@@ -1,6 +1,6 @@
 // The merge screen's road ahead: one slot per obstacle kind the built level holds, in the order the road
 // meets them, each naming the pieces that suit it (from the item-obstacle table; hills suit pieces that
-// fly; a split road the pieces that suit its branches' obstacles).
+// fly; a split road the pieces that suit its branches' obstacles, and which branch holds which).
 using Game.Core;
 using Game.Flow;
 using Game.Levels;
@@ -28,9 +28,19 @@ public sealed class RoadPreview : Behaviour
     /// <summary>How many kinds a level can hold, so many slots at most.</summary>
     public static int KindCount => ObstacleKinds.All.Count + 2;
 
+    /// <summary>One side of a split road's card: its name and a chip per obstacle kind the branch holds.</summary>
+    public sealed record BranchCell(GameObject Root, Label Side, List<Image> Obstacles);
+
+    /// <summary>Canvas widths of a card and of a split road's wider card.</summary>
+    public const float SlotWidth = 200f, SplitWidth = 410f;
+
     public List<GameObject> slots = new();
-    /// <summary>Canvas units between the centres of neighbouring slots; the used ones are centred.</summary>
-    public float slotSpacing = 152f;
+    /// <summary>Canvas units between neighbouring cards; the used ones are centred, and shrunk together
+    /// only when a road holds more kinds than the strip's width takes.</summary>
+    public float slotGap = 14f;
+    public float stripWidth = 1060f;
+    /// <summary>Per slot, the left and the right branch's cell, shown on a split road's card.</summary>
+    public List<List<BranchCell>> branchCells = new();
     public List<Image> slotImages = new();
     public List<Label> kindLabels = new();
     public List<Image> kindIcons = new();
@@ -47,25 +57,46 @@ public sealed class RoadPreview : Behaviour
     /// <summary>What the strip shows now, in order.</summary>
     public IReadOnlyList<(Kind Kind, IReadOnlyList<MergeItem.ItemType> Pieces)> Shown => _shown;
 
+    /// <summary>The obstacle kinds of the shown split road's left and right branch, in road order; empty without one.</summary>
+    public (IReadOnlyList<ObstacleKind> Left, IReadOnlyList<ObstacleKind> Right) Branches { get; private set; } = ([], []);
+
     private readonly List<(Kind, IReadOnlyList<MergeItem.ItemType>)> _shown = new();
 
     public void Refresh()
     {
         _shown.Clear();
+        Branches = ([], []);
         var manager = GameManager.Instance;
         var level = manager?.gameplayController?.levelController?.activeLevel;
-        if (manager != null && World.Exists(level)) _shown.AddRange(Read(level!.Transform, manager.itemObstacleMatch, pieces));
+        if (manager != null && World.Exists(level))
+        {
+            _shown.AddRange(Read(level!.Transform, manager.itemObstacleMatch, pieces));
+            var fork = level.GameObject.GetComponentInChildren<SplitRoadController>();
+            if (fork != null) Branches = (BranchKinds(fork.leftRoad), BranchKinds(fork.rightRoad));
+        }
+        float total = -slotGap;
+        for (int i = 0; i < _shown.Count && i < slots.Count; i++) total += Width(_shown[i].Item1) + slotGap;
+        float fit = total > stripWidth ? stripWidth / total : 1f;
+        float x = -total * 0.5f;
         for (int i = 0; i < slots.Count; i++)
         {
             bool used = i < _shown.Count;
             slots[i].SetActive(used);
             if (!used) continue;
-            var rect = slots[i].GetComponent<RectTransform>();
-            if (rect != null) rect.anchoredPosition = new System.Numerics.Vector2((i - (_shown.Count - 1) * 0.5f) * slotSpacing, rect.anchoredPosition.Y);
             var (kind, suited) = _shown[i];
+            float width = Width(kind);
+            var rect = slots[i].GetComponent<RectTransform>();
+            if (rect != null)
+            {
+                rect.sizeDelta = new System.Numerics.Vector2(width, rect.sizeDelta.Y);
+                rect.anchoredPosition = new System.Numerics.Vector2((x + width * 0.5f) * fit, rect.anchoredPosition.Y);
+                rect.Transform.LocalScale = new System.Numerics.Vector3(fit, fit, 1f);
+            }
+            x += width + slotGap;
             slotImages[i].color = kind.Color;
             kindLabels[i].text = kind.Label;
             if (i < kindIcons.Count) kindIcons[i].sprite = kind.Icon;
+            if (i < branchCells.Count) ShowBranches(branchCells[i], kind == SplitRoad);
             if (i < pieceIcons.Count)
                 for (int k = 0; k < pieceIcons[i].Count; k++)
                 {
@@ -76,7 +107,7 @@ public sealed class RoadPreview : Behaviour
                     icon.sprite = PieceIcon(suited[k]);
                     icon.color = pieceColors[(int)suited[k] % pieceColors.Length];
                     var r = icon.RectTransform;
-                    float step = suited.Count <= 3 ? 42f : 35f;
+                    float step = suited.Count <= 3 ? 54f : 46f;
                     r.anchoredPosition = new System.Numerics.Vector2((k - (Math.Min(suited.Count, pieceIcons[i].Count) - 1) * 0.5f) * step, r.anchoredPosition.Y);
                 }
             pieceLabels[i].text = suited.Count == 0 ? "ANY"
@@ -84,6 +115,40 @@ public sealed class RoadPreview : Behaviour
                 : suited.Count <= 2 ? string.Join(" ", suited.Select(PieceText))
                 : PieceText(suited[0]) + " " + PieceText(suited[1]) + " +" + (suited.Count - 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+    }
+
+    private static float Width(Kind kind) => kind == SplitRoad ? SplitWidth : SlotWidth;
+
+    private void ShowBranches(List<BranchCell> cells, bool split)
+    {
+        for (int side = 0; side < cells.Count; side++)
+        {
+            var cell = cells[side];
+            cell.Root.SetActive(split);
+            if (!split) continue;
+            var kinds = side == 0 ? Branches.Left : Branches.Right;
+            for (int k = 0; k < cell.Obstacles.Count; k++)
+            {
+                var chip = cell.Obstacles[k];
+                bool shown = k < kinds.Count;
+                chip.GameObject.SetActive(shown);
+                if (!shown) continue;
+                chip.color = kinds[k].PreviewColor;
+                foreach (var img in chip.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+                    if (img != chip) img.sprite = kinds[k].Icon;
+            }
+        }
+    }
+
+    /// <summary>The obstacle kinds on one branch, in the order it meets them.</summary>
+    public static List<ObstacleKind> BranchKinds(Spline? branch)
+    {
+        var kinds = new List<ObstacleKind>();
+        if (branch == null) return kinds;
+        foreach (var go in branch.GameObject.SelfAndDescendants())
+            if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag(GameTags.ObstacleExit) && !kinds.Any(k => k.Type == o.obstacleType))
+                kinds.Add(ObstacleKinds.Of(o.obstacleType));
+        return kinds;
     }
 
     /// <summary>The kinds a built level holds in road order, each with the pieces that suit it.</summary>
