@@ -210,7 +210,9 @@ public class MergedItem : Behaviour
 
     public void DestroyItself()
     {
-        if (Exists) World.Destroy(GameObject);
+        if (!Exists) return;
+        ResetPuff.Leave(GameObject);
+        World.Destroy(GameObject);
     }
 
     private void SetAnimated(bool on)
