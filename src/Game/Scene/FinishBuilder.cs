@@ -124,7 +124,8 @@ public static class FinishBuilder
         for (int y = 0; y < rows.Length; y++)
             for (int x = 0; x < 3; x++)
                 if (rows[y][x] == '1')
-                    kit.Add(Primitives.Box(cell, cell, 0.06f), Color.White, new Vector3((x - 1) * cell, height * 0.5f + (2 - y) * cell, 1.23f));
+                    // Seen from +z, the step's local +x is the viewer's left: the first column goes there.
+                    kit.Add(Primitives.Box(cell, cell, 0.06f), Color.White, new Vector3((1 - x) * cell, height * 0.5f + (2 - y) * cell, 1.23f));
         var number = Hierarchy.Child(step, "Number");
         var r = number.AddComponent<MeshRenderer>();
         r.mesh = kit.Build();

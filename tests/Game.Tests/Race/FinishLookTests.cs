@@ -105,5 +105,26 @@ public class FinishLookTests
             var s = camera.WorldToScreenPoint(drawn.center);
             Assert.True(s.Z > 0 && s.X > 0 && s.X < camera.ScreenSize.X && s.Y > 0 && s.Y < camera.ScreenSize.Y, $"number {place} is out of the picture at {s}");
         }
+        // Read, not mirrored: the 2's second row from the top has its block on the right, the 3's middle
+        // row reaches only to the right, where a mirrored 3 would reach left.
+        foreach (var (place, row, cells) in new[] { (2, 1, 11), (3, 2, 10) })
+        {
+            var number = Step(finish, place).Children.Single(c => c.GameObject.Name == "Number");
+            var mesh = number.GetComponent<MeshRenderer>()!.mesh!;
+            // One box per lit cell, its corners in a run: the middle of each on screen.
+            int per = mesh.VertexCount / cells;
+            var centres = Enumerable.Range(0, cells).Select(i =>
+            {
+                var c = Vector3.Zero;
+                for (int k = 0; k < per; k++) c += mesh.Positions[i * per + k];
+                return camera.WorldToScreenPoint(Vector3.Transform(c / per, number.LocalToWorldMatrix));
+            }).ToList();
+            float top = centres.Max(p => p.Y), bottom = centres.Min(p => p.Y);
+            float band = (top - bottom) / 4f;
+            float middle = (centres.Min(p => p.X) + centres.Max(p => p.X)) * 0.5f;
+            var inRow = centres.Where(p => MathF.Abs(p.Y - (top - band * row)) < band * 0.3f).ToList();
+            Assert.NotEmpty(inRow);
+            Assert.True(inRow.Min(p => p.X) > middle - band * 0.3f && inRow.Max(p => p.X) > middle + band * 0.3f, $"the {place} reads mirrored");
+        }
     }
 }
