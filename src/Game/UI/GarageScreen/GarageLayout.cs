@@ -1,5 +1,5 @@
-// The garage sheet: the title, the message line, a row per look with its swatch, key, name, price and
-// lock, and the back button.
+// The garage sheet: the title, the message line, the stage showing the racer, a row per look with its
+// swatch (which tries it on), key, name, price and lock, and the back button.
 using System.Numerics;
 using Game.Core;
 using Game.UI.Coins;
@@ -21,24 +21,35 @@ public static class GarageLayout
         garage.currency = currency;
         panel.garage = garage;
         Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
-        var card = Box(panel.GameObject, "Card", Center, new Vector2(0, -60), new Vector2(940, 1560), theme.card, 70, raycast: true);
-        Text(card.GameObject, "Title", "GARAGE", Top, new Vector2(0, -110), new Vector2(780, 130), 100, theme.primary, theme.outline, 6);
-        panel.message = Text(card.GameObject, "Message", "", Top, new Vector2(0, -225), new Vector2(880, 70), 40, theme.ink);
-        // Seven rows at full height fit between the title and the back button; more share the room.
-        float pitch = MathF.Min(150f, 1050f / Math.Max(1, garage.looks.Count));
+        var card = Box(panel.GameObject, "Card", Center, new Vector2(0, -30), new Vector2(940, 1720), theme.card, 70, raycast: true);
+        Text(card.GameObject, "Title", "GARAGE", Top, new Vector2(0, -100), new Vector2(780, 120), 96, theme.primary, theme.outline, 6);
+        panel.message = Text(card.GameObject, "Message", "", Top, new Vector2(0, -200), new Vector2(880, 64), 40, theme.ink);
+        // The stage: the racer on a vehicle in the worn looks, or trying one on.
+        var stage = Box(card.GameObject, "Stage", Top, new Vector2(0, -410), new Vector2(860, 320), Color.FromBytes(206, 224, 246), 40);
+        var preview = stage.GameObject.AddComponent<GaragePreview>();
+        preview.target = stage.RectTransform;
+        preview.garage = garage;
+        panel.preview = preview;
+        Text(stage.GameObject, "Hint", "TAP A COLOUR TO TRY IT ON", Bottom, new Vector2(0, 30), new Vector2(820, 44), 34, theme.ink.WithAlpha(0.75f));
+        // Seven rows at full height fit between the stage and the back button; more share the room.
+        const float first = -650f;
+        float pitch = MathF.Min(120f, 840f / Math.Max(1, garage.looks.Count));
         for (int i = 0; i < garage.looks.Count; i++)
         {
             var look = garage.looks[i];
-            var face = Box(card.GameObject, "Look " + look.id, Top, new Vector2(0, -335 - i * pitch), new Vector2(860, pitch - 20), Color.FromBytes(236, 240, 248), 40, raycast: true);
+            var face = Box(card.GameObject, "Look " + look.id, Top, new Vector2(0, first - i * pitch), new Vector2(860, pitch - 16), Color.FromBytes(236, 240, 248), 40, raycast: true);
             var row = face.GameObject.AddComponent<GarageRow>();
             row.look = look;
             row.button = AddButton(face.GameObject);
             row.button.targetGraphic = face;
-            var swatch = Box(face.GameObject, "Swatch", new Vector2(0, 0.5f), new Vector2(75, 0), new Vector2(90, 90), look.color, 45);
+            var swatch = Box(face.GameObject, "Swatch", new Vector2(0, 0.5f), new Vector2(75, 0), new Vector2(88, 88), look.color, 44, raycast: true);
+            // The swatch tries the look on the stage; the rest of the row buys or wears it.
+            row.tryButton = AddButton(swatch.GameObject);
+            row.tryButton.targetGraphic = swatch;
             swatch.shadowColor = Color.Black.WithAlpha(0.25f);
             swatch.shadowOffset = new Vector2(0, -5);
             // The key that chooses it on a keyboard.
-            if (i < 9) Text(swatch.GameObject, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center, Vector2.Zero, new Vector2(90, 90), 44, Color.White, theme.outline, 4);
+            if (i < 9) Text(swatch.GameObject, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center, Vector2.Zero, new Vector2(88, 88), 44, Color.White, theme.outline, 4);
             var name = Text(face.GameObject, "Name", look.name, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(460, 100), 48, theme.ink);
             name.alignment = TextAnchor.MiddleLeft;
             row.priceLabel = Text(face.GameObject, "Price", "", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(220, 100), 50, theme.ink);
@@ -46,7 +57,7 @@ public static class GarageLayout
             row.lockIcon = Icon(face.GameObject, "Lock", IconNames.Lock, new Vector2(1, 0.5f), new Vector2(-280, 0), new Vector2(60, 60), row.tooDear);
             panel.rows.Add(row);
         }
-        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Bottom, new Vector2(0, 120), new Vector2(600, 160),
+        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Bottom, new Vector2(0, 110), new Vector2(600, 150),
             theme.positive, theme.positiveShadow, theme.outline, 70);
         return panel;
     }
