@@ -30,7 +30,7 @@ public static class GarageLayout
         preview.target = stage.RectTransform;
         preview.garage = garage;
         panel.preview = preview;
-        Text(stage.GameObject, "Hint", "TAP A COLOUR TO TRY IT ON", Bottom, new Vector2(0, 30), new Vector2(820, 44), 34, theme.ink.WithAlpha(0.75f));
+        Text(stage.GameObject, "Hint", "TAP A COLOUR TO TRY IT ON", Top, new Vector2(0, -28), new Vector2(820, 44), 34, theme.ink.WithAlpha(0.75f));
         // Seven rows at full height fit between the stage and the back button; more share the room.
         const float first = -650f;
         float pitch = MathF.Min(120f, 840f / Math.Max(1, garage.looks.Count));

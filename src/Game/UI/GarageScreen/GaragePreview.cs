@@ -13,7 +13,9 @@ public sealed class GaragePreview : Behaviour
     public RectTransform target = null!;
     public Garage garage = null!;
     /// <summary>Metres before the camera the model stands, and its size there.</summary>
-    public float distance = 7f, scale = 0.55f;
+    public float distance = 7f, scale = 0.42f;
+    /// <summary>Model units the racer is lowered by, so that the anchor's point falls on its middle, not its wheels.</summary>
+    public float drop = 0.9f;
 
     private GameObject? _model;
 
@@ -66,7 +68,7 @@ public sealed class GaragePreview : Behaviour
                 var part = Part(root, r.GameObject.Name, r.mesh, r.sharedMaterial);
                 // In its race fit under the driver: a third of its size, turned to face the way the driver does.
                 var turn = Platform.Core.Rotations.Euler(0f, 180f, 0f);
-                part.Transform.LocalPosition = System.Numerics.Vector3.Transform(RelativeTo(template.Transform, r.Transform.Position) * 0.35f, turn);
+                part.Transform.LocalPosition = System.Numerics.Vector3.Transform(RelativeTo(template.Transform, r.Transform.Position) * 0.35f, turn) - System.Numerics.Vector3.UnitY * drop;
                 part.Transform.LocalRotation = turn * System.Numerics.Quaternion.Inverse(template.Transform.Rotation) * r.Transform.Rotation;
                 part.Transform.LocalScale = r.Transform.LossyScale * 0.35f;
                 Vehicle.Add(part.GetComponent<MeshRenderer>()!);
@@ -77,7 +79,7 @@ public sealed class GaragePreview : Behaviour
         if (suit != null)
         {
             var driver = Part(root, "Driver", suit, own?.driver.sharedMaterial ?? new Material());
-            driver.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.35f, -0.2f);
+            driver.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.35f - drop, -0.2f);
             Driver = driver.GetComponent<MeshRenderer>();
             var helmet = Look(GarageSlot.Helmet)?.mesh;
             if (helmet != null && own != null)
