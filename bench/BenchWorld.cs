@@ -24,7 +24,8 @@ internal sealed class BenchWorld
     public readonly int LevelId;
     public readonly int StageCount;
 
-    public BenchWorld(string contentDirectory, bool pilot)
+    /// <summary>Plays the level with the most stages over and over, or the levels of the order given.</summary>
+    public BenchWorld(string contentDirectory, bool pilot, string? levelOrder = null)
     {
         Prefs.Store = new PreferenceStore(null);
         Haptics.Service = new HapticsService();
@@ -39,7 +40,7 @@ internal sealed class BenchWorld
         LevelId = longest.levelID;
         StageCount = StageCountOf(longest);
         // Only the longest level in the order, and no random pick after it, so every race is that level.
-        settings.levelOrder = LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        settings.levelOrder = levelOrder ?? LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         settings.isRandomActive = false;
 
         Resources.Store = new ResourceStore(contentDirectory, (path, store) => TemplateFactory.Build(path, store, settings.look));

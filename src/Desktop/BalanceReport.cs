@@ -1,4 +1,6 @@
-// Prints the balance tool's table and draws it as a chart (mean rank per vehicle and level).
+// Prints the balance tool's table with each level's best vehicle, the campaign's summary lines, and draws
+// the table as a chart (mean rank per vehicle and level).
+using System.Globalization;
 using Game.Tools;
 
 namespace Desktop;
@@ -14,10 +16,25 @@ internal static class BalanceReport
         foreach (var v in vehicles)
         {
             var cells = levels.Select(l => results.First(r => r.Level == l && r.Vehicle == v))
-                .Select(r => double.IsNaN(r.MeanRank) ? "-" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.MeanRank:0.0} ({r.MeanSeconds:0} s)"));
+                .Select(r => double.IsNaN(r.MeanRank) ? "-" : string.Create(CultureInfo.InvariantCulture, $"{r.MeanRank:0.0} ({r.MeanSeconds:0} s)"));
             output.WriteLine($"| {Path.GetFileName(v)} | " + string.Join(" | ", cells) + " |");
         }
+        var best = BalanceRunner.BestByLevel(results).ToDictionary(b => b.level, b => Path.GetFileName(b.vehicle));
+        output.WriteLine("| Best | " + string.Join(" | ", levels.Select(l => best.GetValueOrDefault(l, "-"))) + " |");
     }
+
+    /// <summary>The lines under the table: how often each vehicle is the best, the suited podium share by
+    /// thirds of the levels, and last the suited and unsuited podium shares over all of them.</summary>
+    public static void Summary(TextWriter output, IReadOnlyList<BalanceRunner.Result> results, StretchCount count)
+    {
+        output.WriteLine("best vehicles: " + string.Join(", ", BalanceRunner.BestCounts(results).Select(c => $"{Path.GetFileName(c.vehicle)} {c.levels}")));
+        output.WriteLine("suited podium by thirds: " + string.Join(", ", count.SuitedPodiumByThirds(results).Select(Share)));
+        var (suited, unsuited) = count.Podium(results);
+        output.WriteLine($"suited podium: {Share(suited)}, unsuited podium: {Share(unsuited)}");
+    }
+
+    // A range where every vehicle ties on every level (the tutorial alone) has no figure to give.
+    private static string Share(double v) => double.IsNaN(v) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{v:0}%");
 
     public static void Chart(string path, IReadOnlyList<BalanceRunner.Result> results)
     {
@@ -43,7 +60,7 @@ internal static class BalanceReport
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
             levels.Select((l, i) => i * (vehicles.Count + 1) + (vehicles.Count - 1) / 2.0).ToArray(),
             // Past a dozen levels the names would run into each other; the axis title says what they are.
-            levels.Select(l => levels.Count > 12 ? l.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"Level {l}").ToArray());
+            levels.Select(l => levels.Count > 12 ? l.ToString(CultureInfo.InvariantCulture) : $"Level {l}").ToArray());
         if (levels.Count > 12) plot.XLabel("level");
         // Everything under the line reached the podium.
         var podium = plot.Add.HorizontalLine(3.5);

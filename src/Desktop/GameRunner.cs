@@ -307,10 +307,7 @@ internal sealed class GameRunner
             Report($"{Path.GetFullPath(ChartFile)}: could not write the chart: {e.Message.TrimEnd('.')}");
             return 1;
         }
-        var (suited, unsuited) = new StretchCount(_contentDirectory).Podium(results);
-        // A range where every vehicle ties on every level (the tutorial alone) has no figure to give.
-        static string Share(double v) => double.IsNaN(v) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{v:0}%");
-        _output.WriteLine($"suited podium: {Share(suited)}, unsuited podium: {Share(unsuited)}");
+        BalanceReport.Summary(_output, results, new StretchCount(_contentDirectory));
         return 0;
     }
 

@@ -95,6 +95,7 @@ public sealed class RaylibHost
 
     /// <summary>Draws the user-interface canvases between the world and the display models over them.</summary>
     public UiRenderer? Ui { get; private set; }
+    private bool _fontsWarmed;
 
     private RaylibAudio? _audio;
 
@@ -398,6 +399,8 @@ public sealed class RaylibHost
         if (ScreenshotTrigger?.Invoke() is { } now) TakeScreenshot(now, last: false);
         EndDrawing();
         if (FramesRun == 0) FirstFramePresented?.Invoke();
+        // After the swap, so that the frame is not held up: one atlas a frame while the first screens show.
+        else if (!_fontsWarmed) _fontsWarmed = Ui?.WarmNextFont() != true;
     }
 
     private void DrawOverlay(int width, int height)

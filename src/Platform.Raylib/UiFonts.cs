@@ -1,7 +1,8 @@
 // The UI's bold font at a few atlas sizes, loaded when first needed and filtered bilinearly, so that
 // text of any size is drawn from an atlas at most one step larger. Characters beyond ASCII that labels
 // use are added to every atlas (reloaded once when a new one appears). Without a system font raylib's
-// own face is used.
+// own face is used. After the first frame the sizes below the largest one in use are made ahead, one a
+// frame, so that a later screen does not wait for its atlas (0.5-4 ms each, 8 ms for the largest).
 using Platform.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -56,6 +57,28 @@ internal sealed class UiFonts : IDisposable
             if (Sizes[i] >= pixelSize * 0.95f) { index = i; break; }
         if (!_loaded[index]) Load(index);
         return _loaded[index] ? _fonts[index] : GetFontDefault();
+    }
+
+    /// <summary>Makes one atlas ahead of its first use, if one is left to make; false when none is.</summary>
+    public bool WarmNext()
+    {
+        // Until some text asked for the font, there is no size to go by yet.
+        if (!_located) return true;
+        if (_path == null) return false;
+        int next = NextToWarm(_loaded);
+        if (next < 0) return false;
+        Load(next);
+        return true;
+    }
+
+    /// <summary>The smallest size not made yet below the largest one made, or -1: text a session draws later is
+    /// rarely larger than its first screen's title, and the largest atlases cost the most memory.</summary>
+    internal static int NextToWarm(ReadOnlySpan<bool> loaded)
+    {
+        int largest = loaded.LastIndexOf(true);
+        for (int i = 0; i < largest; i++)
+            if (!loaded[i]) return i;
+        return -1;
     }
 
     private void Locate()

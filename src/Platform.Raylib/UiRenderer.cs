@@ -215,4 +215,7 @@ public sealed partial class UiRenderer : IDisposable
         _textures.Dispose();
         _atlas.Dispose();
     }
+
+    /// <summary>Makes one font atlas ahead of its first use; false when there is none left to make.</summary>
+    public bool WarmNextFont() => _fonts.WarmNext();
 }

@@ -55,9 +55,19 @@ public class ContentCommandTests
         File.Delete(chart);
         var run = await KitbashProcess.RunAsync(["balance", "--levels", "2", "--runs", "1", "--seed", "2"]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        var rows = run.Stdout.Split('\n').Where(l => l.StartsWith("| ") && !l.StartsWith("| Vehicle")).ToList();
+        var lines = run.Stdout.Split('\n').Select(l => l.TrimEnd()).ToList();
+        var rows = lines.Where(l => l.StartsWith("| ") && !l.StartsWith("| Vehicle") && !l.StartsWith("| Best")).ToList();
         Assert.Equal(6, rows.Count);
         Assert.All(rows, r => Assert.Matches(@"^\| \w+ \| [1-4]\.0 \(\d+ s\) \|", r));
+        // Under the vehicles, the level's best of them: one with the lowest rank.
+        var best = Assert.Single(lines, l => l.StartsWith("| Best")).Split('|', StringSplitOptions.TrimEntries)[2];
+        var lowest = rows.Min(r => r.Split('|', StringSplitOptions.TrimEntries)[2][..3]);
+        Assert.Contains(rows, r => r.StartsWith($"| {best} | {lowest}", StringComparison.Ordinal));
+        // How often each of the six is the best, and the suited podium by thirds: one level fills the first.
+        var counts = Assert.Single(lines, l => l.StartsWith("best vehicles: "))["best vehicles: ".Length..].Split(", ");
+        Assert.Equal(6, counts.Length);
+        Assert.Equal($"{best} 1", counts[0]);
+        Assert.Matches(@"^suited podium by thirds: \d+%, n/a, n/a$", Assert.Single(lines, l => l.StartsWith("suited podium by thirds: ")));
         Assert.True(new FileInfo(chart).Length > 1000);
         // The last line: the podium shares of the vehicles suiting the most and the fewest stretches.
         Assert.Matches(@"^suited podium: \d+%, unsuited podium: \d+%$", run.Stdout.TrimEnd().Split('\n')[^1].TrimEnd());

@@ -16,10 +16,19 @@ public sealed class ContentLoader
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new Vector3JsonConverter(), new Vector2JsonConverter(), new ColorJsonConverter() },
+        // Enums are read by name only, one converter per enum a content file holds (the generic converter
+        // needs no code generated at run time).
+        Converters =
+        {
+            Names<Game.Core.GameState>(), Names<Game.Merge.MergeItem.ItemType>(), Names<Game.Race.Obstacles.Obstacle.ObstacleType>(),
+            Names<Game.UI.Shared.FadeType>(), Names<Game.UI.GarageScreen.GarageSlot>(), Names<Game.UI.GarageScreen.HelmetStyle>(), Names<Game.UI.GarageScreen.PaintPattern>(),
+            new Vector3JsonConverter(), new Vector2JsonConverter(), new ColorJsonConverter(),
+        },
         WriteIndented = true,
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(SceneFieldRefusal.Apply),
+        TypeInfoResolver = ContentJsonContext.Default.WithAddedModifier(SceneFieldRefusal.Apply),
     };
+
+    private static JsonStringEnumConverter<T> Names<T>() where T : struct, Enum => new(namingPolicy: null, allowIntegerValues: false);
 
     /// <summary>The largest content file read.</summary>
     public const long MaxFileBytes = Platform.Content.ResourceStore.MaxTextBytes;
@@ -76,7 +85,7 @@ public sealed class ContentLoader
         T parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<T>(json, JsonOptions)
+            parsed = JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T)))
                    ?? throw new ContentException(fileName, "is empty (null) where an object was expected");
         }
         catch (JsonException e)
@@ -84,19 +93,19 @@ public sealed class ContentLoader
             string path = e.Path is { } p && p.StartsWith("$.", StringComparison.Ordinal) ? p[2..] : e.Path ?? "";
             string? field = path.Length == 0 || path == "$" ? null : path;
             var fault = e.LineNumber is { } line
-                ? new ContentFault(fileName, (int)line + 1, (int)(e.BytePositionInLine ?? 0) + 1, field, FirstSentence(e.Message))
-                : new ContentFault(fileName, $"position unknown{(field == null ? "" : ", field " + field)}: {FirstSentence(e.Message)}");
+                ? new ContentFault(fileName, (int)line + 1, (int)(e.BytePositionInLine ?? 0) + 1, field, FirstSentence(e.Message, typeof(T)))
+                : new ContentFault(fileName, $"position unknown{(field == null ? "" : ", field " + field)}: {FirstSentence(e.Message, typeof(T))}");
             throw new ContentException(fault, e);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            throw new ContentException(fileName, "holds a value of a kind that content files cannot give: " + FirstSentence(e.Message), e);
+            throw new ContentException(fileName, "holds a value of a kind that content files cannot give: " + FirstSentence(e.Message, typeof(T)), e);
         }
         ContentRules.Check(parsed, fileName, json);
         return parsed;
     }
 
-    private static string FirstSentence(string message)
+    private static string FirstSentence(string message, Type file)
     {
         // System.Text.Json appends its own "Path: ... | LineNumber: ..." which we already report.
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
@@ -106,11 +115,11 @@ public sealed class ContentLoader
         text = System.Text.RegularExpressions.Regex.Replace(text, @"^The JSON property '(.*)' could not be mapped to any \.NET member contained in type '[^']*'\.?$",
             m => $"unknown field '{m.Groups[1].Value}'");
         return System.Text.RegularExpressions.Regex.Replace(text, @"^The JSON value could not be converted to (.+?)\.?$",
-            m => "expected " + Expected(m.Groups[1].Value));
+            m => "expected " + Expected(m.Groups[1].Value, file));
     }
 
     /// <summary>What a value of the named type looks like in a content file.</summary>
-    private static string Expected(string typeName)
+    private static string Expected(string typeName, Type file)
     {
         switch (typeName)
         {
@@ -122,9 +131,30 @@ public sealed class ContentLoader
         if (typeName.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) || typeName.EndsWith("[]", StringComparison.Ordinal))
             return "a list [ ... ]";
         if (typeName.StartsWith("System.Collections.Generic.Dictionary", StringComparison.Ordinal)) return "an object { ... }";
-        var type = typeof(ContentLoader).Assembly.GetType(typeName) ?? typeof(Platform.Core.Color).Assembly.GetType(typeName);
+        var type = FindInFile(file, typeName);
         if (type is { IsEnum: true }) return "one of " + string.Join(", ", Enum.GetNames(type)) + " (in double quotes)";
         if (type is { IsClass: true }) return "an object { ... }";
         return "a value of another kind";
+    }
+
+    /// <summary>The type of that name among those the file's reader reaches, found through the reader's own
+    /// descriptions (which an ahead-of-time compiled program keeps, unlike a lookup by name).</summary>
+    private static Type? FindInFile(Type file, string typeName)
+    {
+        var seen = new HashSet<Type>();
+        var next = new Stack<Type>();
+        next.Push(file);
+        while (next.Count > 0)
+        {
+            var type = next.Pop();
+            if (!seen.Add(type)) continue;
+            if (type.FullName == typeName) return type;
+            if (!JsonOptions.TryGetTypeInfo(type, out var info)) continue;
+            if (info.ElementType != null) next.Push(info.ElementType);
+            if (info.KeyType != null) next.Push(info.KeyType);
+            if (info.Kind == JsonTypeInfoKind.Object)
+                foreach (var property in info.Properties) next.Push(property.PropertyType);
+        }
+        return null;
     }
 }

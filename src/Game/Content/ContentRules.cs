@@ -109,6 +109,8 @@ public static class ContentRules
         [Key(nameof(FinishFile), nameof(FinishFile.gateHeight))] = new(1, 100),
         [Key(nameof(FinishFile), nameof(FinishFile.podiumSlots))] = new(-1000, 1000),
         [Key(nameof(LevelData), nameof(LevelData.levelID))] = new(1, 1_000_000),
+        // Bots from half to twice their racer file's speed: beyond that no vehicle choice would matter.
+        [Key(nameof(LevelData), nameof(LevelData.botSpeedScale))] = new(0.5, 2),
         // Coins are earned 10 to 50 a race: a look dearer than this could never be bought.
         [Key(nameof(GarageLookData), nameof(GarageLookData.price))] = new(0, 100_000),
     };
@@ -122,6 +124,7 @@ public static class ContentRules
         [Key(nameof(PropData), nameof(PropData.branches))] = 2,
         [Key(nameof(GameInfo), nameof(GameInfo.stageInfos))] = 500,
         [Key(nameof(MainSceneSettings), nameof(MainSceneSettings.bots))] = 16,
+        [Key(nameof(LevelData), nameof(LevelData.botVehicles))] = 16,
         [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.shop))] = 16,
         [Key(nameof(MergeBoardFile), nameof(MergeBoardFile.mergeList))] = 64,
         [Key(nameof(MergeEntryData), nameof(MergeEntryData.pair))] = 2,
@@ -140,6 +143,7 @@ public static class ContentRules
         throw new ContentException(json != null ? fault.PlacedIn(json) : fault);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The release keeps every field of the game's own classes (Desktop.csproj roots the assembly).")]
     private static (string path, string problem)? FirstFault(object node, string path)
     {
         var type = node.GetType();

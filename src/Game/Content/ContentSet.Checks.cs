@@ -56,6 +56,18 @@ public sealed partial class ContentSet
             }
     }
 
+    /// <summary>A level's bot vehicles name bots the settings have, each a vehicle of Vehicles/.</summary>
+    private void CheckLevelBots()
+    {
+        foreach (var (file, level) in levelFiles)
+        {
+            if (level.botVehicles.Count > settings.bots.Count)
+                Fault(file, "botVehicles", $"names {level.botVehicles.Count} bot vehicles, but {ContentFiles.Settings} has {settings.bots.Count} bots");
+            for (int i = 0; i < level.botVehicles.Count; i++)
+                if (level.botVehicles[i].Length > 0) Vehicle(level.botVehicles[i], file, $"botVehicles[{i}]");
+        }
+    }
+
     private void CheckRacer(RacerFile racer, string path)
     {
         Try(() => RacerCheck.Check(racer, path + ".json"));

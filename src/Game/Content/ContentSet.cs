@@ -83,6 +83,7 @@ public sealed partial class ContentSet
             CheckObstacleMatch();
             CheckContactTuning();
             LoadRacers();
+            CheckLevelBots();
             Template<EmptyLevelFile>(settings.emptyLevel, ContentFiles.Settings, "emptyLevel", "Templates/");
             Template<FinishFile>(settings.finish, ContentFiles.Settings, "finish", "Templates/");
         }

@@ -1,6 +1,7 @@
 // A field that holds a scene object (a component the game builds) is never written by a designer: the
 // reader sees it as a plain field where any value but null is a fault, so that it does not describe the
 // whole scene graph behind the field's type (hundreds of compiled methods) on every launch.
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -16,6 +17,8 @@ internal sealed class SceneFieldRefusal : JsonConverter<string>
 
     /// <summary>A type-info modifier: each field of a scene object's type becomes a field that refuses any value
     /// but null (which leaves it unset).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The refusing field is a string, which the generated reader describes.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The refusing field is a string, which the generated reader describes.")]
     public static void Apply(JsonTypeInfo type)
     {
         if (type.Kind != JsonTypeInfoKind.Object) return;

@@ -1,6 +1,8 @@
 // Decides which level is played next from the designer's order string and the saved level number,
-// has it built and spawns the racers on it: the player's racer and one bot per bot template.
+// has it built and spawns the racers on it: the player's racer and one bot per bot template, each on the
+// vehicle and at the speed the level fields it with.
 using System.Globalization;
+using Game.Merge;
 using Game.Race;
 using Platform.Content;
 using Platform.Core;
@@ -186,8 +188,38 @@ public sealed class LevelController : Behaviour
         {
             var bot = World.Instantiate(template, level.Transform);
             bot.SetSplineList(level.splineList);
+            if (activeLevelData != null) FieldBot(bot, activeLevelData, currentBots.Count);
             HandRacerList(bot);
             currentBots.Add(bot);
         }
+    }
+
+    /// <summary>Puts a freshly spawned bot on the vehicle and at the speed the level names for it.</summary>
+    private static void FieldBot(PlayerController bot, LevelData data, int index)
+    {
+        bot.moveSpeed *= data.botSpeedScale;
+        if (index >= data.botVehicles.Count || data.botVehicles[index].Length == 0) return;
+        var contacts = bot.playerCollisionHandler;
+        var old = contacts.mergedItem;
+        var vehicle = World.Instantiate(Resources.Load<MergedItem>(data.botVehicles[index]), bot.player);
+        vehicle.mergeItems.AddRange(VehiclePieces.Of(vehicle));
+        // The same fit the template gave its own vehicle, so that the bot looks right on the menu.
+        if (old != null)
+        {
+            vehicle.Transform.LocalPosition = old.Transform.LocalPosition;
+            vehicle.Transform.LocalRotation = old.Transform.LocalRotation;
+            vehicle.Transform.LocalScale = old.Transform.LocalScale;
+            // Off at once, since a destruction waits for the end of the frame.
+            old.GameObject.SetActive(false);
+            World.Destroy(old.GameObject);
+        }
+        else
+        {
+            vehicle.Transform.LocalScale = new System.Numerics.Vector3(0.35f);
+            vehicle.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        }
+        contacts.SetMergedItems(vehicle);
+        var steering = bot.GetComponent<BotController>();
+        if (steering != null) steering.mergedItem = vehicle;
     }
 }

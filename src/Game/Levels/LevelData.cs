@@ -1,5 +1,5 @@
-// A designer-authored level: its ID, the comma-separated stage pieces it is built from, and whether it
-// is a tutorial (played only where the order names it, never drawn at random).
+// A designer-authored level: its ID, the comma-separated stage pieces it is built from, whether it is a
+// tutorial (played only where the order names it, never drawn at random), and the bots it fields.
 using Platform.Scene;
 
 namespace Game.Levels;
@@ -13,6 +13,11 @@ public sealed class LevelData
     public bool isTutorial;
     /// <summary>A short line shown on the merge screen of the level that first brings an obstacle kind.</summary>
     public string hint = "";
+    /// <summary>Per bot, in the order of the settings' bots, the vehicle it drives here (a Vehicles/ path); an
+    /// empty or missing entry keeps the vehicle of its racer file.</summary>
+    public List<string> botVehicles = new();
+    /// <summary>Scales every bot's speed on this level, so that later levels field quicker bots.</summary>
+    public float botSpeedScale = 1f;
 
     /// <summary>Builds this level with the scene's level builder and keeps it as a preview.</summary>
     public void CreateTempLevel()

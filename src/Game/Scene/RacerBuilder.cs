@@ -95,16 +95,7 @@ public static class RacerBuilder
     }
 
     /// <summary>The two piece types a vehicle class is made of, for a bot whose vehicle never went through a merge.</summary>
-    public static IEnumerable<MergeItem.ItemType> PiecesOf(MergedItem vehicle) => vehicle switch
-    {
-        CarBulldozer => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Bulldozer },
-        CarPlane => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Plane },
-        CarShip => new[] { MergeItem.ItemType.Car, MergeItem.ItemType.Ship },
-        PlaneBulldozer => new[] { MergeItem.ItemType.Plane, MergeItem.ItemType.Bulldozer },
-        ShipBulldozer => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Bulldozer },
-        ShipPlane => new[] { MergeItem.ItemType.Ship, MergeItem.ItemType.Plane },
-        _ => Array.Empty<MergeItem.ItemType>(),
-    };
+    public static IEnumerable<MergeItem.ItemType> PiecesOf(MergedItem vehicle) => VehiclePieces.Of(vehicle);
 
     /// <summary>A go-kart with the given speed power, for bots and for previews.</summary>
     public static MergedItem AddDefaultVehicle(GameObject body, Color color, float speedPower)

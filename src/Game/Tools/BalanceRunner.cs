@@ -83,6 +83,21 @@ public sealed class BalanceRunner
         return results.Select(r => r!).ToList();
     }
 
+    /// <summary>Per level, the vehicle with the lowest mean rank, the shorter mean time breaking a tie; a level
+    /// where no race finished has none.</summary>
+    public static List<(int level, string vehicle)> BestByLevel(IEnumerable<Result> results) =>
+        results.Where(r => r.Runs > 0).GroupBy(r => r.Level).OrderBy(g => g.Key)
+            .Select(g => (g.Key, g.OrderBy(r => r.MeanRank).ThenBy(r => r.MeanSeconds).First().Vehicle)).ToList();
+
+    /// <summary>How many levels each vehicle is the best on, every vehicle of the results listed, most first.</summary>
+    public static List<(string vehicle, int levels)> BestCounts(IReadOnlyList<Result> results)
+    {
+        var best = BestByLevel(results);
+        return results.Select(r => r.Vehicle).Distinct()
+            .Select(v => (v, best.Count(b => b.vehicle == v)))
+            .OrderByDescending(c => c.Item2).ToList();
+    }
+
     private List<string> VehicleNames() => VehicleNames(_content);
 
     /// <summary>The vehicles of the merge list, in its order.</summary>

@@ -4,7 +4,7 @@ namespace Game.Tools;
 
 public static class PacingCheck
 {
-    public const float ShortestRace = 25f, ShortestTutorial = 20f, LongestRace = 60f;
+    public const float ShortestRace = 25f, ShortestTutorial = 20f, LongestRace = 45f;
 
     /// <summary>One line per level out of the window, naming its file's level ID and the time.</summary>
     public static List<string> Check(string contentDirectory, ulong seed = 1)

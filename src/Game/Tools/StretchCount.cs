@@ -88,6 +88,22 @@ public sealed class StretchCount
         return (Share(suitedPodiums, suitedRuns), Share(unsuitedPodiums, unsuitedRuns));
     }
 
+    /// <summary>The suited podium share of each third of the levels raced, in level order (the first third
+    /// the earliest, and the fuller one when they cannot be equal); a third with no level, or none where the
+    /// vehicles differ, is NaN.</summary>
+    public double[] SuitedPodiumByThirds(IReadOnlyList<BalanceRunner.Result> results)
+    {
+        var levels = results.Select(r => r.Level).Distinct().Order().ToList();
+        var shares = new double[3];
+        for (int third = 0; third < 3; third++)
+        {
+            int from = (third * levels.Count + 2) / 3, to = ((third + 1) * levels.Count + 2) / 3;
+            var part = levels.GetRange(from, to - from).ToHashSet();
+            shares[third] = Podium(results.Where(r => part.Contains(r.Level))).suited;
+        }
+        return shares;
+    }
+
     private static double Share(int part, int whole) => whole == 0 ? double.NaN : 100.0 * part / whole;
 
     private static bool IsStretch(PropData prop) => prop.kind == PropKinds.Hill || ObstacleKinds.Places(prop.kind);

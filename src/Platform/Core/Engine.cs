@@ -147,8 +147,11 @@ public sealed class Engine
     internal void ReportCallbackError(Exception e, string where)
     {
         CallbackErrorCount++;
-        var frame = new System.Diagnostics.StackTrace(e, false).GetFrame(0)?.GetMethod();
-        string at = frame == null ? "" : $" (in {frame.DeclaringType?.Name}.{frame.Name})";
+        // DiagnosticMethodInfo keeps the method's name in an ahead-of-time compiled program too.
+        var frame = new System.Diagnostics.StackTrace(e, false).GetFrame(0) is { } f ? System.Diagnostics.DiagnosticMethodInfo.Create(f) : null;
+        string? owner = frame?.DeclaringTypeName;
+        if (owner != null) owner = owner[(owner.LastIndexOfAny(['.', '+']) + 1)..];
+        string at = frame == null ? "" : $" (in {owner}.{frame.Name})";
         Log.Error($"{where} failed: {e.GetType().Name}: {e.Message}{at}");
     }
 }

@@ -1,10 +1,13 @@
 // A component with the frame callbacks. Lifecycle, in order:
 //   Awake (object active in a live scene, once) -> OnEnable -> Start (before its first Update)
 //   -> Update / LateUpdate each frame -> OnDisable -> OnDestroy (at the end of the frame of Destroy).
+using System.Diagnostics.CodeAnalysis;
 using Platform.Routines;
 
 namespace Platform.Scene;
 
+// Which frame callbacks a type overrides is read from its public methods (BehaviourInfo).
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

@@ -2,6 +2,7 @@
 // template remapped to their clones, outside references kept, lists copied, event subscriptions dropped.
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Platform.Scene;
@@ -16,7 +17,7 @@ internal static class Cloner
     {
         var clones = new List<(Component src, Component dst)>();
         var root = CloneObject(source, map, clones);
-        foreach (var (_, dst) in clones) RemapFields(dst, map);
+        foreach (var (_, dst) in clones) RemapFields(dst, dst.GetType(), map);
         foreach (var (_, dst) in clones) dst.OnAttached();
         return root;
     }
@@ -44,9 +45,9 @@ internal static class Cloner
         return dst;
     }
 
-    private static void RemapFields(object target, Dictionary<object, object> map)
+    private static void RemapFields(object target, [DynamicallyAccessedMembers(CopiedFields)] Type type, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(target.GetType()))
+        foreach (var f in FieldsOf(type))
         {
             var value = f.GetValue(target);
             var remapped = Remap(value, map);
@@ -54,6 +55,12 @@ internal static class Cloner
         }
     }
 
+    private const DynamicallyAccessedMemberTypes CopiedFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    // A List<T> of any T is copied through its capacity constructor, which the dependency keeps for every
+    // list type the program makes.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructors are kept by the dependency above.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -87,23 +94,26 @@ internal static class Cloner
             foreach (var item in source) copy.Add(valueElements ? item : Remap(item, map));
             return copy;
         }
-        if (value is ICopiedWithClone)
+        if (value is ICopiedWithClone copied)
         {
-            var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+            var copy = (ICopiedWithClone)MemberwiseCloneMethod.Invoke(copied, null)!;
             map[value] = copy;
-            RemapFields(copy, map);
-            if (copy is ICopiedWithClone hook) hook.OnCloned();
+            RemapFields(copy, copy.GetType(), map);
+            copy.OnCloned();
             return copy;
         }
         return value;   // shared designer data (curves, materials, meshes)
     }
 
     /// <summary>Instance fields declared below the engine's own base classes.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The walk stays below Component, whose annotation keeps the fields of every class that derives from it; copied data classes are sealed.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(CopiedFields)] Type type)
     {
-        var list = new List<FieldInfo>();
-        for (var k = t; k != null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
+        if (Fields.TryGetValue(type, out var known)) return known;
+        var list = new List<FieldInfo>(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        for (var k = type.BaseType; k != null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
             list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-        return list.Where(f => !f.IsInitOnly || !f.FieldType.IsValueType).ToArray();
-    });
+        return Fields.GetOrAdd(type, list.Where(f => !f.IsInitOnly || !f.FieldType.IsValueType).ToArray());
+    }
 }

@@ -1,10 +1,14 @@
 // The base of everything attached to a scene object. Plain components hold data (transforms,
 // colliders, splines); Behaviour adds the enabled flag and the frame callbacks.
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Scene;
 
+// Every component's fields are copied by reflection when a template is instantiated; the annotation keeps
+// them, on every class below this one, in a trimmed or ahead-of-time compiled program.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component : IExistence
 {
     private GameObject? _gameObject;

@@ -66,6 +66,65 @@ public sealed class CampaignTests : IDisposable
         WriteOrder("1, 2");
         var faults = PacingCheck.Check(Copy);
         Assert.Equal(["level 2"], faults.Select(f => f.Split(" (")[0].Replace("Levels: ", "")));
-        Assert.Contains("outside 25-60 s", faults[0]);
+        Assert.Contains("outside 25-45 s", faults[0]);
+    }
+
+    [Fact]
+    public void A_level_over_45_s_is_reported_though_it_would_have_passed_a_minute()
+    {
+        // About 230 m of plain road: close to a minute for any vehicle.
+        WriteLevel(2, "S,SL,SL,SL,SL");
+        WriteOrder("1, 2");
+        var fault = Assert.Single(PacingCheck.Check(Copy));
+        var seconds = double.Parse(System.Text.RegularExpressions.Regex.Match(fault, @"lasts ([\d.]+) s").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 45, 60);
+        Assert.StartsWith("Levels: level 2 ", fault);
+    }
+
+    [Fact]
+    public void The_best_vehicle_of_a_level_has_the_lowest_mean_rank_and_a_tie_goes_to_the_quicker()
+    {
+        var results = new List<BalanceRunner.Result>
+        {
+            new(1, "Vehicles/CarShip", 1.5, 40, 4),
+            new(1, "Vehicles/ShipPlane", 1.5, 38, 4),
+            new(1, "Vehicles/CarPlane", 2, 30, 4),
+            new(1, "Vehicles/ShipBulldozer", 3, 45, 4),
+            // The best by rank though the slowest; a vehicle whose races never finished is never the best.
+            new(2, "Vehicles/CarShip", 2, 40, 4),
+            new(2, "Vehicles/ShipPlane", 3, 35, 4),
+            new(2, "Vehicles/CarPlane", 1.25, 47, 4),
+            new(2, "Vehicles/ShipBulldozer", double.NaN, double.NaN, 0),
+            // No race finished: the level has no best.
+            new(3, "Vehicles/CarShip", double.NaN, double.NaN, 0),
+            new(3, "Vehicles/ShipPlane", double.NaN, double.NaN, 0),
+        };
+
+        Assert.Equal([(1, "Vehicles/ShipPlane"), (2, "Vehicles/CarPlane")], BalanceRunner.BestByLevel(results));
+        // Every vehicle is listed, most often best first, ties in the results' order.
+        Assert.Equal([("Vehicles/ShipPlane", 1), ("Vehicles/CarPlane", 1), ("Vehicles/CarShip", 0), ("Vehicles/ShipBulldozer", 0)],
+            BalanceRunner.BestCounts(results));
+    }
+
+    [Theory]
+    // Six levels: two a third.
+    [InlineData(new[] { 4, 4, 4, 2, 1, 2 }, new[] { 100, 75, 37.5 })]
+    // Four: the first third takes the odd level.
+    [InlineData(new[] { 4, 2, 0, 4 }, new[] { 75, 0, 100.0 })]
+    // One level fills the first third; the others have none to give.
+    [InlineData(new[] { 3 }, new[] { 75, double.NaN, double.NaN })]
+    public void The_suited_podium_is_given_for_each_third_of_the_levels_in_order(int[] suitedPodiums, double[] expected)
+    {
+        // Every level has two water stretches: the car-ship suits both, the car-bulldozer neither.
+        var order = Enumerable.Range(1, suitedPodiums.Length).ToList();
+        foreach (int id in order) WriteLevel(id, "S,W,L,W");
+        WriteOrder(string.Join(", ", order));
+        var results = order.SelectMany(id => new BalanceRunner.Result[]
+        {
+            new(id, "Vehicles/CarShip", 2, 40, 4, suitedPodiums[id - 1]),
+            new(id, "Vehicles/CarBulldozer", 4, 50, 4, 0),
+        }).ToList();
+
+        Assert.Equal(expected, new StretchCount(Copy).SuitedPodiumByThirds(results));
     }
 }

@@ -99,13 +99,15 @@ public sealed class PreviewWatchTests : IDisposable
     [Fact]
     public void An_edited_vehicle_file_puts_the_new_vehicle_under_the_bot_that_rides_it()
     {
+        // Level 2 fields the red bot on the car-ship instead of its racer file's vehicle.
+        Assert.IsType<Game.Merge.CarShip>(RedBot.playerCollisionHandler.mergedItem);
         Assert.Equal(6.0f, RedBot.playerCollisionHandler.mergedItem!.power.speed, 3);
-        Edit("Vehicles/CarBulldozer.json", "\"speed\": 6.0", "\"speed\": 7.5");
+        Edit("Vehicles/CarShip.json", "\"speed\": 6.0", "\"speed\": 7.5");
         _f.Seconds(1.5f);
 
         Assert.Equal(1, _preview.Rebuilds);
         Assert.Equal(7.5f, RedBot.playerCollisionHandler.mergedItem!.power.speed, 3);
-        Assert.Equal(7.5f, _f.Manager.mergeList.Single(m => m.mergedItem!.GameObject.Name.Contains("CarBulldozer", StringComparison.Ordinal)).mergedItem!.power.speed, 3);
+        Assert.Equal(7.5f, _f.Manager.mergeList.Single(m => m.mergedItem!.GameObject.Name.Contains("CarShip", StringComparison.Ordinal)).mergedItem!.power.speed, 3);
     }
 
     [Theory]

@@ -10,13 +10,13 @@ public class RoadPreviewLabelTests
     [InlineData(2, "WATER")]
     [InlineData(3, "REVERSE")]
     [InlineData(9, "MUD")]
-    [InlineData(20, "REVERSE HILL WALL")]
-    [InlineData(28, "REVERSE WALL HILL")]
+    [InlineData(17, "HILL WALL REVERSE")]
+    [InlineData(28, "HILL WALL")]
     [InlineData(7, "WALL")]
     [InlineData(11, "BARRIER")]
     [InlineData(13, "SPLIT")]
-    [InlineData(16, "REVERSE SPLIT")]
-    [InlineData(23, "REVERSE HILL SPLIT")]
+    [InlineData(25, "SPLIT HILL")]
+    [InlineData(23, "WATER MUD REVERSE")]
     public void The_strip_reads_the_levels_kinds_in_words(int level, string labels)
     {
         var f = new FlowFixture(fades: false, beforeStart: s => s.SetInt("Level", level));
