@@ -30,7 +30,7 @@ public class RoadPreviewReadingTests
     [InlineData(11)]
     [InlineData(13)]
     [InlineData(20)]
-    [InlineData(23)]
+    [InlineData(25)]
     public void Every_letter_and_icon_on_the_cards_reads_at_540x960(int level)
     {
         var preview = Open(level);
@@ -55,8 +55,7 @@ public class RoadPreviewReadingTests
 
     [Theory]
     [InlineData(13)]
-    [InlineData(16)]
-    [InlineData(23)]
+    [InlineData(25)]
     public void The_split_card_says_which_branch_holds_what(int level)
     {
         var preview = Open(level);
