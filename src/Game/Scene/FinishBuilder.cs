@@ -23,12 +23,17 @@ public static class FinishBuilder
         var post = new Material(Color.FromBytes(245, 245, 250));
         Part(root, "PostLeft", Primitives.Cylinder(0.3f, finish.gateHeight, 12), post, new Vector3(-half, 0, 0));
         Part(root, "PostRight", Primitives.Cylinder(0.3f, finish.gateHeight, 12), post, new Vector3(half, 0, 0));
-        // Squares big enough to stay squares at a racing distance (small ones average into grey there).
+        // Squares big enough to stay squares at a racing distance (small ones average into grey there). A box
+        // runs u along x only on its +z face (along y on -z, along z on top), so the banner is two thin boxes,
+        // the one facing the road turned round, and the line a box turned a quarter so that its top runs u across.
         float bannerWidth = finish.gateWidth + 0.6f;
         var banner = new Material(Color.White, "checker") { textureScale = new Vector2(bannerWidth / (CheckerSquares * BannerSquare), BannerHeight / (CheckerSquares * BannerSquare)) };
-        Part(root, "Banner", Primitives.Box(bannerWidth, BannerHeight, 0.3f), banner, new Vector3(0, finish.gateHeight, 0));
+        Part(root, "Banner", Primitives.Box(bannerWidth, BannerHeight, 0.15f), banner, new Vector3(0, finish.gateHeight, 0.075f));
+        var back = Part(root, "BannerRoadSide", Primitives.Box(bannerWidth, BannerHeight, 0.15f), banner, new Vector3(0, finish.gateHeight, -0.075f));
+        back.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         var line = new Material(Color.White, "checker") { textureScale = new Vector2(finish.gateWidth / (CheckerSquares * LineSquare), LineDepth / (CheckerSquares * LineSquare)) };
-        Part(root, "Line", Primitives.Box(finish.gateWidth, 0.05f, LineDepth), line, new Vector3(0, 0.17f, 0));
+        var lineGo = Part(root, "Line", Primitives.Box(LineDepth, 0.05f, finish.gateWidth), line, new Vector3(0, 0.17f, 0));
+        lineGo.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
         Area(root, finish);
 
         var gold = new Material(Color.FromBytes(255, 204, 64));

@@ -15,18 +15,37 @@ namespace Game.Tests.Race;
 
 public class FinishLookTests
 {
+    // Every broad face of the banner (the side the racers drive at and the side the podium camera sees) and
+    // the line's top: each edge of the face, in metres, over the squares its texture coordinates lay along it.
     [Theory]
     [InlineData("Banner")]
+    [InlineData("BannerRoadSide")]
     [InlineData("Line")]
-    public void The_chequers_are_at_least_half_a_metre(string part)
+    public void The_chequers_are_at_least_half_a_metre_on_every_face_seen(string part)
     {
         var root = FinishBuilder.Build(new FinishFile(), "Finish.json");
         var r = root.Transform.Children.Single(c => c.GameObject.Name == part).GetComponent<MeshRenderer>()!;
-        var size = r.mesh!.Bounds.Size;
-        var scale = r.sharedMaterial.textureScale;
-        float across = size.X / (scale.X * FinishBuilder.CheckerSquares);
-        float other = (part == "Banner" ? size.Y : size.Z) / (scale.Y * FinishBuilder.CheckerSquares);
-        Assert.True(across >= 0.5f && other >= 0.5f, $"{part} squares {across:0.00} x {other:0.00} m");
+        var mesh = r.mesh!;
+        var scale = r.sharedMaterial.textureScale * FinishBuilder.CheckerSquares;
+        var toWorld = r.Transform.LocalToWorldMatrix;
+        var faults = new List<string>();
+        for (int q = 0; q + 3 < mesh.VertexCount; q += 4)
+        {
+            var p = Enumerable.Range(q, 4).Select(i => Vector3.Transform(mesh.Positions[i], toWorld)).ToArray();
+            var uv = Enumerable.Range(q, 4).Select(i => mesh.Uvs[i]).ToArray();
+            var (e1, e2) = (p[1] - p[0], p[3] - p[0]);
+            // The thin edges and the underside are seen from nowhere.
+            if (e1.Length() < 0.5f || e2.Length() < 0.5f || Vector3.Normalize(Vector3.Cross(e1, e2)).Y < -0.9f) continue;
+            // Nor are the faces where the banner's two halves meet, inside it.
+            if (part != "Line" && MathF.Abs((p[0] + p[2]).Z * 0.5f) < 0.01f) continue;
+            foreach (var (edge, d) in new[] { (e1, uv[1] - uv[0]), (e2, uv[3] - uv[0]) })
+            {
+                float squares = MathF.Abs(d.X) * scale.X + MathF.Abs(d.Y) * scale.Y;
+                float size = edge.Length() / squares;
+                if (size < 0.5f) faults.Add($"face {q / 4} (normal {Vector3.Normalize(Vector3.Cross(e1, e2))}): squares of {size:0.00} m along {Vector3.Normalize(edge)}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private static (FlowFixture f, FinishController finish, PodiumCamera podium) PlayerFinishesFirst()
