@@ -6,7 +6,11 @@
 # keys (with the garage's first look) gets the same five values. Then the program's own families: response
 # files ("@/dev/zero", a fifo, a folder), floods on the command line, save keys with bad bytes or values
 # from a newer version, folder links looping under `preview --watch`, and damaged release files (each
-# program file and native library missing or cut). Prints one line per failing case and the totals.
+# program file and native library missing or cut). Then the game's own: a garage purchase killed at each of
+# its save writes (strace turns the Nth rename into SIGKILL; the tests' startup hook buys on the menu), and
+# content the issue found validate and play disagreeing on, each run through validate and a headless
+# autoplay that must reach the race exactly when validate calls the folder valid. Prints one line per
+# failing case and the totals.
 # Exit 1 when any case printed a trace, hung, crashed, or play disagreed with validate.
 #
 #   dotnet build && python3 tools/hostile-sweep.py [--jobs N] [--frames N] [--only SUBSTRING] [--program-only] [--show-accepted]
@@ -145,14 +149,14 @@ def prepare(root, save, rel, action):
             f.write(text)
 
 
-def run(args, timeout):
+def run(args, timeout, env=None, prefix=()):
     """Exit code (None on a hang), stdout, stderr and the peak memory in MB (0 when not measured)."""
-    command = ["dotnet", PROGRAM] + args
+    command = list(prefix) + ["dotnet", PROGRAM] + args
     if TIME:
         command = [TIME, "-f", "kitbash-peak-kb %M"] + command
     try:
         p = subprocess.run(command, capture_output=True, text=True, timeout=timeout,
-                           env={**os.environ, "KITBASH_NO_AUDIO": "1"}, errors="replace")
+                           env={**os.environ, "KITBASH_NO_AUDIO": "1", **(env or {})}, errors="replace")
     except subprocess.TimeoutExpired:
         return None, "", "", 0
     peak, lines = 0, []
@@ -294,6 +298,126 @@ def program_cases():
     for how in ("missing", "cut"):
         yield f"release: libraylib.so {how}, window", damaged("libraylib.so", how, ["--frames", "3"])
         yield f"release: libSkiaSharp.so {how}, balance", damaged("libSkiaSharp.so", how, ["balance", "--levels", "1-1", "--runs", "1"])
+    for when in (1, 2, 3):
+        yield f"garage purchase: killed at save write {when}", purchase(when, 200)
+    yield "garage purchase: too few coins, killed at save write 1", purchase(1, 10)
+
+
+HOOK = os.path.join(REPO, "tests", "Desktop.Tests", "bin", "Debug", "net10.0", "Desktop.Tests.dll")
+
+
+def purchase(when, coins):
+    """The program buys the garage's first look on the menu (the tests' startup hook) with its save in the
+    case's folder, killed at the when-th rename: the save must hold the coins unspent or the look owned."""
+    def setup(tmp):
+        launch, bought = os.path.join(tmp, "launch"), os.path.join(tmp, "bought")
+        for folder in (launch, bought):
+            os.makedirs(folder)
+            with open(os.path.join(folder, "save.json"), "w") as f:
+                json.dump({"Money": coins, "Level": 2}, f)
+        price = json.loads(strip_comments(open(os.path.join(CONTENT, "garage.json"), encoding="utf-8").read()))["looks"][0]["price"]
+        look = garage_keys()[0]
+
+        def check(code, out, err):
+            faults = []
+            if not os.path.exists(HOOK) or not shutil.which("strace"):
+                return ["needs strace and the built tests (dotnet build) for the purchase hook"]
+            try:
+                kept = json.load(open(os.path.join(bought, "save.json")))
+            except (OSError, ValueError) as e:
+                return [f"the save is torn: {e}"]
+            state = (kept.get("Money"), kept.get(look, 0) > 0)
+            allowed = [(coins, False)] + ([(coins - price, True)] if coins >= price else [])
+            if state not in allowed:
+                faults.append(f"the save holds {state[0]} coins and the look {'owned' if state[1] else 'not owned'}")
+            return faults
+        env = {"DOTNET_STARTUP_HOOKS": HOOK, "KITBASH_TEST_PURCHASE": bought, "killed": True,
+               "prefix": ("strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=rename,renameat,renameat2",
+                          "-e", f"inject=rename,renameat,renameat2:signal=KILL:when={when}")}
+        return ["--headless", "--log-states", "--frames", "3000", "--save-dir", launch], env, check
+    return setup
+
+
+def agreement_cases():
+    """(name, edit) for content the game and validate once judged apart; edit(root) breaks the copy."""
+    def replace(rel, find, to):
+        def edit(root):
+            path = os.path.join(root, rel)
+            text = open(path, encoding="utf-8").read()
+            assert find in text, (rel, find)
+            with open(path, "w", encoding="utf-8") as f:
+                f.write(text.replace(find, to, 1))
+        return edit
+
+    def order(entries):
+        def edit(root):
+            path = os.path.join(root, "settings.json")
+            text = re.sub(r'"levelOrder": "[^"]*"', '"levelOrder": "' + ",".join(["1"] * entries) + '"', open(path).read())
+            open(path, "w").write(text)
+        return edit
+
+    def unreadable_levels(root):
+        levels = os.path.join(root, "Levels")
+        os.chmod(levels, 0)
+        try:
+            os.listdir(levels)
+            # Root reads any folder: one that even root may not list stands in.
+            os.chmod(levels, 0o755)
+            shutil.rmtree(levels)
+            os.symlink("/proc/1/map_files", levels)
+        except PermissionError:
+            pass
+
+    shop = '"Pieces/Bulldozer",\n    "Pieces/Car",\n    "Pieces/Plane",\n    "Pieces/Ship"'
+    yield "board: mergeCount 1", replace("MergeBoard.json", '"mergeCount": 2', '"mergeCount": 1')
+    yield "board: a shop of four Pieces/Car", replace("MergeBoard.json", shop, ", ".join(['"Pieces/Car"'] * 4))
+    yield "board: a merge-list vehicle listed twice", replace("MergeBoard.json", '"vehicle": "Vehicles/ShipPlane" }',
+                                                             '"vehicle": "Vehicles/ShipPlane" }, { "pair": ["Plane", "Ship"], "vehicle": "Vehicles/CarShip" }')
+    yield "bot: vehicle empty", replace("Racers/BotRed.json", '"vehicle": "Vehicles/CarBulldozer"', '"vehicle": ""')
+    yield "bot: vehicle removed", replace("Racers/BotBlue.json", ',\n  "vehicle": "Vehicles/ShipPlane"', "")
+    yield "ui: fadeDuration 5", replace("ui.json", '"fadeDuration": 0.5', '"fadeDuration": 5')
+    yield "hill: to removed", replace("Stages/Hill.json", '"to": 0.42,', "")
+    yield "order: 100,000 entries", order(100_000)
+    yield "order: 5,000 entries", order(5000)
+    yield "a 3 MB stage id", replace("Levels/Level01.json", '"S,R,L,S"', '"S,' + "Q" * 3_000_000 + '"')
+    yield "a NUL in a content path", replace("settings.json", '"Racers/BotRed"', '"Racers/Bot\\u0000Red"')
+    yield "Levels/ unreadable", unreadable_levels
+
+
+def sweep_agreement(case, frames, timeout):
+    """Validate and a headless autoplay on the edited copy: play reaches the race exactly when validate
+    says valid, a refusal is the same lines in both, and neither traces, hangs, crashes or floods."""
+    name, edit = case
+    with tempfile.TemporaryDirectory(prefix="kitbash-sweep-") as tmp:
+        root, save = os.path.join(tmp, "content"), os.path.join(tmp, "save")
+        shutil.copytree(CONTENT, root)
+        edit(root)
+        v = run(["validate", "--content", root], timeout)
+        p = run(["--headless", "--autoplay", "--log-states", "--frames", str(frames), "--seed", "1",
+                 "--content", root, "--save-dir", save], timeout)
+    result = {"name": name, "faults": [], "peak": max(v[3], p[3])}
+    for what, (code, out, err, _) in (("validate", v), ("autoplay", p)):
+        if code is None:
+            result["faults"].append(f"{what} hung (over {timeout} s)")
+            continue
+        if code not in (0, 1):
+            result["faults"].append(f"{what} crashed (exit {code})")
+        if TRACE.search(err):
+            result["faults"].append(f"{what} printed a trace: {TRACE.search(err).group(0).strip()}")
+        result["faults"] += [f"{what}: {f}" for f in bounded(code if code in (0, 1) else 1)(code, out, err) if not f.startswith("exit")]
+        if "unexpected fault" in err:
+            result["faults"].append(f"{what} met an unexpected fault where a plain error belongs")
+    if v[0] is not None and p[0] is not None:
+        raced = "-> Race" in p[1]
+        valid = v[0] == 0
+        if valid != raced:
+            result["faults"].append("disagreement: validate " + ("accepted" if valid else "refused") +
+                                    ", play " + ("raced" if raced else "never raced") +
+                                    (": " + errors(v[2])[0] if errors(v[2]) else ""))
+        elif not valid and p[0] == 1 and errors(v[2]) != errors(p[2]):
+            result["faults"].append("disagreement: validate and play refuse with different lines")
+        result["valid"] = valid
+    return result
 
 
 def copy_program(to):
@@ -330,7 +454,11 @@ def sweep_program(case, timeout):
         if args and args[0].endswith("kitbash.dll"):
             code, out, err, peak = run_program(args, timeout)
         else:
-            code, out, err, peak = run(args, timeout)
+            killed = env.pop("killed", False)
+            code, out, err, peak = run(args, timeout, env, env.pop("prefix", ()))
+            # A kill the case itself injects is the case, not a crash.
+            if killed and code in (137, -9):
+                code = 0
         # Checked while the case's files (the save it wrote) are still there.
         checked = check(code, out, err) if code is not None else []
     result = {"name": name, "faults": [], "peak": peak}
@@ -384,10 +512,17 @@ def main():
         sys.exit(f"error: {PROGRAM} is missing; run 'dotnet build' first")
     todo = [] if args.program_only else [c for c in cases() if args.only in c[0]]
     own = [c for c in program_cases() if args.only in c[0]]
-    print(f"{len(todo)} content and save cases, {len(own)} program cases, {args.jobs} at a time", flush=True)
+    agree = [c for c in agreement_cases() if args.only in c[0]]
+    print(f"{len(todo)} content and save cases, {len(own)} program cases, {len(agree)} validate-and-play cases, "
+          f"{args.jobs} at a time", flush=True)
     with ThreadPoolExecutor(args.jobs) as pool:
         results = list(pool.map(lambda c: sweep_one(c, args.frames, args.timeout), todo))
         program = list(pool.map(lambda c: sweep_program(c, args.timeout), own))
+        # Long enough for the slowest fades to reach the race.
+        agreed = list(pool.map(lambda c: sweep_agreement(c, max(args.frames, 6000), args.timeout), agree))
+    for r in agreed:
+        if r["faults"]:
+            print(f"FAULT {r['name']}: {'; '.join(r['faults'])}")
     for r in program:
         if r["faults"]:
             print(f"FAULT {r['name']}: {'; '.join(r['faults'])}")
@@ -421,7 +556,13 @@ def main():
           f"{sum(1 for r in program for f in r['faults'] if 'trace' in f)} traces, "
           f"{sum(1 for r in program for f in r['faults'] if 'hung' in f)} hangs, "
           f"{sum(1 for r in program for f in r['faults'] if 'crashed' in f)} crashes")
-    return 1 if bad or any(r["faults"] for r in program) else 0
+    print(f"{len(agreed)} validate-and-play cases: {sum(1 for r in agreed if not r['faults'])} agreed "
+          f"({sum(1 for r in agreed if r.get('valid'))} valid and raced, {sum(1 for r in agreed if r.get('valid') is False)} refused); "
+          f"{sum(1 for r in agreed for f in r['faults'] if 'disagreement' in f)} disagreements, "
+          f"{sum(1 for r in agreed for f in r['faults'] if 'trace' in f)} traces, "
+          f"{sum(1 for r in agreed for f in r['faults'] if 'hung' in f)} hangs, "
+          f"{sum(1 for r in agreed for f in r['faults'] if 'crashed' in f)} crashes")
+    return 1 if bad or any(r["faults"] for r in program + agreed) else 0
 
 
 if __name__ == "__main__":

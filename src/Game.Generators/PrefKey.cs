@@ -10,7 +10,8 @@ internal sealed record PrefKey(
 {
     public bool IsBool => Type == PrefKeysFile.BoolType;
 
-    /// <summary>The range the save is clamped to on load: a bool's is 0..1; an int has one when it names a bound.</summary>
+    /// <summary>The range the save is clamped to on load: an int has one when it names a bound. A bool has none:
+    /// it reads as on only for 1, and clamping a stray 5 to 1 would turn a switch on.</summary>
     public (int Min, int Max)? Range =>
-        IsBool ? (0, 1) : Min == null && Max == null ? null : (Min ?? int.MinValue, Max ?? int.MaxValue);
+        IsBool || (Min == null && Max == null) ? null : (Min ?? int.MinValue, Max ?? int.MaxValue);
 }

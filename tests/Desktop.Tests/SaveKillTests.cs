@@ -17,6 +17,48 @@ public class SaveKillTests
         Assert.True(writes.Sum() > 0, "the program never saved progress during the runs");
     }
 
+    [Fact]
+    public async Task A_garage_purchase_killed_at_its_second_save_write_keeps_the_coins_or_the_look()
+    {
+        using var launch = new TempDirectory();
+        using var purchase = new TempDirectory();
+        var seed = "{ \"Money\": 200, \"Level\": 2 }";
+        File.WriteAllText(launch.File("save.json"), seed);
+        // Written without a rename: the launch writes nothing either, so the purchase's writes are the
+        // program's only renames.
+        var save = purchase.File("save.json");
+        File.WriteAllText(save, seed);
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo("strace")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // The second rename is turned into a kill.
+        foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-e", "trace=rename,renameat,renameat2",
+                     "-e", "inject=rename,renameat,renameat2:signal=KILL:when=2",
+                     dotnet, KitbashProcess.ProgramPath, "--headless", "--log-states", "--frames", "3000", "--save-dir", launch.Path })
+            start.ArgumentList.Add(a);
+        start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
+        start.Environment[StartupHook.Variable] = purchase.Path;
+        using (var process = Process.Start(start)!)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(KitbashProcess.Timeout);
+            await process.WaitForExitAsync(limit.Token);
+            await output;
+            Assert.True(process.ExitCode is 0 or 137, $"exit {process.ExitCode}: {await errors}");
+        }
+
+        using var json = JsonDocument.Parse(File.ReadAllText(save));
+        int money = json.RootElement.GetProperty("Money").GetInt32();
+        int look = json.RootElement.TryGetProperty("Look.suit-red", out var l) ? l.GetInt32() : 0;
+        Assert.True((money, look) is (200, 0) or (160, > 0), $"the save holds {money} coins and look state {look}");
+        Assert.NotEqual(200, money);   // the purchase happened and reached the file
+    }
+
     private static int KillRepeatedly(int lane, int kills)
     {
         using var dir = new TempDirectory();

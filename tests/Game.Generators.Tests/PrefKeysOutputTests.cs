@@ -101,9 +101,9 @@ public sealed class PrefKeysOutputTests
         { "int with a lower bound", """{ "name": "Money", "type": "int", "default": 0, "min": 0, "about": "The coin balance." }""",
             Int, "Money", "", "            [Money] = (0, int.MaxValue),\n" },
         { "bool, off by default", """{ "name": "IsMuted", "type": "bool", "default": false }""",
-            Bool, "IsMuted", "", "            [IsMuted] = (0, 1),\n" },
+            Bool, "IsMuted", "", "" },
         { "bool stored on first read", """{ "name": "IsSoundEnabled", "type": "bool", "default": true, "storeDefault": true }""",
-            StoredBool, "IsSoundEnabled", "", "            [IsSoundEnabled] = (0, 1),\n" },
+            StoredBool, "IsSoundEnabled", "", "" },
         { "counter in a range", """{ "name": "Level", "type": "int", "default": 1, "min": 1, "max": 99, "storeDefault": true, "counter": true }""",
             Counter, "Level", "", "            [Level] = (1, 99),\n" },
         { "prefix family, doc escaped", """{ "name": "Look", "type": "int", "default": 0, "prefix": true, "about": "A look <id>: 1 owned & 2 worn." }""",
@@ -133,7 +133,7 @@ public sealed class PrefKeysOutputTests
             ] }
             """;
         await GeneratorTest.For("PlayerPrefKeys.json", json, Expected.PrefKeys(Unranged + Prefix + Bool + Int, "Offset, IsMuted, Money", "Look",
-            "            [IsMuted] = (0, 1),\n            [Money] = (0, int.MaxValue),\n")).RunAsync();
+            "            [Money] = (0, int.MaxValue),\n")).RunAsync();
         await GeneratorTest.For("PlayerPrefKeys.json", """{ "keys": [] }""", Expected.PrefKeys("", "", "", "")).RunAsync();
     }
 }

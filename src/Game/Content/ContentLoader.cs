@@ -46,6 +46,9 @@ public sealed class ContentLoader
     {
         if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath))
             throw new ContentException(relativePath, "a content path must be relative to the content folder");
+        // No file system takes a NUL in a name; the runtime would throw its own error far from the field.
+        if (relativePath.Contains('\0'))
+            throw new ContentException(relativePath.Replace("\0", "\\0"), "a content path cannot hold a NUL character");
         var full = Path.GetFullPath(Path.Combine(Root, relativePath));
         var rootWithSlash = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootWithSlash, StringComparison.Ordinal))

@@ -29,6 +29,19 @@ public sealed partial class ContentSet
                 Fault(ContentFiles.Settings, $"contactTuning.{kind.TuningSection}.slow.start", "a racer without the obstacle's powers needs a start above 0");
     }
 
+    /// <summary>Whether two different shop buttons sell pieces that a merge-list entry pairs.</summary>
+    private bool MakesAPair(List<MergeItem.ItemType> types)
+    {
+        for (int a = 0; a < types.Count; a++)
+            for (int b = a + 1; b < types.Count; b++)
+            {
+                var (x, y) = (types[a], types[b]);
+                if (board.mergeList.Any(e => e.pair.Count == 2 && (e.pair[0] == x && e.pair[1] == y || e.pair[0] == y && e.pair[1] == x)))
+                    return true;
+            }
+        return false;
+    }
+
     private static IEnumerable<Obstacle.ObstacleType> ObstaclesOf(IEnumerable<PropData> props)
     {
         foreach (var prop in props)
@@ -48,13 +61,25 @@ public sealed partial class ContentSet
             if (player.isBot) Fault($"{settings.player}.json", "isBot", "the player's racer cannot be a bot");
             CheckRacer(player, settings.player);
         }
+        var botColours = new List<(string name, Platform.Core.Color color)>();
         for (int i = 0; i < settings.bots.Count; i++)
             if (Template<RacerFile>(settings.bots[i], file, $"bots[{i}]", "Racers/") is { } bot)
             {
                 if (!bot.isBot) Fault($"{settings.bots[i]}.json", "isBot", "a bot's racer must be marked isBot");
                 CheckRacer(bot, settings.bots[i]);
+                // A bot never merges: without a vehicle of its own, every level must give it one, or it
+                // starts that race on foot.
+                if (bot.vehicle.Length == 0 && !(bot.vehicleSpeedPower > 0) && LevelWithoutVehicleFor(i) is { } bare)
+                    Fault($"{settings.bots[i]}.json", "vehicle", $"a bot needs a vehicle: a Vehicles/ template, or a vehicleSpeedPower above 0 for a plain go-kart ({bare} gives it none)");
+                botColours.Add((bot.name, bot.color));
             }
+        // No garage look may dress the player in a bot's colours.
+        Try(() => GarageCheck.CheckColours(garage, ContentFiles.Garage, botColours));
     }
+
+    /// <summary>The first level file whose botVehicles names no vehicle for the bot at this index.</summary>
+    private string? LevelWithoutVehicleFor(int bot) =>
+        levelFiles.FirstOrDefault(l => bot >= l.level.botVehicles.Count || l.level.botVehicles[bot].Length == 0).file;
 
     /// <summary>A level's bot vehicles name bots the settings have, each a vehicle of Vehicles/.</summary>
     private void CheckLevelBots()
@@ -93,6 +118,8 @@ public sealed partial class ContentSet
             }
         if (board.mergeCount > board.shop.Count && board.shop.Count > 0)
             Fault(file, "mergeCount", $"{board.mergeCount} pieces to buy, but the shop sells only {board.shop.Count}");
+        // A vehicle is a merge of two pieces: fewer bought can never make one, and RACE! would never show.
+        if (board.mergeCount < 2) Fault(file, "mergeCount", $"{board.mergeCount} piece to buy, but a vehicle is merged from two");
         if (board.mergeList.Count == 0) Fault(file, "mergeList", "the merge list is empty");
         for (int i = 0; i < board.mergeList.Count; i++)
         {
@@ -108,6 +135,8 @@ public sealed partial class ContentSet
                 if (!board.mergeList.Any(e => e.pair.Count == 2 && (e.pair[0] == x && e.pair[1] == y || e.pair[0] == y && e.pair[1] == x)))
                     Fault(file, "mergeList", $"no entry for the shop's pair {x} + {y}");
             }
+        if (types.Count >= 2 && !MakesAPair(types))
+            Fault(file, "shop", $"no two of the shop's pieces ({string.Join(", ", types)}) make a vehicle of the merge list");
         var half = board.floorSize * 0.5f;
         var drop = board.dropPoint - board.floorCenter;
         if (drop.Y <= half.Y || MathF.Abs(drop.X) > half.X || MathF.Abs(drop.Z) > half.Z)

@@ -39,7 +39,13 @@ public sealed partial class ContentSet
             return;
         }
         var ids = new Dictionary<int, string>();
-        var paths = Directory.GetFiles(folder, "*.json");
+        string[] paths;
+        try { paths = Directory.GetFiles(folder, "*.json"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fault(new ContentFault(ContentFiles.LevelsFolder, "the folder of level files cannot be read: " + e.Message.TrimEnd('.')));
+            return;
+        }
         if (paths.Length > MaxLevels)
         {
             Fault(new ContentFault(ContentFiles.LevelsFolder, $"holds {paths.Length} level files, at most {MaxLevels} are allowed"));
@@ -89,11 +95,19 @@ public sealed partial class ContentSet
     {
         const string file = ContentFiles.Settings;
         var known = levelFiles.Select(l => l.level.levelID).ToHashSet();
+        int entries = settings.levelOrder.Count(c => c == ',') + 1;
+        if (entries > MaxOrderEntries)
+        {
+            Fault(file, "levelOrder", $"{entries} entries, at most {MaxOrderEntries} are allowed");
+            return;
+        }
         var order = LevelController.ParseOrder(settings.levelOrder);
+        // Each wrong entry once, however often the order repeats it.
+        var said = new HashSet<string>(StringComparer.Ordinal);
         foreach (var token in settings.levelOrder.Split(','))
-            if (token.Trim().Length > 0 && !int.TryParse(token.Trim(), out _))
+            if (token.Trim().Length > 0 && !int.TryParse(token.Trim(), out _) && said.Add(token.Trim()))
                 Fault(file, "levelOrder", $"'{token.Trim()}' is not a level ID");
-        foreach (int id in order)
+        foreach (int id in order.Distinct())
             if (!known.Contains(id)) Fault(file, "levelOrder", $"no level has the ID {id}");
         if (!order.Any(known.Contains)) Fault(file, "levelOrder", "names no existing level");
         if (settings.isRandomActive && levelFiles.All(l => l.level.isTutorial))

@@ -13,9 +13,15 @@ public sealed partial class ContentSet
     public const int MaxStagesPerLevel = 100;
     public const float MaxLevelRoad = 20_000f;
     public const int MaxLevelBricks = 3000;
+    /// <summary>The most entries the level order may list; an ID may come back, each time a level played again.</summary>
+    public const int MaxOrderEntries = 5000;
+    /// <summary>The most fault lines one file gives; past it the last line counts the rest.</summary>
+    public const int MaxFaultLinesPerFile = 20;
 
     private readonly ContentLoader _loader;
     private readonly List<ContentFault> _faults = new();
+    // Faults found per file, kept or not: a file broken at every entry gives a bounded list.
+    private readonly Dictionary<string, int> _faultsPerFile = new(StringComparer.Ordinal);
     // Parsed template files by resource path ("Racers/Player"), to be built on first use.
     private readonly Dictionary<string, object?> _templates = new(StringComparer.Ordinal);
     // The text of every file read, so that a fault found across files is placed at its field.
@@ -49,6 +55,7 @@ public sealed partial class ContentSet
     {
         var set = new ContentSet(root);
         set.LoadAll();
+        set.CountDropped();
         return set;
     }
 
@@ -96,9 +103,9 @@ public sealed partial class ContentSet
         string file = path + ".json";
         string full;
         try { full = _loader.Resolve(file); }
-        catch (ContentException)
+        catch (ContentException e)
         {
-            Fault(referrer, field, $"'{path}' leaves the content folder");
+            Fault(referrer, field, $"'{path.Replace("\0", "\\0")}': {e.Fault.Message}");
             return null;
         }
         if (!path.StartsWith(folder, StringComparison.Ordinal) || path.Length == folder.Length)
@@ -142,7 +149,30 @@ public sealed partial class ContentSet
 
     private void Fault(string file, string field, string message) => Fault(new ContentFault(file, null, null, field, message));
 
-    /// <summary>Adds a fault, placed at its field's line and column when the file was read.</summary>
-    private void Fault(ContentFault fault) =>
-        _faults.Add(_texts.TryGetValue(fault.File, out var text) ? fault.PlacedIn(text) : fault);
+    /// <summary>Adds a fault, placed at its field's line and column when the file was read; past the file's
+    /// first MaxFaultLinesPerFile - 1 it is only counted.</summary>
+    private void Fault(ContentFault fault)
+    {
+        _faultsPerFile.TryGetValue(fault.File, out int seen);
+        _faultsPerFile[fault.File] = seen + 1;
+        if (seen < MaxFaultLinesPerFile - 1)
+            _faults.Add(_texts.TryGetValue(fault.File, out var text) ? fault.PlacedIn(text) : fault);
+        else if (seen == MaxFaultLinesPerFile - 1)
+            _pendingLast[fault.File] = fault;
+    }
+
+    // The last fault line a file may give, held until it is known whether more follow.
+    private readonly Dictionary<string, ContentFault> _pendingLast = new(StringComparer.Ordinal);
+
+    /// <summary>A file's last line: its one more fault, or how many more it has.</summary>
+    private void CountDropped()
+    {
+        foreach (var (file, last) in _pendingLast)
+        {
+            int more = _faultsPerFile[file] - (MaxFaultLinesPerFile - 1);
+            _faults.Add(more == 1
+                ? _texts.TryGetValue(file, out var text) ? last.PlacedIn(text) : last
+                : new ContentFault(file, $"and {more} more"));
+        }
+    }
 }

@@ -22,6 +22,8 @@ public static class PropCheck
                 break;
             case PropKinds.Hill:
                 if (prop.path.Count < 2) throw new ContentException(where, "field path: a hill needs a flight path of at least two points");
+                // A take-off at or before the ramp (a missing "to" reads as 0) leaves racers stuck at the road's end.
+                if (!(prop.to > prop.percent)) throw new ContentException(where, FormattableString.Invariant($"field to: the take-off ({prop.to}) must come after the ramp's percent ({prop.percent})"));
                 break;
             case PropKinds.SplitRoad:
                 if (prop.branches.Count != 2) throw new ContentException(where, "field branches: a split road has exactly two branches, left then right");

@@ -12,6 +12,8 @@ public sealed class RacerFile
     public float startDistance = 3f;
     public float moveSpeed = 4f;
     public float horizontalSpeed = 3f;
+    /// <summary>How fast the body slides to its lane (a rate per second): high keeps a player's racer under the finger.</summary>
+    public float horizontalMoveLerpSpeed = 8f;
     public float clampLimitMin = -3f;
     public float clampLimitMax = 3f;
     public Color color = Color.White;

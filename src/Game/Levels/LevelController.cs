@@ -171,11 +171,13 @@ public sealed class LevelController : Behaviour
         }
     }
 
-    /// <summary>A racer that keeps its distance to the others learns here who the others are.</summary>
+    /// <summary>A racer that keeps its distance to the others, or fades for the player, learns here who they are.</summary>
     private void HandRacerList(PlayerController racer)
     {
         var spacing = racer.GetComponent<RacerSpacing>();
         if (spacing != null) spacing.levelController = this;
+        var fade = racer.GetComponent<NearCameraFade>();
+        if (fade != null) fade.levelController = this;
     }
 
     public void SetPlayers()

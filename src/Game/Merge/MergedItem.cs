@@ -1,6 +1,6 @@
 // The combined vehicle, base of the six vehicle classes: it grows in on the merge board and drops,
 // is fitted onto its racer at the race start, and reacts to water (bobbing, sinking) and dirt (wobble)
-// with curves, tilts and particle effects; a vehicle that swims floats on water, the others sink.
+// with curves, tilts and particle effects; a vehicle with a ship piece floats on water, the others sink.
 using Game.UI.MergeScreen;
 using Game.Core;
 using System.Numerics;
@@ -34,9 +34,9 @@ public class MergedItem : Behaviour
     public ParticleEffect? waterParticle;
     public ParticleEffect? dirtParticle;
     public ParticleEffect? roadParticle;
-    /// <summary>The racer's height in water when the vehicle swims (any swim power): its hull rides on the surface.</summary>
+    /// <summary>The racer's height in water when the vehicle has a ship piece: its hull rides on the surface.</summary>
     public float floatHeight;
-    /// <summary>The racer's height in water when it does not swim: sunk to the driver's head.</summary>
+    /// <summary>The racer's height in water without a ship piece: sunk to the driver's head.</summary>
     public float sinkHeight = -1f;
     private bool _isWaterCurveEnabled;
     private bool _isDirtCurveEnabled;
@@ -64,8 +64,8 @@ public class MergedItem : Behaviour
     public bool IsWaterCurveEnabled => _isWaterCurveEnabled;
     public bool IsDirtCurveEnabled => _isDirtCurveEnabled;
     public PlayerCollisionHandler? Handler => _playerCollisionHandler;
-    /// <summary>Ships, and any vehicle with some swim power, float; the others sink.</summary>
-    public float WaterHeight => power.swim > 0f ? floatHeight : sinkHeight;
+    /// <summary>Only a vehicle with a ship piece floats; some swim power alone (a car's) does not keep it up.</summary>
+    public float WaterHeight => mergeItems.Contains(MergeItem.ItemType.Ship) ? floatHeight : sinkHeight;
 
     public override void Awake()
     {

@@ -1,5 +1,6 @@
 // The numbers of the race's contact rules that a designer tunes, read from the "contactTuning" section of
-// content/settings.json: the obstacle speed formulas, the wall slow-down, the hill boost and the push.
+// content/settings.json: the obstacle speed formulas, the wall slow-down, the hill boost, the push and
+// the bots' spacing.
 using System.Text.Json.Serialization;
 using Game.Race.Obstacles;
 
@@ -39,6 +40,13 @@ public sealed class ContactTuning
     public float pushSeconds = 0.35f;
     /// <summary>How long the player's finger does not steer after a push.</summary>
     public float pushInputLockSeconds = 0.3f;
+    /// <summary>Bots keep apart: metres between the middles of two racers side by side (their bodies, not
+    /// their wings, apart); metres along the road within which they count as side by side (more than a
+    /// racer's length, so one coming up behind moves aside first); and the height apart (one in the air
+    /// over a hill) from which they pass over each other.</summary>
+    public float spacingGap = 1.5f;
+    public float spacingLength = 4.5f;
+    public float spacingHeight = 1.5f;
 
     /// <summary>The speed formulas of an obstacle kind, from the section its table entry names; none for
     /// walls and barriers.</summary>

@@ -1,7 +1,10 @@
-// Fades a bot that comes close in front of the race camera, so that a racer overtaking from behind
-// does not fill the bottom of the screen: it is drawn see-through until it has moved off again.
+// Fades a bot that rides between the race camera and the player, or comes close in front of the camera,
+// so that the pack behind the player does not fill the bottom of the screen. The fade ramps over a few
+// frames both ways, so a bot crossing the player's depth never pops.
 using System.Numerics;
+using Game.Levels;
 using Platform.Cameras;
+using Platform.Core;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -15,6 +18,13 @@ public sealed class NearCameraFade : Behaviour
     public float fadeEndDepth = 3.5f;
     /// <summary>How much of the racer is still drawn at its faintest.</summary>
     public float minAlpha = 0.25f;
+    /// <summary>Metres nearer the camera than the player at which a bot counts as between them: less than a
+    /// racer's length, so one level with the player stays solid.</summary>
+    public float behindMargin = 1f;
+    /// <summary>Seconds a full fade, or a full return, takes.</summary>
+    public float fadeSeconds = 0.25f;
+    /// <summary>The catalogue that spawned the bot, whose player it fades for; set on spawning.</summary>
+    public LevelController? levelController;
 
     private PlayerController _runner = null!;
     private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
@@ -34,7 +44,7 @@ public sealed class NearCameraFade : Behaviour
     {
         var camera = OutputCamera.Main;
         // Only while racing: on the start line and the podium the racers are meant to be seen whole.
-        float alpha = camera == null || _runner.player == null || !_runner.isActive ? 1f : AlphaAt(Depth(camera, _runner.player.Position));
+        float alpha = camera == null || _runner.player == null || !_runner.isActive ? 1f : Ramp(TargetAlpha(camera), Time.DeltaTime);
         if (alpha == _alpha) return;
         bool fade = alpha < 1f;
         for (int i = 0; i < _renderers.Length; i++)
@@ -44,6 +54,21 @@ public sealed class NearCameraFade : Behaviour
             _renderers[i].sharedMaterial = fade ? faded : _drawn[i];
         }
         _alpha = alpha;
+    }
+
+    private float TargetAlpha(OutputCamera camera)
+    {
+        float depth = Depth(camera, _runner.player.Position);
+        var player = levelController?.playerController;
+        bool between = player != null && player.Exists && player != _runner && depth < Depth(camera, player.player.Position) - behindMargin;
+        return between ? minAlpha : AlphaAt(depth);
+    }
+
+    /// <summary>One frame's step of the drawn share toward a target: the whole way takes fadeSeconds.</summary>
+    public float Ramp(float target, float dt)
+    {
+        float step = fadeSeconds > 0f ? (1f - minAlpha) * dt / fadeSeconds : float.PositiveInfinity;
+        return target > _alpha ? MathF.Min(target, _alpha + step) : MathF.Max(target, _alpha - step);
     }
 
     /// <summary>The share drawn at a depth in front of the camera: a straight ramp between the two depths.</summary>

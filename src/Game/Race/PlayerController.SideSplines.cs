@@ -62,6 +62,14 @@ public sealed partial class PlayerController
 
     public bool IsOnJunction => _isJunction;
 
+    /// <summary>The share of the road piece the racer counts as on. A hill's flight path starts and ends
+    /// mid-piece, so a flying racer's own percent says nothing about the road; its place over the piece does.</summary>
+    public double GetRoadPercent()
+    {
+        if (!_isSplineChanged || _isJunction || _splineIndex + 1 >= splineList.Count || splineList[_splineIndex + 1] is not { } road) return _percent;
+        return road.Project(_transform.Position);
+    }
+
     /// <summary>Leaves a split-road branch: the clamp limits come back and the player's camera returns.</summary>
     private void ResetJunction()
     {

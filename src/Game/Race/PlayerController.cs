@@ -32,6 +32,8 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Kept for the designer; the root takes the sample's rotation as it is.</summary>
     public float rotationLerpSpeed = 5f;
     public float offset;
+    /// <summary>Degrees the race camera's tracker tips with the road at most, up or down.</summary>
+    public float trackerMaxPitch = 6f;
 
     private bool _getInput = true;
     private bool _isRoadFinished;
@@ -54,6 +56,7 @@ public sealed partial class PlayerController : Behaviour
     public SplineSample currentSample;
     public float roadSpeed = 1f;
 
+    private bool _trackerTipped;
     private GameplayController? _subscribedTo;
     private CameraController? _cameras;
 
@@ -189,6 +192,7 @@ public sealed partial class PlayerController : Behaviour
         float dt = Time.DeltaTime;
 
         Advance(dt);
+        LevelTracker();
         if (_getInput)
         {
             _delta = InputHandler.DeltaMouseInchesPosition.X * _horizontalCurrentSpeed;
@@ -210,6 +214,25 @@ public sealed partial class PlayerController : Behaviour
         _transform.Position = currentSample.position + Vector3.UnitY * _height;
         _transform.Rotation = currentSample.rotation;
         UpdateRoadSpeed();
+    }
+
+    /// <summary>The tracker, and with it the race camera, turns with the racer but tips up or down at most
+    /// trackerMaxPitch: a hill's ramp and flight path climb steeply, and a camera tipped with them shows sky.</summary>
+    private void LevelTracker()
+    {
+        var turn = _transform.Rotation;
+        var ahead = Vector3.Transform(Vector3.UnitZ, turn);
+        float pitch = MathF.Asin(Math.Clamp(ahead.Y, -1f, 1f)) * Rotations.Rad2Deg;
+        if (MathF.Abs(pitch) <= trackerMaxPitch)
+        {
+            if (_trackerTipped) tracker.LocalRotation = Quaternion.Identity;
+            _trackerTipped = false;
+            return;
+        }
+        float excess = pitch - MathF.Sign(pitch) * trackerMaxPitch;
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        tracker.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(right, excess * Rotations.Deg2Rad) * turn);
+        _trackerTipped = true;
     }
 
     private void UpdateRoadSpeed()

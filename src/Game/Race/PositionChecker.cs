@@ -42,12 +42,12 @@ public sealed class PositionChecker : Behaviour
     {
         var player = levelController.playerController;
         int kP = Key(player);
-        double pP = player.GetPercent();
+        double pP = player.GetRoadPercent();
         int rank = 1;
         foreach (var bot in levelController.currentBots)
         {
             int kB = Key(bot);
-            if (kB > kP || (kB == kP && bot.GetPercent() > pP)) rank++;
+            if (kB > kP || (kB == kP && bot.GetRoadPercent() > pP)) rank++;
         }
         index.text = Text(rank);
     }

@@ -1,7 +1,7 @@
 // Keeps bots from standing in another racer: the push rule acts once, when two racers first touch, so
 // two racers level in one lane would drive on inside each other. A bot alongside another bot moves its
 // lane away by half of what is missing, the other doing the same; a bot alongside the player makes way
-// by all of it, as the player's lane is the player's to steer.
+// by all of it, as the player's lane is the player's to steer. The distances are contactTuning's spacing numbers.
 using System.Numerics;
 using Game.Levels;
 using Platform.Scene;
@@ -10,13 +10,6 @@ namespace Game.Race;
 
 public sealed class RacerSpacing : Behaviour
 {
-    /// <summary>Metres between the middles of two racers side by side: their bodies, not their wings, apart.</summary>
-    public float gap = 1.5f;
-    /// <summary>Metres along the road within which two racers count as side by side: more than a racer's
-    /// length, so that one coming up behind moves aside before it runs into the other.</summary>
-    public float length = 4.5f;
-    /// <summary>Racers further apart in height (one in the air over a hill) pass over each other.</summary>
-    public float height = 1.5f;
     /// <summary>The catalogue that spawned the racer, whose player and bots it keeps apart; set on spawning.</summary>
     public LevelController? levelController;
 
@@ -44,11 +37,13 @@ public sealed class RacerSpacing : Behaviour
     private void KeepApart(PlayerController other, bool selfFirst, float share)
     {
         if (other == null || !other.Exists || !other.isActive) return;
+        var tuning = PlayerCollisionHandler.Tuning;
+        float gap = tuning.spacingGap;
         var me = _runner.player.Position;
         var d = other.player.Position - me;
-        if (MathF.Abs(d.Y) >= height) return;
+        if (MathF.Abs(d.Y) >= tuning.spacingHeight) return;
         var frame = _runner.Transform;
-        if (MathF.Abs(Vector3.Dot(d, frame.Forward)) >= length) return;
+        if (MathF.Abs(Vector3.Dot(d, frame.Forward)) >= tuning.spacingLength) return;
         float side = Vector3.Dot(d, frame.Right);
         float apart = MathF.Abs(side);
         if (apart >= gap) return;

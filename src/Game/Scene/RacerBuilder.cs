@@ -29,6 +29,7 @@ public static class RacerBuilder
         runner.startDistance = racer.startDistance;
         runner.moveSpeed = racer.moveSpeed;
         runner.horizontalSpeed = racer.horizontalSpeed;
+        runner.horizontalMoveLerpSpeed = racer.horizontalMoveLerpSpeed;
         runner.clampLimitMin = racer.clampLimitMin;
         runner.clampLimitMax = racer.clampLimitMax;
         root.AddComponent<RacerSpacing>();
@@ -90,8 +91,41 @@ public static class RacerBuilder
             contacts.hitEffect = EffectKit.Bump(root);
             contacts.hitEffect.GameObject.Name = "HitFlash";
             contacts.payoffEffect = EffectKit.Payoff(body);
+            AddPlayerMarker(body);
         }
         return root;
+    }
+
+    /// <summary>The colour of the player's marker: no bot wears it, and it stands out on asphalt, grass and sky.</summary>
+    public static readonly Color MarkerColour = Color.FromBytes(255, 236, 60);
+
+    /// <summary>Marks the player's racer wherever it is (road, podium, board): a ring on the ground around it
+    /// and an arrow over it pointing down, unlit so that they read the same in any light.</summary>
+    private static void AddPlayerMarker(GameObject body)
+    {
+        var marker = Hierarchy.Child(body, "PlayerMarker").AddComponent<MeshRenderer>();
+        marker.mesh = MarkerMesh;
+        marker.sharedMaterial = MarkerMaterial;
+    }
+
+    private static readonly Material MarkerMaterial = new(Color.White) { unlit = true };
+
+    private static readonly MeshData MarkerMesh = BuildMarker();
+
+    private static MeshData BuildMarker()
+    {
+        var kit = new ModelKit();
+        const int segments = 24;
+        const float radius = 1.5f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = 360f * i / segments;
+            float r = a * Rotations.Deg2Rad;
+            kit.Add(Primitives.Box(0.42f, 0.05f, 0.16f), MarkerColour, new Vector3(MathF.Sin(r) * radius, 0.06f, MathF.Cos(r) * radius), new Vector3(0, a + 90f, 0));
+        }
+        kit.Add(Primitives.Cone(0.42f, 0.7f, 12), MarkerColour, new Vector3(0, 3.2f, 0), new Vector3(180f, 0, 0));
+        kit.Add(Primitives.Box(0.22f, 0.45f, 0.22f), Color.White, new Vector3(0, 3.42f, 0));
+        return kit.Build();
     }
 
     /// <summary>The two piece types a vehicle class is made of, for a bot whose vehicle never went through a merge.</summary>

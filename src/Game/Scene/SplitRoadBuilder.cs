@@ -52,6 +52,7 @@ public static class SplitRoadBuilder
             splines[b] = spline;
         }
         ClipInnerCurbs(splines, prop.branches);
+        ClipOuterCurbs(splines, prop.branches, road, width);
         controller.leftRoad = splines[0];
         controller.rightRoad = splines[1];
         return root;
@@ -63,7 +64,9 @@ public static class SplitRoadBuilder
     private static void ClipInnerCurbs(Spline[] splines, List<BranchData> branches)
     {
         const int Samples = 64;
-        float apart = (branches[0].width + branches[1].width) * 0.5f + 1f;
+        // Both branches lie on the main road where they leave and rejoin it; their inner curbs show only where
+        // the branches stand well apart, so that none is left on the road a racer drives after the rejoin.
+        float apart = (branches[0].width + branches[1].width) * 0.5f + 4.5f;
         double first = 1, last = 0;
         for (int i = 0; i <= Samples; i++)
         {
@@ -79,6 +82,33 @@ public static class SplitRoadBuilder
             var inner = mesh.channels[b == 0 ? 2 : 1];
             inner.clipFrom = first;
             inner.clipTo = last;
+            mesh.RebuildImmediate();
+        }
+    }
+
+    /// <summary>Where a branch leaves and rejoins the main road its outer curb lies on the main road's asphalt,
+    /// a stripe racers would drive over after the rejoin: each outer curb runs only where it is off that asphalt.</summary>
+    private static void ClipOuterCurbs(Spline[] splines, List<BranchData> branches, Spline road, float roadWidth)
+    {
+        const int Samples = 128;
+        for (int b = 0; b < 2; b++)
+        {
+            double first = 1, last = 0;
+            for (int i = 0; i <= Samples; i++)
+            {
+                double t = i / (double)Samples;
+                var p = splines[b].EvaluatePosition(t);
+                var q = road.EvaluatePosition(road.Project(p));
+                float lateral = new Vector2(p.X - q.X, p.Z - q.Z).Length();
+                // The curb's inner edge is the branch's edge.
+                if (lateral + branches[b].width * 0.5f < roadWidth * 0.5f) continue;
+                first = Math.Min(first, t);
+                last = Math.Max(last, t);
+            }
+            var mesh = splines[b].GameObject.GetComponent<SplineMesh>()!;
+            var outer = mesh.channels[b == 0 ? 1 : 2];
+            outer.clipFrom = first;
+            outer.clipTo = last;
             mesh.RebuildImmediate();
         }
     }

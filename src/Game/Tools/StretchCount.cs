@@ -28,9 +28,18 @@ public sealed class StretchCount
         _content = content;
         _match = content.settings.itemObstacleMatch;
         _order = LevelController.ParseOrder(content.settings.levelOrder);
-        _pieces = content.board.mergeList.ToDictionary(e => e.vehicle, e => e.pair);
-        _stageNames = content.catalogue.stageInfos.ToDictionary(s => s.id, s => s.name);
-        _levels = content.Levels.ToDictionary(l => l.levelID);
+        // The first entry of each, as the game reads them: a vehicle the merge list names twice is counted
+        // by its first pair.
+        _pieces = FirstOf(content.board.mergeList, e => e.vehicle, e => e.pair);
+        _stageNames = FirstOf(content.catalogue.stageInfos, s => s.id, s => s.name);
+        _levels = FirstOf(content.Levels, l => l.levelID, l => l);
+    }
+
+    private static Dictionary<TKey, TValue> FirstOf<T, TKey, TValue>(IEnumerable<T> items, Func<T, TKey> key, Func<T, TValue> value) where TKey : notnull
+    {
+        var map = new Dictionary<TKey, TValue>();
+        foreach (var item in items) map.TryAdd(key(item), value(item));
+        return map;
     }
 
     /// <summary>The level at this position of the level order (1 is the first), as the balance tool plays it.</summary>

@@ -31,8 +31,6 @@ public sealed class PlayerPrefKeysTests : IDisposable
             ["Level"] = (1, int.MaxValue),
             ["Money"] = (0, int.MaxValue),
             ["Coin"] = (0, int.MaxValue),
-            ["IsVibrationEnabled"] = (0, 1),
-            ["IsSoundEnabled"] = (0, 1),
         }, PlayerPrefKeys.Ranges.ToDictionary(r => r.Key, r => r.Value));
     }
 
@@ -50,10 +48,23 @@ public sealed class PlayerPrefKeysTests : IDisposable
         Assert.Equal(0, PlayerPrefKeys.GetMoney());
         Assert.Equal(3, PlayerPrefKeys.GetCoin());
         Assert.False(PlayerPrefKeys.GetIsVibrationEnabled());
-        Assert.True(PlayerPrefKeys.GetIsSoundEnabled());
+        Assert.False(PlayerPrefKeys.GetIsSoundEnabled());   // only 1 is on; a stray 2 is not clamped up to it
         Assert.Equal(2, PlayerPrefKeys.GetLook("helmet-blue"));
         Assert.Equal(0, PlayerPrefKeys.GetLook("paint-mint"));
-        Assert.Equal(2, log.Entries.Count(e => e.Message.Contains("Money") || e.Message.Contains("IsSoundEnabled")));
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("Money") || e.Message.Contains("IsSoundEnabled")));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_switch_other_than_1_reads_as_off_after_loading(int stored)
+    {
+        File.WriteAllText(SavePath, $$"""{"IsVibrationEnabled": {{stored}}, "IsSoundEnabled": {{stored}}}""");
+        Prefs.Store = PreferenceStore.Open(_dir, PlayerPrefKeys.Ranges);
+        Assert.False(PlayerPrefKeys.GetIsVibrationEnabled());
+        Assert.False(PlayerPrefKeys.GetIsSoundEnabled());
     }
 
     [Fact]

@@ -53,6 +53,10 @@ public sealed class ContentValidationTests : IDisposable
     [InlineData("garage.json", "\"slot\": \"Suit\", \"price\": 40", "\"slot\": \"Hat\", \"price\": 40", "garage.json: line", "slot")]
     [InlineData("garage.json", "\"id\": \"suit-racing\"", "\"id\": \"suit-red\"", "garage.json: line 7, column", "field looks[1].id: 'suit-red' is the ID of an earlier look")]
     [InlineData("garage.json", "\"price\": 80", "\"price\": \"cheap\"", "garage.json: line", "price")]
+    // A look in (nearly) a bot's colour would make the player that bot's twin.
+    [InlineData("garage.json", "\"color\": \"#9B1D2E\"", "\"color\": \"#E8413C\"", "garage.json: line", "field looks[0].color: look 'suit-red' (#E8413C) is too close to the colour of bot 'Bot Red' (#F0504A)")]
+    [InlineData("garage.json", "\"color\": \"#1B3F94\"", "\"color\": \"#3D8BFF\"", "garage.json: line", "too close to the colour of bot 'Bot Blue'")]
+    [InlineData("garage.json", "\"secondColor\": \"#1E1E28\"", "\"secondColor\": \"#40CC70\"", "garage.json: line", "field looks[1].secondColor: look 'suit-racing' (#40CC70) is too close to the colour of bot 'Bot Green'")]
     public void A_broken_file_is_named_with_its_fault(string file, string find, string replace, string expectFile, string expectText)
     {
         var path = Path.Combine(_copy, file);

@@ -94,6 +94,16 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("Stages/Wall.json", "\"rows\": 3, \"columns\": 7", "\"rows\": 20, \"columns\": 40", "Stages/Wall.json", "the walls hold 4800 bricks, at most 1000")]
     [InlineData("garage.json", "\"price\": 40,", "\"price\": -40,", "garage.json", "line 6, column 61, field looks[0].price: -40 is outside 0..100000")]
     [InlineData("garage.json", "{ \"id\": \"suit-red\"", "null, { \"id\": \"suit-red\"", "garage.json", "field looks[0]: needs a value, not null")]
+    // Content that can never race or start: a bot on foot, a board that merges nothing, a hill that never
+    // takes off, a path the file system cannot hold.
+    [InlineData("Racers/BotRed.json", "\"vehicle\": \"Vehicles/CarBulldozer\"", "\"vehicle\": \"\"", "Racers/BotRed.json", "field vehicle: a bot needs a vehicle")]
+    [InlineData("Racers/BotBlue.json", ",\n  \"vehicle\": \"Vehicles/ShipPlane\"", "", "Racers/BotBlue.json", "field vehicle: a bot needs a vehicle")]
+    [InlineData("MergeBoard.json", "\"mergeCount\": 2", "\"mergeCount\": 1", "MergeBoard.json", "field mergeCount: 1 piece to buy, but a vehicle is merged from two")]
+    [InlineData("MergeBoard.json", "\"Pieces/Bulldozer\",\n    \"Pieces/Car\",\n    \"Pieces/Plane\",\n    \"Pieces/Ship\"", "\"Pieces/Car\", \"Pieces/Car\", \"Pieces/Car\", \"Pieces/Car\"", "MergeBoard.json", "field shop: no two of the shop's pieces (Car, Car, Car, Car) make a vehicle")]
+    [InlineData("Stages/Hill.json", "\"to\": 0.42,", "", "Stages/Hill.json", "field to: the take-off (0) must come after the ramp's percent (0.12)")]
+    [InlineData("Stages/Hill.json", "\"to\": 0.42,", "\"to\": 0.12,", "Stages/Hill.json", "field to: the take-off")]
+    [InlineData("settings.json", "\"Racers/BotRed\"", "\"Racers/Bot\\u0000Red\"", "settings.json", "field bots[0]: 'Racers/Bot\\0Red': a content path cannot hold a NUL character")]
+    [InlineData("MergeBoard.json", "\"Pieces/Car\"", "\"Pieces/\\u0000\"", "MergeBoard.json", "a content path cannot hold a NUL character")]
     public void A_broken_file_of_any_kind_fails_validate_and_the_game_with_the_same_message(string file, string find, string replace, string expectFile, string expectText)
     {
         Edit(file, find, replace);
@@ -146,6 +156,27 @@ public sealed class HostileContentTests : IDisposable
             default: File.WriteAllText(path, "{" + new string(' ', 5 << 20) + "}"); break;
         }
         AssertFault("Stages/Straight.json", kind == "over 4 MB" ? "more than the 4 MB allowed" : "not a regular file");
+    }
+
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(29, false)]
+    public void A_bot_without_a_vehicle_of_its_own_races_when_every_level_gives_it_one(int levelsGiving, bool valid)
+    {
+        Edit("Racers/BotRed.json", "\"vehicle\": \"Vehicles/CarBulldozer\"", "\"vehicle\": \"\"");
+        var files = Directory.GetFiles(Path.Combine(_copy, "Levels"), "*.json").Order(StringComparer.Ordinal).ToList();
+        for (int i = 0; i < files.Count; i++)
+        {
+            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(files[i]), @"\s*""botVehicles"": \[[^\]]*\],?", "");
+            if (i < levelsGiving) text = System.Text.RegularExpressions.Regex.Replace(text, @"""levelID"": (\d+),", "\"levelID\": $1, \"botVehicles\": [\"Vehicles/CarShip\"],");
+            File.WriteAllText(files[i], text);
+        }
+
+        var report = ContentValidator.Validate(_copy);
+
+        if (valid) Assert.True(report.IsValid, string.Join("\n", report.Faults));
+        else Assert.Equal(["Racers/BotRed.json: line 8, column 3, field vehicle: a bot needs a vehicle: a Vehicles/ template, or a vehicleSpeedPower above 0 for a plain go-kart (" +
+            Path.GetRelativePath(_copy, files[^1]).Replace('\\', '/') + " gives it none)"], report.Faults);
     }
 
     [Fact]

@@ -41,7 +41,8 @@ public class PropPlacementTests
 public class SplitRoadLookTests
 {
     // Where the branches of a fork leave each other they overlap; their inner curbs must not cross the
-    // other branch's asphalt, while the outer ones run the whole way.
+    // other branch's asphalt, and their outer ones not the main road's where they leave and rejoin it
+    // (a stripe under the racers after the rejoin).
     [Fact]
     public void A_forks_inner_curbs_start_where_the_branches_have_parted()
     {
@@ -56,8 +57,21 @@ public class SplitRoadLookTests
         {
             Assert.InRange(mesh.channels[inner].clipFrom, 0.02, 0.5);
             Assert.InRange(mesh.channels[inner].clipTo, 0.5, 0.98);
-            Assert.Equal(0, mesh.channels[outer].clipFrom);
-            Assert.Equal(1, mesh.channels[outer].clipTo);
+            // Well before the rejoin, so no inner curb is left on the road racers drive after it.
+            var own = mesh.GetComponent<Platform.Splines.Spline>()!;
+            Assert.True(Vector3.Distance(own.EvaluatePosition(mesh.channels[inner].clipTo), own.EvaluatePosition(1)) >= 10f,
+                $"{mesh.GameObject.Name}'s inner curb runs on to {mesh.channels[inner].clipTo:0.00}, near the rejoin");
+            Assert.InRange(mesh.channels[outer].clipFrom, 0.01, 0.4);
+            Assert.InRange(mesh.channels[outer].clipTo, 0.6, 0.99);
+            var spline = mesh.GetComponent<Platform.Splines.Spline>()!;
+            var road = stage.GetComponentsInChildren<Platform.Splines.Spline>(true).First(sp => sp.GameObject.Name != "LeftBranch" && sp.GameObject.Name != "RightBranch");
+            float branchHalf = mesh.channels[0].width * 0.5f;
+            foreach (double t in new[] { mesh.channels[outer].clipFrom, mesh.channels[outer].clipTo })
+            {
+                var p = spline.EvaluatePosition(t);
+                var q = road.EvaluatePosition(road.Project(p));
+                Assert.True(new Vector2(p.X - q.X, p.Z - q.Z).Length() + branchHalf >= 4.5f - 0.2f, $"{mesh.GameObject.Name}'s outer curb lies on the main road at {t:0.00}");
+            }
         }
         double from = left.channels[2].clipFrom;
         float gap = Vector3.Distance(leftSpline.EvaluatePosition(from), rightSpline.EvaluatePosition(from));

@@ -33,9 +33,12 @@ public class VehicleTests
 
     public static TheoryData<Type, float> WaterHeights() => new()
     {
-        { typeof(ShipPlane), 0f },         // a ship floats
-        { typeof(CarBulldozer), 0f },      // so does anything with some swim power
-        { typeof(PlaneBulldozer), -1f },   // no swim power: sunk to the driver's head
+        { typeof(ShipPlane), 0f },         // a ship piece floats
+        { typeof(CarShip), 0f },
+        { typeof(ShipBulldozer), 0f },
+        { typeof(CarBulldozer), -1f },     // some swim power but no ship piece: sunk to the driver's head
+        { typeof(CarPlane), -1f },
+        { typeof(PlaneBulldozer), -1f },
     };
 
     [Theory]
@@ -45,6 +48,7 @@ public class VehicleTests
         _f.BootToMenu();
         var racer = _f.Gameplay.levelController.playerController;
         var v = World.Instantiate(_f.Manager.mergeList.Select(e => e.mergedItem!).First(m => m.GetType() == vehicle));
+        v.mergeItems.AddRange(Game.Scene.RacerBuilder.PiecesOf(v));   // as the board's merge hands them over
         v.Transform.SetParent(racer.player, true);
         v.StartRace();
         var water = new GameObject("water").AddComponent<Obstacle>();

@@ -31,7 +31,7 @@ public class PlayerRaceTests
     [Theory]
     [InlineData(80f)]
     [InlineData(-80f)]
-    public void A_drag_of_half_an_inch_moves_the_lane_by_one_and_a_half_to_its_side_and_the_yaw_straightens(float pixels)
+    public void A_drag_of_half_an_inch_moves_the_lane_by_half_the_steering_gain_to_its_side_and_the_yaw_straightens(float pixels)
     {
         Assert.Equal(160f, InputHandler.ScreenDPI);
         float before = _racer.offset;
@@ -40,7 +40,7 @@ public class PlayerRaceTests
         _f.Step();
         _f.Finger.PointerPosition = new Vector2(500 + pixels, 600);
         _f.Step();
-        Assert.Equal(before + MathF.Sign(pixels) * 1.5f, _racer.offset, 3);
+        Assert.Equal(before + MathF.Sign(pixels) * 0.5f * _racer.horizontalSpeed, _racer.offset, 3);   // metres per inch
         float peak = Yaw;
         Assert.True(MathF.Sign(peak) == MathF.Sign(pixels) && MathF.Abs(peak) > 10f, $"the body turned {peak} degrees");
 

@@ -40,6 +40,23 @@ public static class RacerView
         return seen == 0 ? 0f : (float)hidden / seen;
     }
 
+    /// <summary>The share of the screen's lower third that the bots drawn solid (faded no lower than half)
+    /// cover, sampled on a grid of pixels.</summary>
+    public static float SolidBotShareOfLowerThird(OutputCamera camera, IEnumerable<PlayerController> bots, int columns = 18, int rows = 8)
+    {
+        var solid = bots.Where(b => (b.GetComponent<NearCameraFade>()?.Alpha ?? 1f) >= 0.5f).SelectMany(Meshes).ToList();
+        if (solid.Count == 0) return 0f;
+        var size = camera.ScreenSize;
+        int covered = 0;
+        for (int i = 0; i < columns; i++)
+            for (int j = 0; j < rows; j++)
+            {
+                var pixel = new Vector2(size.X * (i + 0.5f) / columns, size.Y / 3f * (j + 0.5f) / rows);
+                if (!float.IsPositiveInfinity(Nearest(camera.ScreenPointToRay(pixel), solid))) covered++;
+            }
+        return (float)covered / (columns * rows);
+    }
+
     private static IEnumerable<(MeshRenderer r, Matrix4x4 m)> Meshes(PlayerController racer) =>
         racer.player.GameObject.GetComponentsInChildren<MeshRenderer>()
             .Where(r => r.enabled && r.mesh != null && r.GameObject.ActiveInHierarchy)

@@ -21,6 +21,8 @@ public class SplitFlickTests
         _fork = go.AddComponent<SplitRoadController>();
         _fork.mainRoad = _racer.currentSpline!;
         _racer.playerCollisionHandler.mergedItem = Game.Scene.RacerBuilder.AddDefaultVehicle(_racer.player.GameObject, Platform.Core.Color.White, 5.615f);
+        // A slide slow enough that one frame of flick leaves the racer drawn on its side.
+        _racer.horizontalMoveLerpSpeed = 8f;
         _racer.StartPlayer();
         _f.Seconds(0.6f);
     }

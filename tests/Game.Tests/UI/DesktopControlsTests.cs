@@ -21,7 +21,8 @@ public class DesktopControlsTests
         float before = player.offset;
         hold(_f.Finger);
         _f.Step(frames);
-        return player.offset - before;
+        // In inches of drag: the lane moves by the racer's steering gain, in metres per inch.
+        return (player.offset - before) / player.horizontalSpeed;
     }
 
     [Theory]
@@ -33,18 +34,18 @@ public class DesktopControlsTests
     [InlineData(Key.GamepadLeft, -1)]
     public void A_held_key_moves_the_lane_its_way_at_a_drags_speed(Key key, int sign)
     {
-        // Six frames at 3 inches a second are 0.3 inches of drag, 0.9 m of lane at 3 m per inch.
+        // Six frames at 3 inches a second are 0.3 inches of drag.
         float moved = LaneAfterHolding(f => f.HoldKey(key), 6);
-        Assert.InRange(moved * sign, 0.85f, 0.95f);
+        Assert.InRange(moved * sign, 0.85f / 3f, 0.95f / 3f);
     }
 
     [Theory]
-    [InlineData(1f, 0.9f)]
-    [InlineData(-0.5f, -0.45f)]
-    public void The_left_stick_steers_in_proportion(float stick, float lane)
+    [InlineData(1f, 0.3f)]
+    [InlineData(-0.5f, -0.15f)]
+    public void The_left_stick_steers_in_proportion(float stick, float inches)
     {
         float moved = LaneAfterHolding(f => f.GamepadAxisX = stick, 6);
-        Assert.InRange(moved, lane - 0.05f, lane + 0.05f);
+        Assert.InRange(moved, inches - 0.05f / 3f, inches + 0.05f / 3f);
     }
 
     [Fact]
@@ -67,7 +68,8 @@ public class DesktopControlsTests
             drag.Finger.PointerPosition = new Vector2(x, 300);
             drag.Step();
         }
-        Assert.InRange(player.offset - before, keyed - 0.02f, keyed + 0.02f);
+        float dragged = (player.offset - before) / player.horizontalSpeed;
+        Assert.InRange(dragged, keyed - 0.02f / 3f, keyed + 0.02f / 3f);
     }
 
     [Theory]

@@ -53,6 +53,19 @@ public class PromptTests
     }
 
     [Theory]
+    [InlineData(6, 30f)]    // a quick flick of 180 px in a tenth of a second
+    [InlineData(4, -25f)]   // a shorter one to the left
+    public void One_quick_flick_sends_the_prompt_away(int frames, float dxPerFrame)
+    {
+        var f = ToRace();
+        var hint = World.FindObjectOfType<SteerHint>()!;
+        f.Seconds(1f);
+        Drag(f, frames, dxPerFrame);
+        f.Seconds(0.5f);
+        Assert.Equal(0f, hint.group.alpha);
+    }
+
+    [Theory]
     [InlineData(Platform.Input.Key.Right)]
     [InlineData(Platform.Input.Key.A)]
     public void Steering_by_a_held_key_sends_the_prompt_away_too(Platform.Input.Key key)

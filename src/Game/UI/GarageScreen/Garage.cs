@@ -58,10 +58,15 @@ public sealed class Garage : Behaviour
             PutOn(look);
             result = Result.PutOn;
         }
-        else if (!currency.Spend(look.price)) return Result.TooFewCoins;
         else
         {
-            PutOn(look);
+            // The coins and the look reach the save in one write, as a win's coins and level do: a game
+            // killed in between must neither lose the coins nor give the look away.
+            using (Platform.Services.Prefs.Store.DeferWrites())
+            {
+                if (!currency.Spend(look.price)) return Result.TooFewCoins;
+                PutOn(look);
+            }
             result = Result.Bought;
         }
         DressPlayer();

@@ -1,14 +1,14 @@
-// The race screen's "drag to steer": gone once the player has steered for a moment or reached the finish.
+// The race screen's "drag to steer": gone once the player has steered a little way or reached the finish.
+// Counted by distance, not time: a quick flick is steering too, and a mouse moves only on some frames.
 using Game.UI.Shared;
 using Game.Race;
-using Platform.Core;
 
 namespace Game.UI.RaceScreen;
 
 public sealed class SteerHint : FadingPrompt
 {
-    /// <summary>Seconds of steering after which the player has plainly understood.</summary>
-    public float steerSeconds = 0.4f;
+    /// <summary>Inches of sideways drag after which the player has plainly understood; a tap's jitter stays below.</summary>
+    public float steerInches = 0.25f;
 
     private float _steered;
     private bool _gone;
@@ -31,8 +31,8 @@ public sealed class SteerHint : FadingPrompt
         bool steering = InputHandler.GetMouseButton() || InputHandler.SteerAxis() != 0f;
         if (!_gone && steering && InputHandler.DeltaMousePosition.X != 0f)
         {
-            _steered += Time.UnscaledDeltaTime;
-            if (_steered >= steerSeconds) _gone = true;
+            _steered += MathF.Abs(InputHandler.DeltaMouseInchesPosition.X);
+            if (_steered >= steerInches) _gone = true;
         }
         base.Update();
     }

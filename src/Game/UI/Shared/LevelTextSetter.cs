@@ -1,5 +1,6 @@
 // The level label: from the first frame and on every state change it shows "LEVEL " and the saved level
-// number, or the level a preview has built in place of the saved one.
+// number, or the level a preview has built in place of the saved one. The result screens show the level
+// just raced: a win has already saved the next one by then.
 using Game.Core;
 using Game.Flow;
 using Platform.Scene;
@@ -12,6 +13,7 @@ public sealed class LevelTextSetter : Behaviour
     public Label text = null!;
     /// <summary>Shown instead of the saved level while a preview has built another one; 0 for none.</summary>
     public int shownLevel;
+    private int _racedLevel;
 
     public override void Start()
     {
@@ -20,8 +22,13 @@ public sealed class LevelTextSetter : Behaviour
         GameManager.Instance.OnGameStateChanged += UpdateLevelText;
     }
 
-    public void UpdateLevelText(GameState oldGameState, GameState newGameState) =>
-        text.text = "LEVEL " + (shownLevel > 0 ? shownLevel : LevelSaveData.GetLevel()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void UpdateLevelText(GameState oldGameState, GameState newGameState)
+    {
+        int level = shownLevel > 0 ? shownLevel : LevelSaveData.GetLevel();
+        if (newGameState is GameState.Race or GameState.Gameplay) _racedLevel = level;
+        else if (newGameState is GameState.FinishSuccess or GameState.FinishFail && _racedLevel > 0) level = _racedLevel;
+        text.text = "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     public void Show(int level)
     {
