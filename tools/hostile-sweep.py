@@ -6,11 +6,12 @@
 # keys (with the garage's first look) gets the same five values. Then the program's own families: response
 # files ("@/dev/zero", a fifo, a folder), floods on the command line, save keys with bad bytes or values
 # from a newer version, folder links looping under `preview --watch`, and damaged release files (each
-# program file and native library missing or cut). Then the game's own: a garage purchase killed at each of
-# its save writes (strace turns the Nth rename into SIGKILL; the tests' startup hook buys on the menu), and
-# content the issue found validate and play disagreeing on, each run through validate and a headless
-# autoplay that must reach the race exactly when validate calls the folder valid. Prints one line per
-# failing case and the totals.
+# program file and native library missing or cut), and the best-run file beside the save (cut, huge, a
+# fifo, a link to /dev/zero, a folder) under `replay` and play. Then the game's own: a garage purchase killed
+# at each of its save writes (strace turns the Nth rename into SIGKILL; the tests' startup hook buys on the
+# menu), and content the issue found validate and play disagreeing on, each run through validate and a
+# headless autoplay that must reach the race exactly when validate calls the folder valid. Prints one line
+# per failing case and the totals.
 # Exit 1 when any case printed a trace, hung, crashed, or play disagreed with validate.
 #
 #   dotnet build && python3 tools/hostile-sweep.py [--jobs N] [--frames N] [--only SUBSTRING] [--program-only] [--show-accepted]
@@ -278,6 +279,42 @@ def program_cases():
             return [os.path.join(program, "kitbash.dll")] + args + ["--save-dir", os.path.join(tmp, "save")], {}, check
         return setup
 
+    def ghost_file(kind, mode):
+        def setup(tmp):
+            save = os.path.join(tmp, "save")
+            os.makedirs(save)
+            # A record slow enough that the autoplay's win beats it and writes a sound run in the bad one's place.
+            with open(os.path.join(save, "save.json"), "w") as f:
+                json.dump({"Level": 1, "BestPlace.1": 4, "BestTime.1": 3_000_000, "BestVehicle.1": 0}, f)
+            path = os.path.join(save, "ghost-1.run")
+            if kind == "cut":
+                with open(path, "wb") as f:
+                    f.write(b"KBGH" + (1).to_bytes(4, "little") + (0).to_bytes(4, "little") + (3600).to_bytes(4, "little") + b"\0\0\x80\x3f" + b"\0" * 1000)
+            elif kind == "huge":
+                with open(path, "wb") as f:
+                    f.truncate(4 << 30)
+            elif kind == "fifo":
+                os.mkfifo(path)
+            elif kind == "link to /dev/zero":
+                os.symlink("/dev/zero", path)
+            elif kind == "folder":
+                os.makedirs(path)
+            def check(code, out, err):
+                faults = bounded(1 if mode == "replay" else 0)(code, out, err)
+                warned = [l for l in err.splitlines() if l.startswith("warning:")]
+                if len(warned) > 1:
+                    faults.append(f"{len(warned)} warnings, not at most one")
+                if kind != "folder" and not any("ghost-1.run" in l for l in warned):
+                    faults.append("no warning names the run file")
+                return faults
+            if mode == "replay":
+                return ["replay", "--level", "1", "--headless", "--frames", "30", "--seed", "1", "--save-dir", save], {}, check
+            return ["--headless", "--autoplay", "--levels", "1", "--seed", "1", "--save-dir", save], {}, check
+        return setup
+
+    for kind in ("cut", "huge", "fifo", "link to /dev/zero", "folder"):
+        for mode in ("replay", "play"):
+            yield f"ghost file: {kind}, {mode}", ghost_file(kind, mode)
     for target in ("/dev/zero", "/dev/urandom", "fifo", "folder", "3 MB file", "/no/such/file"):
         yield f"response file @{target}", response(target)
     yield "5,000 unknown options", flood([f"--u{i}" for i in range(5000)])

@@ -8,6 +8,7 @@ using Game.Content;
 using Game.Scene;
 using Game.Tools;
 using Game.Flow;
+using Game.Records;
 using Platform.Input;
 using Platform.Core;
 using Platform.Raylib;
@@ -131,6 +132,12 @@ internal sealed class GameRunner
         if (_options.Seed == null && !icon) Log.Info($"seed {seed} (pass --seed {seed} to replay this run)");
 
         Prefs.Store = OpenSave(icon);
+        // Said before a window opens: a replay without a recorded run has nothing to show.
+        if (_options.Mode == RunMode.Replay && GhostFolder() is var ghosts && ghosts.Read(_options.ReplayLevel) == null)
+        {
+            Report($"level {_options.ReplayLevel} has no recorded best run{(ghosts.FilePath(_options.ReplayLevel) is { } path ? $" ('{path}')" : "")}; finish the level first");
+            return 1;
+        }
         var engine = new Engine();
         ContentPreload? preload = null;
         void BuildScene()
@@ -138,7 +145,11 @@ internal sealed class GameRunner
             var content = (preload?.Take() ?? RepeatedLines.Said(() => ContentSet.Load(_contentDirectory))).ThrowIfFaulty();
             var manager = MainSceneBuilder.Build(engine, content);
             manager.debugKeysActive = _options.Debug;
+            var records = manager.GetComponent<RecordKeeper>();
+            // The best runs lie beside the save, and stay in memory wherever the save does.
+            if (records != null) records.ghosts = GhostFolder();
             if (_options.Mode == RunMode.Preview) AddPreview(engine, manager, content.settings);
+            if (_options.Mode == RunMode.Replay && records != null) AddReplay(engine, manager, records);
             if (_options.Autoplay) AddAutoPilot(engine, manager);
             // A counted run cycles through the level order instead of drawing random levels after it, so that
             // the heap after level 20 and after level 20 + 12k hold the same level and compare like with like.
@@ -263,6 +274,25 @@ internal sealed class GameRunner
             }
             if (last) engine.RequestQuit();
         };
+    }
+
+    private GhostStore GhostFolder() =>
+        new(Prefs.Store.FilePath is { } save && Prefs.Store.IsPersistent ? Path.GetDirectoryName(save) : null);
+
+    private void AddReplay(Engine engine, GameManager manager, RecordKeeper records)
+    {
+        var catalogue = manager.gameplayController.levelController;
+        int count = Game.Levels.LevelController.ParseOrder(catalogue.levelOrder).Count(id => catalogue.levelData.Any(l => l.levelID == id));
+        if (_options.ReplayLevel > count)
+            throw new ContentException(MainSceneBuilder.LevelsFolder, $"the level order has {count} levels, so there is no level {_options.ReplayLevel} to replay");
+        var run = records.ghosts.Read(_options.ReplayLevel)
+                  ?? throw new ContentException(records.ghosts.FilePath(_options.ReplayLevel) ?? "the save folder",
+                      $"level {_options.ReplayLevel} has no recorded best run (finish the level first)");
+        var replay = engine.Scene.Add(new Platform.Scene.GameObject("Replay")).AddComponent<GhostReplay>();
+        replay.gameManager = manager;
+        replay.records = records;
+        replay.level = _options.ReplayLevel;
+        replay.run = run;
     }
 
     private void AddPreview(Engine engine, GameManager manager, MainSceneSettings settings)

@@ -119,7 +119,17 @@ internal sealed class KitbashCommand
         Description = Game.Core.DebugOptions.HelpText,
     };
 
+    private readonly Option<int?> _replayLevel = new("--level")
+    {
+        Description = "The campaign level whose best run to play (1 is the first of the order)",
+        HelpName = "N",
+        Required = true,
+        CustomParser = result => WholeNumber<int>(result, "--level", "a level number of at least 1", text =>
+            int.TryParse(text, out var n) && n >= 1 ? n : (int?)null),
+    };
+
     private readonly RootCommand _root;
+    private readonly Command _replay;
     private readonly Command _balance;
     private readonly Command _preview;
     private readonly Command _validate;
@@ -129,6 +139,7 @@ internal sealed class KitbashCommand
     {
         foreach (var shared in new Option[] { _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content }) shared.Recursive = true;
         _preview = new Command("preview", "Build one level through the game's own path and show it") { _level, _run, _watch };
+        _replay = new Command("replay", "Play the recorded best run of a level in the window") { _replayLevel };
         _validate = new Command("validate", "Check every content file and build every level headless");
         _balance = new Command("balance", "Race every vehicle through each level headless and chart the results (balance.png)") { _balanceLevels, _runs };
         _balanceLevels.Validators.Add(result =>
@@ -138,7 +149,7 @@ internal sealed class KitbashCommand
         });
         _root = new RootCommand("Kitbash: merge vehicle parts and race them.")
         {
-            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _debug, _icon, _preview, _validate, _balance,
+            _frames, _screenshot, _headless, _saveDir, _seed, _logStates, _content, _autoplay, _levels, _debug, _icon, _preview, _validate, _balance, _replay,
         };
         _icon.Validators.Add(result =>
         {
@@ -180,6 +191,7 @@ internal sealed class KitbashCommand
         _preview.SetAction(result => run(ToOptions(result)));
         _validate.SetAction(result => run(ToOptions(result)));
         _balance.SetAction(result => run(ToOptions(result)));
+        _replay.SetAction(result => run(ToOptions(result)));
     }
 
     /// <summary>Parses the command line and runs it; the run's exit code, 0 for help, 1 for a bad command line.</summary>
@@ -242,7 +254,8 @@ internal sealed class KitbashCommand
         LogStates: parsed.GetValue(_logStates),
         Mode: parsed.CommandResult.Command == _preview ? RunMode.Preview
             : parsed.CommandResult.Command == _validate ? RunMode.Validate
-            : parsed.CommandResult.Command == _balance ? RunMode.Balance : RunMode.Play,
+            : parsed.CommandResult.Command == _balance ? RunMode.Balance
+            : parsed.CommandResult.Command == _replay ? RunMode.Replay : RunMode.Play,
         PreviewLevel: parsed.CommandResult.Command == _preview ? parsed.GetValue(_level) ?? 0 : 0,
         PreviewRun: parsed.CommandResult.Command == _preview && parsed.GetValue(_run),
         PreviewWatch: parsed.CommandResult.Command == _preview && parsed.GetValue(_watch),
@@ -252,5 +265,6 @@ internal sealed class KitbashCommand
         BalanceLevels: parsed.CommandResult.Command == _balance ? parsed.GetValue(_balanceLevels) : null,
         BalanceRuns: parsed.CommandResult.Command == _balance ? parsed.GetValue(_runs) ?? 3 : 3,
         IconPath: parsed.CommandResult.Command == _root ? parsed.GetValue(_icon) : null,
-        Debug: parsed.CommandResult.Command == _root && parsed.GetValue(_debug));
+        Debug: parsed.CommandResult.Command == _root && parsed.GetValue(_debug),
+        ReplayLevel: parsed.CommandResult.Command == _replay ? parsed.GetValue(_replayLevel) ?? 0 : 0);
 }

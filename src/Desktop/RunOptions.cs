@@ -19,6 +19,7 @@ namespace Desktop;
 /// <param name="IconPath">Draw the game's icon to this PNG file instead of playing.</param>
 /// <param name="PreviewWatch">A preview rebuilds its level when a content file changes.</param>
 /// <param name="Debug">The debug keys of Game.Core.DebugOptions work.</param>
+/// <param name="ReplayLevel">The campaign level (from 1) whose recorded best run a replay plays.</param>
 internal sealed record RunOptions(
     int? Frames = null,
     string? ScreenshotPath = null,
@@ -36,4 +37,5 @@ internal sealed record RunOptions(
     int BalanceRuns = 3,
     string? IconPath = null,
     bool PreviewWatch = false,
-    bool Debug = false);
+    bool Debug = false,
+    int ReplayLevel = 0);

@@ -38,9 +38,9 @@ public sealed class LevelController : Behaviour
     public List<PlayerController> currentBots = new();
 
     public int CurrentLevelIndex => _currentLevelIndex;
-    /// <summary>True while the road being raced is a replay of the one before: its finish advances the saved
+    /// <summary>True while the road being raced is a retry of the one before: its finish advances the saved
     /// level without moving the catalogue on, so the road that was next stays next.</summary>
-    public bool IsReplay { get; private set; }
+    public bool IsRetry { get; private set; }
     public bool IsRandom => _isRandom;
     public IReadOnlyList<int> LevelOrderIDs => _levelOrderID;
 
@@ -78,6 +78,16 @@ public sealed class LevelController : Behaviour
             if (int.TryParse(token.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id))
                 ids.Add(id);
         return ids;
+    }
+
+    /// <summary>Builds the given level next (an index of the order, or of the random list) without touching
+    /// the saved level: a replay chooses its road, and puts the saved one back after.</summary>
+    public void SelectLevel(int index, bool random)
+    {
+        var list = random ? levelDataRandom : orderedLevelData;
+        if (list.Count == 0) return;
+        _isRandom = random;
+        _currentLevelIndex = Math.Clamp(index, 0, list.Count - 1);
     }
 
     private int RandomIndex() => Rng.Gameplay.Range(0, levelDataRandom.Count);
@@ -125,7 +135,7 @@ public sealed class LevelController : Behaviour
     }
 
     /// <summary>The next build is the road just raced again, once; the catalogue's place is left alone.</summary>
-    public void ReplayRoad() => _replayRoad = activeLevelData;
+    public void RetryRoad() => _replayRoad = activeLevelData;
 
     public void DestroyLevel()
     {
@@ -137,7 +147,7 @@ public sealed class LevelController : Behaviour
     public void CreateLevelRuntime()
     {
         playerController = World.Instantiate(playerControllerPrefab);
-        IsReplay = _replayRoad != null;
+        IsRetry = _replayRoad != null;
         activeLevelData = _replayRoad ?? (_isRandom ? levelDataRandom[_currentLevelIndex] : orderedLevelData[_currentLevelIndex]);
         _replayRoad = null;
         if (!debugMode)

@@ -7,9 +7,11 @@ using Game.Core;
 using Game.Flow;
 using Game.Merge;
 using Game.Race;
+using Game.Records;
 using Game.UI.Coins;
 using Game.UI.GarageScreen;
 using Game.UI.Intro;
+using Game.UI.Levels;
 using Game.UI.Loading;
 using Game.UI.Menu;
 using Game.UI.MergeScreen;
@@ -71,6 +73,14 @@ public static class UiBuilder
         // Under the coin counter, which stays in sight to count a purchase down.
         garage.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
         manager.menuPanel.garagePanel = garage;
+        // Over the menu, under the coin counter like the garage; records sit on the game manager.
+        var levels = LevelsLayout.Build(column, theme, gameManager);
+        levels.Transform.SetSiblingIndex(manager.currencyPanel.Transform.GetSiblingIndex());
+        manager.menuPanel.levelsPanel = levels;
+        var records = gameManager.GameObject.AddComponent<RecordKeeper>();
+        records.gameManager = gameManager;
+        records.placeSource = manager.currencyPanel.currencyController.FinishedRank;
+        manager.finishSuccessPanel.records = records;
         GaugeBuilder.Build(column, theme, gauge ?? new GaugeSettings());
         LevelLabelLayout.Build(column, theme);
         var quit = QuitLayout.Build(column, theme, out var yes, out var no);
@@ -93,9 +103,10 @@ public static class UiBuilder
         var controls = root.AddComponent<DesktopControls>();
         controls.ui = manager;
         controls.pausePanel = pause;
-        controls.sheets.AddRange(new UIPanel[] { settingsPanel, quit, garage, pause.settingsPanel });
+        controls.sheets.AddRange(new UIPanel[] { settingsPanel, quit, garage, pause.settingsPanel, levels });
         controls.garagePanel = garage;
         keys.garagePanel = garage;
+        keys.levelsPanel = levels;
         keys.pauseSettingsPanel = pause.settingsPanel;
         return manager;
     }

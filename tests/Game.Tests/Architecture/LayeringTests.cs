@@ -18,6 +18,7 @@ public sealed partial class LayeringTests
         ["Levels"] = 2,
         ["MiniGames"] = 2,
         ["Flow"] = 3, // the game manager and the level's play
+        ["Records"] = 3, // best finishes and runs per level, the ghost
         ["UI"] = 4, // the screens, one folder each
         ["Content"] = 5, // the file schemas (named in the game's own types), loader, content set, bounds
         ["Scene"] = 6, // the builders: the one place that wires every folder

@@ -24,8 +24,8 @@ public sealed class PlayerPrefKeysTests : IDisposable
     [Fact]
     public void The_generated_keys_are_the_keys_saves_hold_today()
     {
-        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled" }, PlayerPrefKeys.Keys);
-        Assert.Equal(new[] { "Look." }, PlayerPrefKeys.Prefixes);
+        Assert.Equal(new[] { "Level", "Money", "Coin", "IsVibrationEnabled", "IsSoundEnabled", "GhostsEnabled" }, PlayerPrefKeys.Keys);
+        Assert.Equal(new[] { "Look.", "BestPlace.", "BestTime.", "BestVehicle." }, PlayerPrefKeys.Prefixes);
         Assert.Equal(new Dictionary<string, (int, int)>
         {
             ["Level"] = (1, int.MaxValue),

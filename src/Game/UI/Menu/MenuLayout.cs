@@ -34,6 +34,8 @@ public static class MenuLayout
         panel.startPulse = pulse;
         panel.garageButton = Button(panel.GameObject, "GarageButton", "GARAGE", TopRight, new Vector2(-175, -310), new Vector2(290, 110),
             theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 50);
+        panel.levelsButton = Button(panel.GameObject, "LevelsButton", "LEVELS", TopRight, new Vector2(-175, -450), new Vector2(290, 110),
+            theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 50);
         Text(panel.GameObject, "Hint", "Buy two pieces, merge them, race!", Bottom, new Vector2(0, 560), new Vector2(980, 90), 54, Color.White, theme.outline, 5);
         return panel;
     }

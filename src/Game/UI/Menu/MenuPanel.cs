@@ -1,4 +1,4 @@
-// The main menu over the built level: tap to start the merge phase, the settings gear and the garage.
+// The main menu over the built level: tap to start the merge phase, the settings gear, the garage and the levels.
 using Game.UI.Shared;
 using Game.Flow;
 using Platform.Animation;
@@ -14,6 +14,9 @@ public sealed class MenuPanel : UIPanel
     public UIPanel settingsPanel = null!;
     public Button? garageButton;
     public UIPanel? garagePanel;
+    /// <summary>Opens the LEVELS sheet, where a passed road is raced again.</summary>
+    public Button? levelsButton;
+    public UIPanel? levelsPanel;
     /// <summary>The start button's pulse, which rests while the menu is hidden behind the other screens.</summary>
     public Animator? startPulse;
 
@@ -22,6 +25,7 @@ public sealed class MenuPanel : UIPanel
         tapToStartButton.onClick.AddListener(() => GameManager.Instance.StartMerge());
         settingsButton.onClick.AddListener(ShowSettingsPanel);
         garageButton?.onClick.AddListener(() => garagePanel?.ShowPanel());
+        levelsButton?.onClick.AddListener(() => levelsPanel?.ShowPanel());
     }
 
     protected override void OnShowPanel()

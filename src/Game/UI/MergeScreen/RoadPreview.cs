@@ -180,7 +180,7 @@ public sealed class RoadPreview : Behaviour
         return result;
     }
 
-    private static Kind? KindOf(GameObject go)
+    public static Kind? KindOf(GameObject go)
     {
         if (go.GetComponent<SplitRoadController>() != null) return SplitRoad;
         if (go.CompareTag(GameTags.HillEnter)) return Hill;

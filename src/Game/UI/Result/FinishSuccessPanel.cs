@@ -1,10 +1,12 @@
 // The race-finished screen: every finish passes the level. It says the place and the coins earned; a podium
 // place gets the star, confetti and the win sound, 4th a quieter look that names the vehicle suiting the road
-// best and offers RETRY (the same road again) beside CONTINUE.
+// best and offers RETRY (the same road again) beside CONTINUE. Below the coins: the stars the place earns,
+// the race's time and NEW BEST when the level's record fell.
 using Game.UI.Coins;
 using Game.UI.Shared;
 using Game.Core;
 using Game.Flow;
+using Game.Records;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Effects;
@@ -36,6 +38,15 @@ public sealed class FinishSuccessPanel : UIPanel
     public CurrencyController? currency;
     public Color podiumColor = Color.White;
     public Color offPodiumColor = Color.FromBytes(225, 230, 240);
+    /// <summary>The stars a place earns, first to third; lit up to the place's count.</summary>
+    public List<Image> stars = new();
+    public Color starOnColor = Color.FromBytes(255, 205, 40);
+    public Color starOffColor = Color.FromBytes(90, 95, 110).WithAlpha(0.6f);
+    public Label? timeLabel;
+    /// <summary>Shown when this finish beat the level's record.</summary>
+    public GameObject? newBest;
+    /// <summary>Where the race's time and the record come from.</summary>
+    public RecordKeeper? records;
     /// <summary>The last place that still stands on the podium.</summary>
     public int podiumPlaces = 3;
 
@@ -63,6 +74,7 @@ public sealed class FinishSuccessPanel : UIPanel
         }
         if (coinsLabel != null && currency != null)
             coinsLabel.text = "+" + currency.RewardFor(rank).ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+        ShowRecord();
         offPodiumHint?.SetActive(!podium);
         retryButton?.GameObject.SetActive(!podium);
         PlacePass(podium ? passAlone : passBeside, podium ? passAloneSize : passBesideSize);
@@ -96,6 +108,19 @@ public sealed class FinishSuccessPanel : UIPanel
         var types = pieces.Count > 0 ? pieces.Select(p => p.itemType).Distinct().ToList() : Enum.GetValues<Merge.MergeItem.ItemType>().ToList();
         return RoadAdvice.BestPair(road, types) is { } best ? RoadAdvice.VehicleName(best) + " suits this road best" : "Another vehicle may suit this road better";
     }
+
+    /// <summary>The stars the shown place earns lit (the rest dim), the race's time, and NEW BEST when the record fell.</summary>
+    private void ShowRecord()
+    {
+        int earned = EarnedStars = LevelRecord.StarsFor(ShownRank);
+        for (int i = 0; i < stars.Count; i++) stars[i].color = i < earned ? starOnColor : starOffColor;
+        var finish = records != null ? records.LastFinish : default;
+        if (timeLabel != null) timeLabel.text = finish.IsSet ? "TIME " + LevelRecord.TimeText(finish.TimeMs) : "";
+        newBest?.SetActive(records != null && records.LastWasBest);
+    }
+
+    /// <summary>The stars lit on the screen now shown.</summary>
+    public int EarnedStars { get; private set; }
 
     /// <summary>"1ST PLACE", "2ND PLACE", ...</summary>
     public static string PlaceText(int rank) => OrdinalText(rank) + " PLACE";

@@ -22,9 +22,17 @@ public static class ResultLayout
         Cover(panel.GameObject, "Dim", theme.dim.WithAlpha(0.35f), blocks: true);
         // The podium's racers stand in the middle band of the finish view: the texts stay above them,
         // the star and the hint below them, over the grass in front of the podium.
-        panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -340), new Vector2(1000, 170), 120, theme.cover, theme.outline, 10);
-        panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CurrencyLayout.Gold, theme.outline, 5);
+        panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -325), new Vector2(1000, 150), 112, theme.cover, theme.outline, 10);
+        panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -445), new Vector2(800, 80), 60, CurrencyLayout.Gold, theme.outline, 5);
         panel.podiumColor = theme.cover;
+        // The record's line (stars, time, NEW BEST) fits between the coins and the racers' heads, those on the
+        // steps and those standing on the line behind them.
+        for (int i = 0; i < 3; i++)
+            panel.stars.Add(Icon(panel.GameObject, "Star" + (i + 1), IconNames.Star, Top, new Vector2(-400 + i * 62, -518), new Vector2(54, 54), panel.starOnColor));
+        panel.timeLabel = Text(panel.GameObject, "Time", "TIME 0:00.00", Top, new Vector2(-20, -518), new Vector2(380, 54), 46, Color.White, theme.outline, 4);
+        var best = Text(panel.GameObject, "NewBest", "NEW BEST", Top, new Vector2(330, -518), new Vector2(280, 54), 46, CurrencyLayout.Gold, theme.outline, 4);
+        panel.newBest = best.GameObject;
+        best.GameObject.SetActive(false);
         var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 615), new Vector2(1000, 150));
         Text(hint, "Line1", "Try another vehicle:", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
         panel.adviceLabel = Text(hint, "Line2", "Another vehicle may suit this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, theme.cover, theme.outline, 5);

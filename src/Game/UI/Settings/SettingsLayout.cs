@@ -1,4 +1,4 @@
-// The settings sheet: the vibration and sound switches, the privacy-policy and back buttons, and the
+// The settings sheet: the vibration, sound and ghost switches, the privacy-policy and back buttons, and the
 // toast shown when no browser opens the address.
 using System.Numerics;
 using Game.UI.Shared;
@@ -16,17 +16,18 @@ public static class SettingsLayout
         var panel = Panel<SettingsPanel>(root, "SettingsPanel");
         panel.privacyPolicyUrl = privacyUrl;
         Cover(panel.GameObject, "Dim", theme.dim, blocks: true);
-        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 980), theme.card, 70, raycast: true);
+        var card = Box(panel.GameObject, "Card", Center, Vector2.Zero, new Vector2(860, 1110), theme.card, 70, raycast: true);
         card.shadowColor = Color.Black.WithAlpha(0.25f);
         card.shadowOffset = new Vector2(0, -18);
         Text(card.GameObject, "Title", "SETTINGS", Top, new Vector2(0, -130), new Vector2(760, 140), 100, theme.primary, theme.outline, 6);
 
         (panel.vibrationToggle, panel.vibrationKnob, panel.vibrationLabel) = Switch(card, theme, "Vibration", 200);
         (panel.soundToggle, panel.soundKnob, panel.soundLabel) = Switch(card, theme, "Sound", 70);
+        (panel.ghostToggle, panel.ghostKnob, panel.ghostLabel) = Switch(card, theme, "Ghost", -60);
 
-        panel.privacyPolicyButton = Button(card.GameObject, "PrivacyButton", "PRIVACY POLICY", Center, new Vector2(0, -110), new Vector2(640, 150),
+        panel.privacyPolicyButton = Button(card.GameObject, "PrivacyButton", "PRIVACY POLICY", Center, new Vector2(0, -220), new Vector2(640, 150),
             theme.accent, Color.FromBytes(30, 80, 190), theme.outline, 56);
-        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Center, new Vector2(0, -310), new Vector2(640, 170),
+        panel.backButton = Button(card.GameObject, "BackButton", "BACK", Center, new Vector2(0, -405), new Vector2(640, 170),
             theme.positive, theme.positiveShadow, theme.outline, 70);
 
         // Solid, so that nothing under it (TAP TO START) shows through the words.

@@ -3,6 +3,7 @@
 using Game.UI.Shared;
 using Game.Core;
 using Game.Flow;
+using Game.Records;
 using Platform.Core;
 using Platform.Scene;
 using Platform.Services;
@@ -24,6 +25,10 @@ public sealed class SettingsPanel : UIPanel
     public Button? soundToggle;
     public Label? soundLabel;
     public Image? soundKnob;
+    /// <summary>Shows the best run of a level as a see-through racer beside the race.</summary>
+    public Button? ghostToggle;
+    public Label? ghostLabel;
+    public Image? ghostKnob;
     public Color onColor = Color.FromBytes(76, 217, 100);
     /// <summary>Shown for toastSeconds when the privacy page could not be opened, with its address.</summary>
     public GameObject? toast;
@@ -46,6 +51,7 @@ public sealed class SettingsPanel : UIPanel
         backButton.onClick.AddListener(() => HidePanel(true));
         vibrationToggle?.onClick.AddListener(ToggleVibration);
         soundToggle?.onClick.AddListener(ToggleSound);
+        ghostToggle?.onClick.AddListener(ToggleGhosts);
         Platform.Audio.Audio.Enabled = PlayerPrefKeys.GetIsSoundEnabled();
     }
 
@@ -73,6 +79,12 @@ public sealed class SettingsPanel : UIPanel
         Refresh(soundToggle, soundLabel, soundKnob, on, "SOUND", slide: true);
     }
 
+    private void ToggleGhosts()
+    {
+        RecordKeeper.GhostsEnabled = !RecordKeeper.GhostsEnabled;
+        RefreshVibration();
+    }
+
     public override void Start() => RefreshVibration();
 
     protected override void OnShowPanel()
@@ -94,6 +106,7 @@ public sealed class SettingsPanel : UIPanel
     {
         Refresh(vibrationToggle, vibrationLabel, vibrationKnob, gameManager.IsVibrationEnabled, "VIBRATION");
         Refresh(soundToggle, soundLabel, soundKnob, Platform.Audio.Audio.Enabled, "SOUND");
+        Refresh(ghostToggle, ghostLabel, ghostKnob, RecordKeeper.GhostsEnabled, "GHOST");
     }
 
     private void Refresh(Button? toggle, Label? label, Image? knob, bool on, string name, bool slide = false)

@@ -44,6 +44,11 @@ public sealed class DesktopControls : Behaviour
             ui.menuPanel.garageButton?.Click();
             return;
         }
+        if (state == GameState.Menu && PlatformInput.GetKeyDown(Key.Down))
+        {
+            ui.menuPanel.levelsButton?.Click();
+            return;
+        }
         if (MainPressed()) MainButton()?.Click();
         if (state != GameState.Merge) return;
         var shop = ui.mergePanel.mergeItemButtons;

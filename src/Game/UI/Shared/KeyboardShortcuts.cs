@@ -1,4 +1,4 @@
-// Desktop keys as players expect them: Esc closes the settings or garage sheet, pauses or resumes a race, or on
+// Desktop keys as players expect them: Esc closes the settings, garage or levels sheet, pauses or resumes a race, or on
 // the menu asks whether to quit.
 using Game.UI.Pause;
 using Game.Core;
@@ -21,6 +21,7 @@ public sealed class KeyboardShortcuts : Behaviour
     public UIPanel? garagePanel;
     /// <summary>The pause sheet's own settings.</summary>
     public UIPanel? pauseSettingsPanel;
+    public UIPanel? levelsPanel;
 
     public override void Awake()
     {
@@ -34,6 +35,7 @@ public sealed class KeyboardShortcuts : Behaviour
         if (quitPanel.IsShown) quitPanel.HidePanel(true);
         else if (settingsPanel.IsShown) settingsPanel.HidePanel(true);
         else if (garagePanel is { IsShown: true }) garagePanel.HidePanel(true);
+        else if (levelsPanel is { IsShown: true }) levelsPanel.HidePanel(true);
         else if (pauseSettingsPanel is { IsShown: true }) pauseSettingsPanel.HidePanel(true);
         else if (pauseController != null && pauseController.CanPause) pauseController.Toggle();
         else if (gameManager.CurrentGameState == GameState.Menu) quitPanel.ShowPanel();

@@ -1,6 +1,6 @@
 // The level label: from the first frame and on every state change it shows "LEVEL " and the saved level
-// number, or the level a preview has built in place of the saved one. The result screens show the level
-// just raced: a win has already saved the next one by then.
+// number, or the level a preview (or a replay from the LEVELS sheet) has built in place of the saved one.
+// The result screens show the level just raced: a win has already saved the next one by then.
 using Game.Core;
 using Game.Flow;
 using Platform.Scene;
@@ -24,11 +24,14 @@ public sealed class LevelTextSetter : Behaviour
 
     public void UpdateLevelText(GameState oldGameState, GameState newGameState)
     {
-        int level = shownLevel > 0 ? shownLevel : LevelSaveData.GetLevel();
+        int level = shownLevel > 0 ? shownLevel : ReplayedLevel() is > 0 and var replayed ? replayed : LevelSaveData.GetLevel();
         if (newGameState is GameState.Race or GameState.Gameplay) _racedLevel = level;
         else if (newGameState is GameState.FinishSuccess or GameState.FinishFail && _racedLevel > 0) level = _racedLevel;
         text.text = "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    // A passed level raced again shows its own number, not the saved one.
+    private static int ReplayedLevel() => GameManager.Instance?.gameplayController?.ReplayLevelNumber ?? 0;
 
     public void Show(int level)
     {
