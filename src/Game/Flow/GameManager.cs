@@ -101,6 +101,9 @@ public sealed class GameManager : Behaviour
 
     public void ReturnMenu() => FullyFinishGameplay();
 
+    /// <summary>Back to the menu on the road just raced, to race it again.</summary>
+    public void RetryRoad() => ChangeCurrentGameState(GameState.Menu, gameplayController.RaceRoadAgain);
+
     public void StartMerge()
     {
         gameplayController.cameraController.ActivateCamera(CameraController.CameraType.MergeCamera, 0f);

@@ -79,7 +79,7 @@ public sealed class GameplayController : Behaviour
             using (Prefs.Store.DeferWrites())
             {
                 OnLevelWon?.Invoke();
-                if (!IsReplay) levelController.IncreaseLevel(false);
+                if (!IsReplay) levelController.IncreaseLevel(retry: levelController.IsRetry);
             }
         Tween.DelayedCall(delay, () =>
         {
@@ -95,6 +95,15 @@ public sealed class GameplayController : Behaviour
         if (_replayFinished) EndReplay();
         cameraController.ActivateStartCamera();
         levelController.PrepareNewLevel();
+    }
+
+    /// <summary>Builds the road just raced again (the 4th-place screen's retry). A retry of a replayed level
+    /// stays a replay: it goes on leaving the saved level where it is.</summary>
+    public void RaceRoadAgain()
+    {
+        levelController.RetryRoad();
+        _replayFinished = false;
+        NextLevel();
     }
 
     public void RetryGameplay()

@@ -29,6 +29,7 @@ public sealed class LevelController : Behaviour
     public List<LevelData> levelDataRandom = new();
     private bool _isRandom;
     private int _currentLevelIndex;
+    private LevelData? _replayRoad;
     public int levelCount;
     public LevelData? activeLevelData;
     public LevelManager? activeLevel;
@@ -37,6 +38,9 @@ public sealed class LevelController : Behaviour
     public List<PlayerController> currentBots = new();
 
     public int CurrentLevelIndex => _currentLevelIndex;
+    /// <summary>True while the road being raced is a retry of the one before: its finish advances the saved
+    /// level without moving the catalogue on, so the road that was next stays next.</summary>
+    public bool IsRetry { get; private set; }
     public bool IsRandom => _isRandom;
     public IReadOnlyList<int> LevelOrderIDs => _levelOrderID;
 
@@ -130,6 +134,9 @@ public sealed class LevelController : Behaviour
         levelCount = LevelSaveData.DecreaseLevel();
     }
 
+    /// <summary>The next build is the road just raced again, once; the catalogue's place is left alone.</summary>
+    public void RetryRoad() => _replayRoad = activeLevelData;
+
     public void DestroyLevel()
     {
         if (World.Exists(activeLevel)) World.Destroy(activeLevel!.GameObject);
@@ -140,7 +147,9 @@ public sealed class LevelController : Behaviour
     public void CreateLevelRuntime()
     {
         playerController = World.Instantiate(playerControllerPrefab);
-        activeLevelData = _isRandom ? levelDataRandom[_currentLevelIndex] : orderedLevelData[_currentLevelIndex];
+        IsRetry = _replayRoad != null;
+        activeLevelData = _replayRoad ?? (_isRandom ? levelDataRandom[_currentLevelIndex] : orderedLevelData[_currentLevelIndex]);
+        _replayRoad = null;
         if (!debugMode)
         {
             activeLevel = runtimeLevelCreator.CreateLevel(activeLevelData);

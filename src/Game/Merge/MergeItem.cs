@@ -176,6 +176,8 @@ public sealed class MergeItem : Behaviour
 
     public void DestroyItself()
     {
-        if (Exists) World.Destroy(GameObject);
+        if (!Exists) return;
+        ResetPuff.Leave(GameObject);
+        World.Destroy(GameObject);
     }
 }

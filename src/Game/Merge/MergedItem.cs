@@ -113,9 +113,12 @@ public class MergedItem : Behaviour
         roadParticle?.Play();
         if (rigidbody != null) rigidbody.isKinematic = true;
         Tween.Kill(Transform);
+        var (fromPosition, fromRotation, fromScale) = (Transform.Position, Transform.Rotation, Transform.LocalScale);
         Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        // Fitted now; what the player sees is the flight there, from the next drawn frame.
+        GetComponent<StartFlight>()?.Launch(fromPosition, fromRotation, fromScale);
         _playerCollisionHandler = GetComponentInParent<PlayerCollisionHandler>()
                                  ?? throw new InvalidOperationException($"{this} is not under a racer: no contact handler to ride");
         _playerCollisionHandler.SetMergedItems(this);
@@ -130,6 +133,7 @@ public class MergedItem : Behaviour
 
     public virtual void HandleObstacle(Obstacle obstacle, PlayerController playerController)
     {
+        GetComponent<StartFlight>()?.Land();
         roadParticle?.Stop();
         switch (ObstacleKinds.Of(obstacle.obstacleType).Reaction)
         {
@@ -206,7 +210,9 @@ public class MergedItem : Behaviour
 
     public void DestroyItself()
     {
-        if (Exists) World.Destroy(GameObject);
+        if (!Exists) return;
+        ResetPuff.Leave(GameObject);
+        World.Destroy(GameObject);
     }
 
     private void SetAnimated(bool on)

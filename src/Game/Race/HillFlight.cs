@@ -58,6 +58,7 @@ public sealed class HillFlight : ICopiedWithClone
     {
         if (!HasPlane) return;
         if (!_racer.isBot) _racer.boostEffect?.Play();
+        _racer.ReportObstacleMet(null, true);
         var tuning = PlayerCollisionHandler.Tuning;
         _boosts.Idle(this, static flight => flight.MakeBoost()).Replay(tuning.hillBoost, tuning.hillBoostSeconds);
     }

@@ -46,6 +46,7 @@ public sealed class ObstacleSpeedRule : ICopiedWithClone
             if (!_racer.isBot) Audio.Play(GameSounds.ObstacleHit);
             GoSlow(obstacle.obstacleType);
         }
+        _racer.ReportObstacleMet(obstacle.obstacleType, fast);
         _racer.mergedItem?.HandleObstacle(obstacle, _racer.playerController);
     }
 

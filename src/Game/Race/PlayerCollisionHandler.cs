@@ -21,6 +21,8 @@ public sealed class PlayerCollisionHandler : Behaviour
     /// <summary>The streaks of a boost (a suited obstacle, a hill ramp); the player's only.</summary>
     public ParticleEffect? boostEffect;
     public ParticleEffect? hitEffect;
+    /// <summary>The player's burst as a suited vehicle meets its obstacle or a plane its ramp.</summary>
+    public ParticleEffect? payoffEffect;
     /// <summary>The relay of the racer's hull, which rides on the body: its trigger contacts are this racer's.</summary>
     public CollisionEventSender? hullContacts;
 
@@ -37,6 +39,17 @@ public sealed class PlayerCollisionHandler : Behaviour
     }
 
     public bool IsGrounded => _hill.IsGrounded;
+
+    /// <summary>The player's racer met an obstacle (a hill ramp when the type is absent): suited is the fast
+    /// branch of the speed rules, else the slow one. Only what is shown listens; no rule does.</summary>
+    public event Action<Obstacle.ObstacleType?, bool>? OnObstacleMet;
+
+    internal void ReportObstacleMet(Obstacle.ObstacleType? type, bool suited)
+    {
+        if (isBot) return;
+        if (suited) payoffEffect?.Play();
+        OnObstacleMet?.Invoke(type, suited);
+    }
 
     internal static CameraController Cameras => GameManager.Instance.gameplayController.cameraController;
     internal static ContactTuning Tuning => GameManager.Instance.contactTuning;

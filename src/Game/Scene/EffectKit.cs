@@ -1,4 +1,5 @@
-// Ready-made particle effects: landing dust, merge smoke, water splash, dirt clods and road dust.
+// Ready-made particle effects: landing dust, merge smoke, water splash, dirt clods, road dust, a bump's
+// small puff and a broken barrier's splinters. Confetti is the podium's alone, so none of these throw it.
 using System.Numerics;
 using Platform.Core;
 using Platform.Effects;
@@ -22,11 +23,29 @@ public static class EffectKit
         fx.startColor = Color.FromBytes(250, 250, 255, 240); fx.endColor = Color.FromBytes(200, 205, 220, 0);
     }, Quaternion.Identity);
 
-    public static ParticleEffect Burst(GameObject parent) => Make(parent, "Burst", fx =>
+    /// <summary>A racer's bump: a small white-grey puff with a few sparks, over in half a second.</summary>
+    public static ParticleEffect Bump(GameObject parent) => Make(parent, "Bump", fx =>
     {
-        fx.burst = 40; fx.lifetime = 0.9f; fx.speed = 7f; fx.speedJitter = 3f; fx.spread = 70f; fx.gravity = 14f;
-        fx.startSize = 0.4f; fx.endSize = 0.3f; fx.confetti = true;
+        fx.burst = 14; fx.lifetime = 0.45f; fx.lifetimeJitter = 0.15f; fx.speed = 4f; fx.speedJitter = 1.5f; fx.spread = 75f;
+        fx.gravity = 3f; fx.drag = 3f; fx.startSize = 0.35f; fx.endSize = 0.08f; fx.maxParticles = 40;
+        fx.startColor = Color.FromBytes(255, 245, 210, 235); fx.endColor = Color.FromBytes(200, 200, 205, 0);
+    }, Rotations.Euler(-60, 0, 0));
+
+    /// <summary>A broken barrier's splinters, in its own stripes' red and white.</summary>
+    public static ParticleEffect Splinters(GameObject parent) => Make(parent, "Splinters", fx =>
+    {
+        fx.burst = 24; fx.lifetime = 0.8f; fx.speed = 6f; fx.speedJitter = 2.5f; fx.spread = 60f; fx.gravity = 14f;
+        fx.startSize = 0.3f; fx.endSize = 0.22f; fx.maxParticles = 48;
+        fx.startColor = Color.FromBytes(230, 70, 60); fx.endColor = Color.FromBytes(245, 240, 235, 0);
     }, Rotations.Euler(-70, 0, 0));
+
+    /// <summary>A suited vehicle's payoff: a short bright ring of sparks around it.</summary>
+    public static ParticleEffect Payoff(GameObject parent) => Make(parent, "PayoffBurst", fx =>
+    {
+        fx.burst = 36; fx.lifetime = 0.55f; fx.lifetimeJitter = 0.15f; fx.speed = 9f; fx.speedJitter = 2f; fx.spread = 180f;
+        fx.drag = 4f; fx.startSize = 0.45f; fx.endSize = 0.05f; fx.maxParticles = 60; fx.streaks = true;
+        fx.startColor = Color.FromBytes(255, 236, 120, 255); fx.endColor = Color.FromBytes(255, 160, 60, 0);
+    }, Rotations.Euler(-90, 0, 0));
 
     public static ParticleEffect Splash(GameObject parent, Vector3 at) => Place(Make(parent, "Splash", fx =>
     {

@@ -36,10 +36,12 @@ public static class GarageBuilder
         return looks;
     }
 
+    // The paint's colour goes into the body's vertices (RacerLook.Paint); the material only lays its pattern
+    // over them, so it is white and would tint nothing.
     private static Material Paint(GarageLookData data) => data.pattern switch
     {
-        PaintPattern.Stripes => new Material(data.color, "stripes") { textureScale = new System.Numerics.Vector2(3, 3) },
-        PaintPattern.Checker => new Material(data.color, "checker") { textureScale = new System.Numerics.Vector2(3, 3) },
-        _ => new Material(data.color),
+        PaintPattern.Stripes => new Material(Platform.Core.Color.White, "stripes") { textureScale = new System.Numerics.Vector2(3, 3) },
+        PaintPattern.Checker => new Material(Platform.Core.Color.White, "checker") { textureScale = new System.Numerics.Vector2(3, 3) },
+        _ => new Material(Platform.Core.Color.White),
     };
 }

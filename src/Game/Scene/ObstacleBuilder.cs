@@ -119,7 +119,7 @@ public static class ObstacleBuilder
         var stripes = boards.AddComponent<MeshRenderer>();
         stripes.mesh = Primitives.Box(width * 0.95f, 0.6f, 0.2f);
         stripes.sharedMaterial = new Material(Color.White, "stripes") { textureScale = new Vector2(6, 1) };
-        controller.particleSystem = EffectKit.Burst(look);
+        controller.particleSystem = EffectKit.Splinters(look);
         Marker(root, Obstacle.ObstacleType.Barrier, road, Math.Min(1, prop.percent + 0.05), width, exit: true);
         return root;
     }

@@ -88,8 +88,9 @@ public static class RacerBuilder
             // The slope streaks stay ahead of the racer on world forward instead of turning with the body.
             contacts.speedEffect.GameObject.AddComponent<SpeedEffectPositionSetter>();
             contacts.boostEffect = AddSpeedStreaks(body, "BoostStreaks", Color.FromBytes(255, 220, 120));
-            contacts.hitEffect = EffectKit.Burst(root);
+            contacts.hitEffect = EffectKit.Bump(root);
             contacts.hitEffect.GameObject.Name = "HitFlash";
+            contacts.payoffEffect = EffectKit.Payoff(body);
             AddPlayerMarker(body);
         }
         return root;

@@ -60,6 +60,7 @@ public static class UiBuilder
         manager.racePanel = RaceLayout.Build(column, theme, canvas, gameManager.gameplayController.levelController);
         manager.gameplayPanel = UiKit.Panel<GameplayPanel>(column, "GameplayPanel");
         manager.finishSuccessPanel = ResultLayout.Success(column, theme);
+        manager.finishSuccessPanel.roadPreview = manager.mergePanel.GetComponentInChildren<RoadPreview>(includeInactive: true);
         manager.finishFailPanel = ResultLayout.Fail(column, theme);
         manager.noConnectionPanel = NoConnectionLayout.Build(column, theme);
         manager.currencyPanel = CurrencyLayout.Build(column, theme, out var coinIcon, out var coinAmount);

@@ -1,5 +1,5 @@
 // Builds a merged vehicle template of one of the six classes: its mesh, body, propeller, curves,
-// drive bob and the road, water and dirt effects.
+// drive bob, the road, water and dirt effects and the flight onto the racer at the start.
 using Game.Content;
 using Game.Core;
 using System.Numerics;
@@ -40,6 +40,7 @@ public static class VehicleBuilder
         item.waterParticle = EffectKit.Splash(root, new Vector3(0, 0.3f, 2.5f));
         item.dirtParticle = EffectKit.Clods(root, new Vector3(0, 0.3f, 3f));
         item.roadParticle = EffectKit.RoadDust(root, new Vector3(0, 0.3f, 3.2f));
+        root.AddComponent<StartFlight>();
 
         // The authored animation: a gentle bob of the model while driving.
         var animator = model.AddComponent<Animator>();

@@ -80,7 +80,7 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("MergeBoard.json", "WHOLE", "{ \"shop\": [], \"mergeList\": [] }", "MergeBoard.json", "field shop: the shop sells nothing")]
     [InlineData("MergeBoard.json", "WHOLE", "{ \"shop\": [\"Pieces/Car\", \"Pieces/Ship\"], \"mergeList\": [] }", "MergeBoard.json", "field mergeList: the merge list is empty")]
     [InlineData("MergeBoard.json", "{ \"pair\": [\"Car\", \"Ship\"], \"vehicle\": \"Vehicles/CarShip\" },", "", "MergeBoard.json", "no entry for the shop's pair Car + Ship")]
-    [InlineData("MergeBoard.json", "\"dropPoint\": [0, 8, -10]", "\"dropPoint\": [0, -3, -10]", "MergeBoard.json", "field dropPoint: pieces must drop from above")]
+    [InlineData("MergeBoard.json", "\"dropPoint\": [0, 3, -10]", "\"dropPoint\": [0, -3, -10]", "MergeBoard.json", "field dropPoint: pieces must drop from above")]
     [InlineData("Pieces/Car.json", "\"collider\"", "\"mass\": 1e9, \"collider\"", "Pieces/Car.json", "field mass: 1000000000 is outside")]
     [InlineData("ui.json", "\"fadeDuration\": 0.5", "\"fadeDuration\": 100000", "ui.json", "field fadeDuration")]
     [InlineData("settings.json", "\"1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30\"", "\"\"", "settings.json", "names no existing level")]

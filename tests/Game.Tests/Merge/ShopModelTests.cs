@@ -28,6 +28,7 @@ public class ShopModelTests
         var before = anchor.Transform.Rotation;
         f.Seconds(0.5f);
         float turned = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(before, anchor.Transform.Rotation)), 0f, 1f)) * 2f * 180f / MathF.PI;
-        Assert.Equal(anchor.spinDegreesPerSecond * 0.5f, turned, 0);
+        float expected = anchor.spinDegreesPerSecond * 0.5f;
+        Assert.InRange(turned, expected - 0.5f, expected + 0.5f);
     }
 }

@@ -1,5 +1,5 @@
 // The view at the finish, frame by frame on the manual clock: from the chasing camera to the podium
-// it never passes through or grazes anything drawn, and the podium and the player's racer on it stay in sight.
+// it never passes through anything drawn nor comes within 2 m of it, and the podium and the player's racer on it stay in sight.
 using System.Numerics;
 using Game.Merge;
 using Game.Race;
@@ -38,7 +38,7 @@ public class FinishCameraTests
             var at = camera.Transform.Position;
             var scene = SceneTriangles.Capture();
             if (scene.Crossed(last, at) is { } through) faults.Add($"frame {frame}: passed through {through} between {last} and {at}");
-            var (distance, near) = scene.Nearest(at, 0.75f);
+            var (distance, near) = scene.Nearest(at, 2f);
             if (near != null) faults.Add($"frame {frame}: {distance:0.00} m from {near} at {at}");
             // The player must be seen wherever it stands on the podium; off it, behind the steps, at least
             // once the camera has arrived.

@@ -21,6 +21,13 @@ public class SteerUnderFingerTests
         var player = f.Gameplay.levelController.playerController;
         Assert.True(f.Engine.StepUntil(() => player.isActive, 300), "the race never started");
         f.Seconds(2f);
+        // The bots well ahead, so that no bump of theirs moves the player while the finger is measured.
+        foreach (var bot in f.Gameplay.levelController.currentBots)
+        {
+            bot.startDistance = 80f;
+            bot.SetSplineList(bot.splineList);
+        }
+        f.Step();
         var camera = OutputCamera.Main!;
         float ScreenX() => camera.WorldToScreenPoint(player.player.Position + Vector3.UnitY * 0.5f).X;
 

@@ -209,6 +209,7 @@ public class ScreensTests
         Assert.NotEqual(onColour, toggle.targetGraphic.color);
         _f.HapticsRecord.ClearRecord();
         _f.Tap(toggle);
+        _f.Seconds(0.3f);   // the knob slides back across
         Assert.Equal(onX, knob.RectTransform.anchoredPosition.X);
         Assert.Equal(onColour, toggle.targetGraphic.color);
         if (which == "sound") Assert.Equal(1, _f.Store.GetInt(SettingsPanel.SoundKey, 0));

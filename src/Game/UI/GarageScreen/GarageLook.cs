@@ -15,6 +15,6 @@ public sealed class GarageLook
     public Color color = Color.White;
     /// <summary>A Suit's driver, a Helmet's headgear.</summary>
     public MeshData? mesh;
-    /// <summary>A Paint's material over the vehicle's colours.</summary>
+    /// <summary>A Paint's material: white, with the pattern laid over the body once it takes the look's colour.</summary>
     public Material? paint;
 }

@@ -1,5 +1,6 @@
-// The garage sheet over the menu: a row per look, tapped to buy (the coin counter counts down), to put
-// on or to take off; a look dearer than the coins is refused with a line saying how many are missing.
+// The garage sheet over the menu: the racer on its stage, a row per look, its swatch tapped to try it on
+// there, the row tapped to buy (the coin counter counts down), to put on or to take off; a look dearer
+// than the coins is refused with a line saying how many are missing.
 using Game.UI.Shared;
 using System.Globalization;
 using Platform.UI;
@@ -12,6 +13,7 @@ public sealed class GaragePanel : UIPanel
     public List<GarageRow> rows = new();
     public Label message = null!;
     public Button backButton = null!;
+    public GaragePreview? preview;
 
     public override void Awake()
     {
@@ -20,6 +22,7 @@ public sealed class GaragePanel : UIPanel
         {
             var r = row;
             row.button.onClick.AddListener(() => Choose(r.look));
+            row.tryButton?.onClick.AddListener(() => Try(r.look));
         }
     }
 
@@ -34,6 +37,20 @@ public sealed class GaragePanel : UIPanel
             _ => "TAP A LOOK TO BUY OR WEAR IT",
         };
         Refresh();
+        preview?.Try(null);
+    }
+
+    protected override void OnHidePanel(bool faded)
+    {
+        base.OnHidePanel(faded);
+        preview?.Clear();
+    }
+
+    /// <summary>Shows the look on the stage, worn with the others, without buying it.</summary>
+    public void Try(GarageLook look)
+    {
+        preview?.Try(look);
+        message.text = garage.IsOwned(look) ? "TRYING " + look.name : "TRYING " + look.name + ": TAP IT TO BUY";
     }
 
     public void Choose(GarageLook look)
@@ -47,6 +64,7 @@ public sealed class GaragePanel : UIPanel
             _ => "NOT ENOUGH COINS: " + (look.price - coins).ToString(CultureInfo.InvariantCulture) + " MORE NEEDED",
         };
         Refresh();
+        preview?.Try(null);
     }
 
     public void Refresh()

@@ -10,6 +10,8 @@ public sealed class GarageRow : Behaviour
 {
     public GarageLook look = null!;
     public Button button = null!;
+    /// <summary>The swatch: tries the look on the garage's stage without buying it.</summary>
+    public Button? tryButton;
     public Label priceLabel = null!;
     public Image? lockIcon;
     public Color affordable = Color.FromBytes(40, 44, 66);

@@ -87,7 +87,7 @@ public static class MergeLayout
             panel.roadPreview.pieces.Add(template);
         }
 
-        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 580), new Vector2(640, 200),
+        var race = Button(panel.GameObject, "RaceButton", "RACE!", Bottom, new Vector2(0, 460), new Vector2(600, 160),
             theme.positive, theme.positiveShadow, theme.outline, 100);
         // Beside the board in a wide window, under the power bars, clear of the vehicle.
         Landscape(race, BottomLeft, new Vector2(230, 150), new Vector2(400, 180));
@@ -118,36 +118,54 @@ public static class MergeLayout
         return panel;
     }
 
-    /// <summary>The road ahead under the power card: a slot per obstacle kind with the pieces that suit it.
-    /// The line between the card and the strip is kept free for a level hint.</summary>
+    /// <summary>The road ahead under the power card: a card per obstacle kind with the pieces that suit it,
+    /// a split road's card wider, naming what each branch holds. Sized to read at 540x960 (no letter under
+    /// 12 px). The line between the card and the strip is kept free for a level hint.</summary>
     private static RoadPreview RoadStrip(GameObject panel, UiTheme theme)
     {
-        var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -780), new Vector2(1080, 170));
-        // In a wide window the road ahead stands in a column right of the board, two slots to a row.
-        Landscape(strip, Right, new Vector2(-40, 60), new Vector2(380, 720), new Vector2(1, 0.5f));
+        var strip = Node(panel, "RoadPreview", Top, new Vector2(0, -795), new Vector2(1060, 200));
+        // In a wide window the road ahead stands in a column right of the board, two cards to a row.
+        Landscape(strip, Right, new Vector2(-40, 60), new Vector2(440, 720), new Vector2(1, 0.5f));
         var preview = strip.AddComponent<RoadPreview>();
-        preview.slotSpacing = 186f;
-        preview.rowSpacing = 180f;
         int kinds = RoadPreview.KindCount;
         for (int i = 0; i < kinds; i++)
         {
-            var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(176, 170), theme.ink.WithAlpha(0.62f), 26);
-            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -38), new Vector2(64, 64), Color.White);
+            var slot = Box(strip, "Slot" + i, Center, Vector2.Zero, new Vector2(RoadPreview.SlotWidth, 200), theme.ink.WithAlpha(0.72f), 28);
+            var chip = Box(slot.GameObject, "Kind", Top, new Vector2(0, -40), new Vector2(66, 66), Color.White);
             chip.shape = ImageShape.Circle;
             preview.slotImages.Add(chip);
-            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(44, 44), Color.White));
-            preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -94), new Vector2(172, 40), 32, Color.White, theme.outline, 4));
-            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 30), new Vector2(172, 40), 30, Color.FromBytes(255, 220, 120), theme.outline, 4));
+            preview.kindIcons.Add(Icon(chip.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(46, 46), Color.White));
+            preview.kindLabels.Add(Text(slot.GameObject, "Label", "", Top, new Vector2(0, -96), new Vector2(196, 42), 36, Color.White, theme.outline, 3));
+            preview.pieceLabels.Add(Text(slot.GameObject, "Pieces", "", Bottom, new Vector2(0, 30), new Vector2(196, 40), 34, Color.FromBytes(255, 220, 120), theme.outline, 3));
             var icons = new List<Image>();
             for (int k = 0; k < Enum.GetValues<MergeItem.ItemType>().Length; k++)
             {
-                var icon = Icon(slot.GameObject, "Piece" + k, IconNames.Car, Bottom, new Vector2(0, 30), new Vector2(44, 44), Color.White);
+                var icon = Icon(slot.GameObject, "Piece" + k, IconNames.Car, Bottom, new Vector2(0, 32), new Vector2(46, 46), Color.White);
                 icon.outlineColor = theme.outline;
                 icon.outlineWidth = 2f;
                 icon.GameObject.SetActive(false);
                 icons.Add(icon);
             }
             preview.pieceIcons.Add(icons);
+            // A split road's branches: which side holds which obstacles, between the name and the pieces.
+            var branches = new List<RoadPreview.BranchCell>();
+            foreach (var (side, x) in new[] { ("LEFT", -1f), ("RIGHT", 1f) })
+            {
+                var cell = Node(slot.GameObject, side, Top, new Vector2(x * 102f, -142), new Vector2(200, 44));
+                var name = Text(cell, "Side", side, Center, new Vector2(-32, 0), new Vector2(134, 44), 36, Color.White, theme.outline, 3);
+                var kindIcons = new List<Image>();
+                for (int k = 0; k < 2; k++)
+                {
+                    var dot = Box(cell, "Obstacle" + k, Center, new Vector2(62 + k * 48, 0), new Vector2(46, 46), Color.White);
+                    dot.shape = ImageShape.Circle;
+                    Icon(dot.GameObject, "Icon", IconNames.Circle, Center, Vector2.Zero, new Vector2(36, 36), Color.White);
+                    dot.GameObject.SetActive(false);
+                    kindIcons.Add(dot);
+                }
+                cell.SetActive(false);
+                branches.Add(new RoadPreview.BranchCell(cell, name, kindIcons));
+            }
+            preview.branchCells.Add(branches);
             preview.slots.Add(slot.GameObject);
             slot.GameObject.SetActive(false);
         }

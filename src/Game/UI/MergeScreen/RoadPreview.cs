@@ -1,6 +1,6 @@
 // The merge screen's road ahead: one slot per obstacle kind the built level holds, in the order the road
 // meets them, each naming the pieces that suit it (from the item-obstacle table; hills suit pieces that
-// fly; a split road the pieces that suit its branches' obstacles).
+// fly; a split road the pieces that suit its branches' obstacles, and which branch holds which).
 using Game.Core;
 using Game.Flow;
 using Game.Levels;
@@ -28,11 +28,20 @@ public sealed class RoadPreview : Behaviour
     /// <summary>How many kinds a level can hold, so many slots at most.</summary>
     public static int KindCount => ObstacleKinds.All.Count + 2;
 
+    /// <summary>One side of a split road's card: its name and a chip per obstacle kind the branch holds.</summary>
+    public sealed record BranchCell(GameObject Root, Label Side, List<Image> Obstacles);
+
+    /// <summary>Canvas widths of a card and of a split road's wider card.</summary>
+    public const float SlotWidth = 200f, SplitWidth = 410f;
+
     public List<GameObject> slots = new();
-    /// <summary>Canvas units between the centres of neighbouring slots; the used ones are centred. As many
-    /// go in a row as the strip is wide, so a tall strip beside the board stacks them in rows.</summary>
-    public float slotSpacing = 152f;
-    public float rowSpacing = 160f;
+    /// <summary>Canvas units between neighbouring cards and between rows. The used cards are centred in rows,
+    /// as many to a row as the strip is wide (a tall strip beside the board stacks them), and shrunk together
+    /// only when they would not fit the strip.</summary>
+    public float slotGap = 14f;
+    public float rowSpacing = 214f;
+    /// <summary>Per slot, the left and the right branch's cell, shown on a split road's card.</summary>
+    public List<List<BranchCell>> branchCells = new();
     public List<Image> slotImages = new();
     public List<Label> kindLabels = new();
     public List<Image> kindIcons = new();
@@ -49,23 +58,34 @@ public sealed class RoadPreview : Behaviour
     /// <summary>What the strip shows now, in order.</summary>
     public IReadOnlyList<(Kind Kind, IReadOnlyList<MergeItem.ItemType> Pieces)> Shown => _shown;
 
+    /// <summary>The obstacle kinds of the shown split road's left and right branch, in road order; empty without one.</summary>
+    public (IReadOnlyList<ObstacleKind> Left, IReadOnlyList<ObstacleKind> Right) Branches { get; private set; } = ([], []);
+
     private readonly List<(Kind, IReadOnlyList<MergeItem.ItemType>)> _shown = new();
 
     public void Refresh()
     {
         _shown.Clear();
+        Branches = ([], []);
         var manager = GameManager.Instance;
         var level = manager?.gameplayController?.levelController?.activeLevel;
-        if (manager != null && World.Exists(level)) _shown.AddRange(Read(level!.Transform, manager.itemObstacleMatch, pieces));
+        if (manager != null && World.Exists(level))
+        {
+            _shown.AddRange(Read(level!.Transform, manager.itemObstacleMatch, pieces));
+            var fork = level.GameObject.GetComponentInChildren<SplitRoadController>();
+            if (fork != null) Branches = (BranchKinds(fork.leftRoad), BranchKinds(fork.rightRoad));
+        }
         for (int i = 0; i < slots.Count; i++)
         {
             bool used = i < _shown.Count;
             slots[i].SetActive(used);
             if (!used) continue;
             var (kind, suited) = _shown[i];
+            if (slots[i].GetComponent<RectTransform>() is { } rect) rect.sizeDelta = new System.Numerics.Vector2(Width(kind), rect.sizeDelta.Y);
             slotImages[i].color = kind.Color;
             kindLabels[i].text = kind.Label;
             if (i < kindIcons.Count) kindIcons[i].sprite = kind.Icon;
+            if (i < branchCells.Count) ShowBranches(branchCells[i], kind == SplitRoad);
             if (i < pieceIcons.Count)
                 for (int k = 0; k < pieceIcons[i].Count; k++)
                 {
@@ -76,7 +96,7 @@ public sealed class RoadPreview : Behaviour
                     icon.sprite = PieceIcon(suited[k]);
                     icon.color = pieceColors[(int)suited[k] % pieceColors.Length];
                     var r = icon.RectTransform;
-                    float step = suited.Count <= 3 ? 50f : 42f;
+                    float step = suited.Count <= 3 ? 54f : 46f;
                     r.anchoredPosition = new System.Numerics.Vector2((k - (Math.Min(suited.Count, pieceIcons[i].Count) - 1) * 0.5f) * step, r.anchoredPosition.Y);
                 }
             pieceLabels[i].text = suited.Count == 0 ? "ANY"
@@ -89,27 +109,78 @@ public sealed class RoadPreview : Behaviour
 
     public override void Update()
     {
-        if (GetComponent<RectTransform>() is { } strip && strip.sizeDelta.X != _arrangedWidth) Arrange();
+        if (GetComponent<RectTransform>() is { } strip && strip.sizeDelta != _arrangedSize) Arrange();
     }
 
-    private float _arrangedWidth = float.NaN;
+    private System.Numerics.Vector2 _arrangedSize = new(float.NaN);
 
-    /// <summary>Places the used slots in centred rows, as many to a row as the strip's width holds.</summary>
+    /// <summary>Places the used cards in centred rows, as many to a row as the strip's width holds, all shrunk
+    /// together when the rows would be wider or taller than the strip.</summary>
     public void Arrange()
     {
-        float width = GetComponent<RectTransform>()?.sizeDelta.X ?? slotSpacing;
-        _arrangedWidth = width;
+        var size = GetComponent<RectTransform>()?.sizeDelta ?? new System.Numerics.Vector2(1060f, 200f);
+        _arrangedSize = size;
         int used = Math.Min(_shown.Count, slots.Count);
         if (used == 0) return;
-        int perRow = Math.Clamp((int)((width - (slotSpacing - 8f)) / slotSpacing) + 1, 1, used);
-        int rows = (used + perRow - 1) / perRow;
+        var rowOf = new int[used];
+        var rowWidths = new List<float> { -slotGap };
         for (int i = 0; i < used; i++)
         {
-            int row = i / perRow, column = i % perRow;
-            int inRow = Math.Min(perRow, used - row * perRow);
-            if (slots[i].GetComponent<RectTransform>() is { } rect)
-                rect.anchoredPosition = new System.Numerics.Vector2((column - (inRow - 1) * 0.5f) * slotSpacing, ((rows - 1) * 0.5f - row) * rowSpacing);
+            float w = Width(_shown[i].Item1);
+            if (rowWidths[^1] > -slotGap && rowWidths[^1] + slotGap + w > size.X) rowWidths.Add(-slotGap);
+            rowWidths[^1] += slotGap + w;
+            rowOf[i] = rowWidths.Count - 1;
         }
+        int rows = rowWidths.Count;
+        float height = rowSpacing * (rows - 1) + 200f;
+        float fit = MathF.Min(1f, MathF.Min(size.X / rowWidths.Max(), size.Y / height));
+        var x = new float[rows];
+        for (int r = 0; r < rows; r++) x[r] = -rowWidths[r] * 0.5f;
+        for (int i = 0; i < used; i++)
+        {
+            float w = Width(_shown[i].Item1);
+            int r = rowOf[i];
+            if (slots[i].GetComponent<RectTransform>() is { } rect)
+            {
+                rect.anchoredPosition = new System.Numerics.Vector2((x[r] + w * 0.5f) * fit, ((rows - 1) * 0.5f - r) * rowSpacing * fit);
+                rect.Transform.LocalScale = new System.Numerics.Vector3(fit, fit, 1f);
+            }
+            x[r] += w + slotGap;
+        }
+    }
+
+    private static float Width(Kind kind) => kind == SplitRoad ? SplitWidth : SlotWidth;
+
+    private void ShowBranches(List<BranchCell> cells, bool split)
+    {
+        for (int side = 0; side < cells.Count; side++)
+        {
+            var cell = cells[side];
+            cell.Root.SetActive(split);
+            if (!split) continue;
+            var kinds = side == 0 ? Branches.Left : Branches.Right;
+            for (int k = 0; k < cell.Obstacles.Count; k++)
+            {
+                var chip = cell.Obstacles[k];
+                bool shown = k < kinds.Count;
+                chip.GameObject.SetActive(shown);
+                if (!shown) continue;
+                chip.color = kinds[k].PreviewColor;
+                foreach (var img in chip.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+                    if (img != chip) img.sprite = kinds[k].Icon;
+            }
+        }
+    }
+
+    /// <summary>The obstacle kinds on one branch, in the order it meets them.</summary>
+    public static List<ObstacleKind> BranchKinds(Spline? branch)
+    {
+        var kinds = new List<ObstacleKind>();
+        if (branch == null) return kinds;
+        foreach (var go in branch.GameObject.SelfAndDescendants())
+            if (go.GetComponent<Obstacle>() is { } o && !go.CompareTag(GameTags.ObstacleExit) && !kinds.Any(k => k.Type == o.obstacleType))
+                kinds.Add(ObstacleKinds.Of(o.obstacleType));
+        return kinds;
     }
 
     /// <summary>The kinds a built level holds in road order, each with the pieces that suit it.</summary>

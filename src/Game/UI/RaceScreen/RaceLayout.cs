@@ -1,4 +1,4 @@
-// The race screen: the rank pill, the steering hint and the tutorial hand.
+// The race screen: the rank pill, the steering hint, the tutorial hand, the start count and the payoff word.
 // Built by the scene's UiBuilder, which hands over the theme and what the screen links to.
 using System.Numerics;
 using Game.Core;
@@ -38,6 +38,16 @@ public static class RaceLayout
         controller.normalHand = Icon(hand, "Open", IconNames.Hand, Center, Vector2.Zero, new Vector2(160, 160), Color.White);
         controller.handDown = Icon(hand, "Pressed", IconNames.HandDown, Center, Vector2.Zero, new Vector2(150, 150), Color.White);
         controller.normalHand.RectTransform.pivot = controller.handDown.RectTransform.pivot = new Vector2(0.35f, 0.9f);
+
+        // Above the racer, under the rank pill's row, where the eye already is.
+        var payoff = Text(panel.GameObject, "PayoffWord", "", Center, new Vector2(0, 230), new Vector2(900, 200), 150, theme.cover, theme.outline, 10);
+        var count = Text(panel.GameObject, "StartCount", "", Center, new Vector2(0, 120), new Vector2(700, 320), 260, Color.White, theme.outline, 12);
+        var counter = count.GameObject.AddComponent<StartCount>();
+        counter.label = count;
+        counter.group = count.GameObject.AddComponent<CanvasGroup>();
+        var cue = payoff.GameObject.AddComponent<PayoffCue>();
+        cue.word = payoff;
+        cue.group = payoff.GameObject.AddComponent<CanvasGroup>();
         return panel;
     }
 }

@@ -1,6 +1,7 @@
 // The race-finished screen: every finish passes the level. It says the place and the coins earned; a podium
-// place gets the star, confetti and the win sound, 4th a quieter look with a hint to choose another vehicle.
-// Below the coins: the stars the place earns, the race's time and NEW BEST when the level's record fell.
+// place gets the star, confetti and the win sound, 4th a quieter look that names the vehicle suiting the road
+// best and offers RETRY (the same road again) beside CONTINUE. Below the coins: the stars the place earns,
+// the race's time and NEW BEST when the level's record fell.
 using Game.UI.Coins;
 using Game.UI.Shared;
 using Game.Core;
@@ -11,6 +12,7 @@ using Platform.Core;
 using Platform.Effects;
 using Platform.Scene;
 using Platform.UI;
+using System.Numerics;
 
 namespace Game.UI.Result;
 
@@ -20,6 +22,14 @@ public sealed class FinishSuccessPanel : UIPanel
     public ParticleEffect confettiRight = null!;
     public Animator emoji = null!;
     public Button passButton = null!;
+    /// <summary>Off the podium only: races the road just finished again.</summary>
+    public Button? retryButton;
+    /// <summary>The hint's line naming the best vehicle for the road.</summary>
+    public Label? adviceLabel;
+    /// <summary>Where the road's kinds and the shop's pieces are read for the advice.</summary>
+    public MergeScreen.RoadPreview? roadPreview;
+    /// <summary>CONTINUE's place and size alone on the podium screen and beside RETRY off it.</summary>
+    public Vector2 passAlone = new(0, 380), passAloneSize = new(760, 220), passBeside = new(250, 380), passBesideSize = new(470, 200);
     public Label? title;
     public Label? coinsLabel;
     /// <summary>Shown off the podium only: another vehicle would suit this road better.</summary>
@@ -45,7 +55,11 @@ public sealed class FinishSuccessPanel : UIPanel
 
     public bool OnPodium => ShownRank >= 1 && ShownRank <= podiumPlaces;
 
-    public override void Awake() => passButton.onClick.AddListener(() => GameManager.Instance.ReturnMenu());
+    public override void Awake()
+    {
+        passButton.onClick.AddListener(() => GameManager.Instance.ReturnMenu());
+        retryButton?.onClick.AddListener(() => GameManager.Instance.RetryRoad());
+    }
 
     protected override void OnShowPanel()
     {
@@ -62,6 +76,9 @@ public sealed class FinishSuccessPanel : UIPanel
             coinsLabel.text = "+" + currency.RewardFor(rank).ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
         ShowRecord();
         offPodiumHint?.SetActive(!podium);
+        retryButton?.GameObject.SetActive(!podium);
+        PlacePass(podium ? passAlone : passBeside, podium ? passAloneSize : passBesideSize);
+        if (!podium && adviceLabel != null) adviceLabel.text = Advice();
         emoji.GameObject.SetActive(podium);
         // Off the podium the finish line's own sound is all there is.
         if (!podium) return;
@@ -72,6 +89,45 @@ public sealed class FinishSuccessPanel : UIPanel
             ScreenAnchoredEffect.PlayPlaced(confettiRight);
         }
         emoji.Play("Emoji", 0, 0f);
+    }
+
+    private void PlacePass(Vector2 at, Vector2 size)
+    {
+        var rect = passButton.GetComponent<RectTransform>()!;
+        // A wide window keeps the button's own wide place (RETRY stands apart from it there); the upright
+        // place moves it beside RETRY, its caption keeping its margin.
+        bool wide = GetComponentInParent<ScreenFit>() is { IsLandscape: true };
+        var caption = passButton.GetComponentInChildren<Label>();
+        if (passButton.GetComponent<LandscapePlace>() is { } place)
+        {
+            place.portrait = place.portrait with { Position = at, Size = size };
+            place.Apply(wide);
+        }
+        else
+        {
+            rect.anchoredPosition = at;
+            rect.sizeDelta = size;
+        }
+        if (caption == null) return;
+        var captionSize = size - new Vector2(60, 20);
+        if (caption.GetComponent<LandscapePlace>() is { } captionPlace)
+        {
+            captionPlace.portrait = captionPlace.portrait with { Size = captionSize };
+            captionPlace.Apply(wide);
+        }
+        else caption.RectTransform.sizeDelta = captionSize;
+    }
+
+    /// <summary>"CAR + SHIP suits this road best", from the road still standing behind the screen.</summary>
+    public string Advice()
+    {
+        var manager = GameManager.Instance;
+        var level = manager?.gameplayController?.levelController?.activeLevel;
+        if (manager == null || !World.Exists(level)) return "Another vehicle may suit this road better";
+        var pieces = roadPreview?.pieces ?? new List<Merge.MergeItem>();
+        var road = MergeScreen.RoadPreview.Read(level!.Transform, manager.itemObstacleMatch, pieces);
+        var types = pieces.Count > 0 ? pieces.Select(p => p.itemType).Distinct().ToList() : Enum.GetValues<Merge.MergeItem.ItemType>().ToList();
+        return RoadAdvice.BestPair(road, types) is { } best ? RoadAdvice.VehicleName(best) + " suits this road best" : "Another vehicle may suit this road better";
     }
 
     /// <summary>The stars the shown place earns lit (the rest dim), the race's time, and NEW BEST when the record fell.</summary>

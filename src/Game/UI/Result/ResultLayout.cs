@@ -23,25 +23,26 @@ public static class ResultLayout
         // The podium's racers stand in the middle band of the finish view: the texts stay above them,
         // the star and the hint below them, over the grass in front of the podium.
         // A wide window has the podium in the middle: the texts go left of it, the star right of it.
-        panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -340), new Vector2(1000, 170), 120, theme.cover, theme.outline, 10);
+        panel.title = Text(panel.GameObject, "Title", "1ST PLACE", Top, new Vector2(0, -325), new Vector2(1000, 150), 112, theme.cover, theme.outline, 10);
         Landscape(panel.title, Left, new Vector2(340, 150), new Vector2(620, 150));
-        panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -480), new Vector2(800, 90), 64, CurrencyLayout.Gold, theme.outline, 5);
+        panel.coinsLabel = Text(panel.GameObject, "Coins", "+50 COINS", Top, new Vector2(0, -445), new Vector2(800, 80), 60, CurrencyLayout.Gold, theme.outline, 5);
         Landscape(panel.coinsLabel, Left, new Vector2(340, 20), new Vector2(600, 90));
         panel.podiumColor = theme.cover;
-        // The record's line (stars, time, NEW BEST) fits between the coins and the racers' heads.
+        // The record's line (stars, time, NEW BEST) fits between the coins and the racers' heads, those on the
+        // steps and those standing on the line behind them.
         for (int i = 0; i < 3; i++)
-            panel.stars.Add(Landscape(Icon(panel.GameObject, "Star" + (i + 1), IconNames.Star, Top, new Vector2(-400 + i * 62, -565), new Vector2(58, 58), panel.starOnColor),
-                Left, new Vector2(100 + i * 62, -85)));
+            panel.stars.Add(Landscape(Icon(panel.GameObject, "Star" + (i + 1), IconNames.Star, Top, new Vector2(-400 + i * 62, -518), new Vector2(54, 54), panel.starOnColor),
+                Left, new Vector2(100 + i * 62, -85), new Vector2(58, 58)));
         // Wide: under the coins, left of the podium.
-        panel.timeLabel = Landscape(Text(panel.GameObject, "Time", "TIME 0:00.00", Top, new Vector2(-20, -565), new Vector2(380, 60), 50, Color.White, theme.outline, 4),
+        panel.timeLabel = Landscape(Text(panel.GameObject, "Time", "TIME 0:00.00", Top, new Vector2(-20, -518), new Vector2(380, 54), 46, Color.White, theme.outline, 4),
             Left, new Vector2(420, -85), new Vector2(320, 60));
-        var best = Landscape(Text(panel.GameObject, "NewBest", "NEW BEST", Top, new Vector2(330, -565), new Vector2(280, 60), 50, CurrencyLayout.Gold, theme.outline, 4),
-            Left, new Vector2(340, -155));
+        var best = Landscape(Text(panel.GameObject, "NewBest", "NEW BEST", Top, new Vector2(330, -518), new Vector2(280, 54), 46, CurrencyLayout.Gold, theme.outline, 4),
+            Left, new Vector2(340, -155), new Vector2(280, 60));
         panel.newBest = best.GameObject;
         best.GameObject.SetActive(false);
         var hint = Node(panel.GameObject, "Hint", Bottom, new Vector2(0, 615), new Vector2(1000, 150));
-        Text(hint, "Line1", "Another vehicle would suit", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
-        Text(hint, "Line2", "this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
+        Text(hint, "Line1", "Try another vehicle:", Top, new Vector2(0, -36), new Vector2(1000, 72), 54, Color.White, theme.outline, 5);
+        panel.adviceLabel = Text(hint, "Line2", "Another vehicle may suit this road better", Bottom, new Vector2(0, 36), new Vector2(1000, 72), 54, theme.cover, theme.outline, 5);
         panel.offPodiumHint = hint;
         Landscape(hint, Right, new Vector2(-340, 80), new Vector2(620, 150));
         foreach (var line in hint.GetComponentsInChildren<Label>())
@@ -65,6 +66,11 @@ public static class ResultLayout
         panel.passButton = Button(panel.GameObject, "PassButton", "CONTINUE", Bottom, new Vector2(0, 380), new Vector2(760, 220),
             theme.positive, theme.positiveShadow, theme.outline, 92);
         Landscape(panel.passButton, Bottom, new Vector2(0, 150), new Vector2(700, 200));
+        // Off the podium RETRY stands on the left of CONTINUE, which moves over beside it.
+        panel.retryButton = Button(panel.GameObject, "RetryButton", "RETRY", Bottom, new Vector2(-250, 380), panel.passBesideSize,
+            theme.primary, theme.primaryShadow, theme.outline, 84);
+        Landscape(panel.retryButton, Bottom, new Vector2(-620, 150), new Vector2(460, 190));
+        panel.retryButton.GameObject.SetActive(false);
         return panel;
     }
 

@@ -36,7 +36,8 @@ public static class SettingsLayout
             theme.positive, theme.positiveShadow, theme.outline, 70);
         Landscape(panel.backButton, Center, new Vector2(400, -245), new Vector2(640, 170));
 
-        var toast = Box(panel.GameObject, "Toast", Center, new Vector2(0, -820), new Vector2(960, 190), theme.ink.WithAlpha(0.9f), 40);
+        // Solid, so that nothing under it (TAP TO START) shows through the words.
+        var toast = Box(panel.GameObject, "Toast", Center, new Vector2(0, -820), new Vector2(960, 190), theme.ink.WithAlpha(1f), 40);
         Landscape(toast, Bottom, new Vector2(0, 20), new Vector2(1200, 150), new Vector2(0.5f, 0));
         Text(toast.GameObject, "Title", "NO BROWSER COULD BE OPENED", Center, new Vector2(0, 40), new Vector2(920, 70), 44, Color.White, theme.outline, 3);
         panel.toastAddress = Text(toast.GameObject, "Address", "", Center, new Vector2(0, -40), new Vector2(920, 70), 40, Color.FromBytes(255, 220, 120));

@@ -48,6 +48,11 @@ public sealed class SettingsPanel : UIPanel
     /// <summary>Steps the text size of every screen through ScreenFit.TextSizes; its value shows on it.</summary>
     public Button? textSizeButton;
     public Label? textSizeValue;
+    /// <summary>Seconds a switch's knob slides across when tapped.</summary>
+    public float switchSeconds = 0.15f;
+
+    private readonly List<(Image Knob, float FromX, float ToX)> _sliding = new();
+    private float _slid;
 
     public override void Awake()
     {
@@ -84,7 +89,7 @@ public sealed class SettingsPanel : UIPanel
         bool on = !Platform.Audio.Audio.Enabled;
         PlayerPrefKeys.SetIsSoundEnabled(on);
         Platform.Audio.Audio.Enabled = on;
-        Refresh(soundToggle, soundLabel, soundKnob, on, "SOUND");
+        Refresh(soundToggle, soundLabel, soundKnob, on, "SOUND", slide: true);
     }
 
     private void ToggleGhosts()
@@ -106,7 +111,7 @@ public sealed class SettingsPanel : UIPanel
         var manager = gameManager;
         manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
         if (manager.IsVibrationEnabled) Haptics.Play(HapticPreset.Selection);
-        RefreshVibration();
+        Refresh(vibrationToggle, vibrationLabel, vibrationKnob, manager.IsVibrationEnabled, "VIBRATION", slide: true);
     }
 
     /// <summary>Shows the stored setting, whatever changed it.</summary>
@@ -139,12 +144,43 @@ public sealed class SettingsPanel : UIPanel
         if (textSizeValue != null) textSizeValue.text = PlayerPrefKeys.GetTextSize().ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
-    private void Refresh(Button? toggle, Label? label, Image? knob, bool on, string name)
+    private void Refresh(Button? toggle, Label? label, Image? knob, bool on, string name, bool slide = false)
     {
         if (label != null) label.text = name + (on ? "  ON" : "  OFF");
-        if (toggle?.targetGraphic != null) toggle.targetGraphic.color = on ? onColor : offColor;
-        if (knob == null) return;
+        var track = toggle?.targetGraphic;
+        var colour = on ? onColor : offColor;
+        float x = on ? 40f : -40f;
+        if (knob == null)
+        {
+            if (track != null) track.color = colour;
+            return;
+        }
+        _sliding.RemoveAll(s => s.Knob == knob);
         var rt = knob.RectTransform;
-        rt.anchoredPosition = new System.Numerics.Vector2(on ? 40f : -40f, rt.anchoredPosition.Y);
+        if (!slide || switchSeconds <= 0f)
+        {
+            if (track != null) track.color = colour;
+            rt.anchoredPosition = new System.Numerics.Vector2(x, rt.anchoredPosition.Y);
+            return;
+        }
+        // A tap slides the knob across from wherever it is; the track takes its new colour at once, so the
+        // answer to the tap shows on its own frame, and the knob's slide follows.
+        if (track != null) track.color = colour;
+        _sliding.Add((knob, rt.anchoredPosition.X, x));
+        _slid = 0f;
+    }
+
+    public override void Update()
+    {
+        if (_sliding.Count == 0) return;
+        _slid += Time.UnscaledDeltaTime;
+        float t = Math.Min(1f, _slid / switchSeconds);
+        float e = 1f - (1f - t) * (1f - t);
+        foreach (var (knob, fromX, toX) in _sliding)
+        {
+            var rt = knob.RectTransform;
+            rt.anchoredPosition = new System.Numerics.Vector2(fromX + (toX - fromX) * e, rt.anchoredPosition.Y);
+        }
+        if (t >= 1f) _sliding.Clear();
     }
 }
