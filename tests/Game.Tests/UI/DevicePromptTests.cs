@@ -122,4 +122,24 @@ public class DevicePromptTests
         var controller = World.FindObjectOfType<HandController>()!;
         Assert.Equal(hand, controller.normalHand.Enabled || controller.handDown.Enabled);
     }
+
+    // The prompt changes its words for the device; it must keep the place the screen gave the label, and a
+    // wide window places the steering hint elsewhere than an upright one.
+    [Theory]
+    [InlineData(InputDevice.Keyboard)]
+    [InlineData(InputDevice.Gamepad)]
+    [InlineData(InputDevice.Mouse)]
+    public void The_steering_hint_stays_in_a_wide_window_whatever_the_device(InputDevice device)
+    {
+        var f = new FlowFixture();
+        f.BootToMenu();
+        ScreenLayout.Resize(f, new System.Numerics.Vector2(1280, 800));
+        f.Step();
+        f.PlayToRace(MergeItem.ItemType.Car, MergeItem.ItemType.Plane);
+        f.Seconds(0.5f);
+        Use(f, device);
+        f.Step();
+        var hint = World.FindObjectOfType<SteerHint>()!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(hint.xMin >= 0 && hint.xMax <= 1280, $"the steering hint spans {hint.xMin:0}..{hint.xMax:0} px of a 1280 px window");
+    }
 }

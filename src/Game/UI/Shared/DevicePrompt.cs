@@ -23,8 +23,8 @@ public sealed class DevicePrompt : Behaviour
 
     private InputDevice _device;
     private int _version = -1;
-    private float _labelX;
-    private bool _placed;
+    // How far the label stands moved aside for the glyph now.
+    private float _shift;
 
     public InputDevice Device => _device;
 
@@ -38,11 +38,6 @@ public sealed class DevicePrompt : Behaviour
         if (!force && device == _device && _version == InputBindings.Version) return;
         _device = device;
         _version = InputBindings.Version;
-        if (!_placed)
-        {
-            _labelX = label.RectTransform.anchoredPosition.X;
-            _placed = true;
-        }
         string? sprite = device == InputDevice.Gamepad && glyph != null ? KeyNames.Glyph(InputBindings.PadOf(glyphAction)) : null;
         string template = device switch
         {
@@ -52,8 +47,12 @@ public sealed class DevicePrompt : Behaviour
             _ => touch,
         };
         label.text = Format(template, device, drawnAction: sprite != null ? glyphAction : null);
+        // Moved by the change of shift only, so that the label keeps the place its screen gave it (a wide
+        // window places it elsewhere than an upright one).
+        float shift = sprite != null ? glyphShift : 0f;
         var at = label.RectTransform.anchoredPosition;
-        label.RectTransform.anchoredPosition = new System.Numerics.Vector2(sprite != null ? _labelX - glyphShift : _labelX, at.Y);
+        label.RectTransform.anchoredPosition = new System.Numerics.Vector2(at.X + _shift - shift, at.Y);
+        _shift = shift;
         if (glyph == null) return;
         glyph.GameObject.SetActive(sprite != null);
         if (sprite != null) glyph.sprite = sprite;
