@@ -8,27 +8,12 @@ using Game.Core;
 using Platform.Input;
 using Platform.Scene;
 
+using static Game.Tests.UI.GarageFixture;
+
 namespace Game.Tests.UI;
 
 public class GarageSheetTests
 {
-    private static FlowFixture Fixture(int coins, params (string key, int value)[] saved) => new(beforeStart: store =>
-    {
-        store.SetInt(CurrencyController.MoneyKey, coins);
-        foreach (var (key, value) in saved) store.SetInt(key, value);
-    });
-
-    private static GaragePanel Sheet => World.FindObjectOfType<GaragePanel>(includeInactive: true)!;
-    private static GarageRow Row(string id) => Sheet.rows.Single(r => r.look.id == id);
-
-    private static void OpenGarage(FlowFixture f)
-    {
-        f.BootToMenu();
-        f.Tap(f.Ui.menuPanel.garageButton!);
-        f.Seconds(0.5f);
-        Assert.True(Sheet.IsShown);
-    }
-
     [Theory]
     [InlineData(null)]
     [InlineData(Key.Escape)]

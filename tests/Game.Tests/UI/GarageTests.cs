@@ -7,27 +7,12 @@ using Game.Merge;
 using Platform.Rendering;
 using Platform.Scene;
 
+using static Game.Tests.UI.GarageFixture;
+
 namespace Game.Tests.UI;
 
 public class GarageTests
 {
-    private static FlowFixture Fixture(int coins, params (string key, int value)[] saved) => new(beforeStart: store =>
-    {
-        store.SetInt(CurrencyController.MoneyKey, coins);
-        foreach (var (key, value) in saved) store.SetInt(key, value);
-    });
-
-    private static GaragePanel Sheet => World.FindObjectOfType<GaragePanel>(includeInactive: true)!;
-    private static GarageRow Row(string id) => Sheet.rows.Single(r => r.look.id == id);
-
-    private static void OpenGarage(FlowFixture f)
-    {
-        f.BootToMenu();
-        f.Tap(f.Ui.menuPanel.garageButton!);
-        f.Seconds(0.5f);
-        Assert.True(Sheet.IsShown);
-    }
-
     [Fact]
     public void Buying_a_look_counts_the_coins_down_and_saves_it_owned_and_worn()
     {
