@@ -60,6 +60,7 @@ public static class UiBuilder
         manager.racePanel = RaceLayout.Build(column, theme, canvas, gameManager.gameplayController.levelController);
         manager.gameplayPanel = UiKit.Panel<GameplayPanel>(column, "GameplayPanel");
         manager.finishSuccessPanel = ResultLayout.Success(column, theme);
+        manager.finishSuccessPanel.gameManager = gameManager;
         manager.finishSuccessPanel.roadPreview = manager.mergePanel.GetComponentInChildren<RoadPreview>(includeInactive: true);
         manager.finishFailPanel = ResultLayout.Fail(column, theme);
         manager.noConnectionPanel = NoConnectionLayout.Build(column, theme);
@@ -84,6 +85,9 @@ public static class UiBuilder
         manager.finishSuccessPanel.records = records;
         GaugeBuilder.Build(column, theme, gauge ?? new GaugeSettings());
         LevelLabelLayout.Build(column, theme);
+        foreach (var label in root.GetComponentsInChildren<LevelTextSetter>(includeInactive: true)) label.gameplayController = gameManager.gameplayController;
+        foreach (var cue in manager.racePanel.GetComponentsInChildren<PayoffCue>(includeInactive: true)) cue.gameManager = gameManager;
+        foreach (var count in manager.racePanel.GetComponentsInChildren<StartCount>(includeInactive: true)) count.gameManager = gameManager;
         var quit = QuitLayout.Build(column, theme, out var yes, out var no);
         // The pause sheet has settings of its own: the menu's lie inside the menu, hidden in a race.
         var pauseSettings = SettingsLayout.Build(column, theme, settings.privacyPolicyUrl);

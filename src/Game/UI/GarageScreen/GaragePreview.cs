@@ -1,6 +1,5 @@
 // The garage sheet's stage: the player's racer on a vehicle, drawn over the sheet and turning slowly,
 // wearing the worn looks, or a look the player is trying on before buying it (a tap on its swatch).
-using Game.Flow;
 using Game.Merge;
 using Platform.Rendering;
 using Platform.Scene;
@@ -48,9 +47,9 @@ public sealed class GaragePreview : Behaviour
     {
         if (_model != null) World.Destroy(_model);
         Vehicle.Clear();
-        var racer = GameManager.Instance?.gameplayController?.levelController?.playerController;
+        var racer = garage.gameManager?.gameplayController?.levelController?.playerController;
         var own = racer != null && World.Exists(racer) ? racer.GetComponent<RacerLook>() : null;
-        var template = GameManager.Instance?.mergeList.FirstOrDefault(e => e.mergedItem != null)?.mergedItem;
+        var template = garage.gameManager?.mergeList.FirstOrDefault(e => e.mergedItem != null)?.mergedItem;
         GarageLook? Look(GarageSlot slot) => Trying?.slot == slot ? Trying : garage.WornIn(slot);
 
         var root = new GameObject("GaragePreview") { Layer = Game.Core.GameLayers.Ui };

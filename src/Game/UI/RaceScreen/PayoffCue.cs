@@ -99,9 +99,12 @@ public sealed class PayoffCue : Behaviour
         }
     }
 
+    /// <summary>Handed over by the scene builder.</summary>
+    public GameManager? gameManager;
+
     private void Listen()
     {
-        var handler = GameManager.Instance?.gameplayController?.levelController?.playerController?.playerCollisionHandler;
+        var handler = gameManager?.gameplayController?.levelController?.playerController?.playerCollisionHandler;
         if (handler == _listened) return;
         if (_listened != null) _listened.OnObstacleMet -= Show;
         _listened = World.Exists(handler) ? handler : null;
@@ -137,7 +140,7 @@ public sealed class PayoffCue : Behaviour
 
     private void StartKick()
     {
-        var cameras = GameManager.Instance?.gameplayController?.cameraController;
+        var cameras = gameManager?.gameplayController?.cameraController;
         if (cameras == null) return;
         var live = cameras.activeCameraType == CameraController.CameraType.SplitRoad ? cameras.splitCamera : cameras.gameCamera;
         if (!World.Exists(live)) return;

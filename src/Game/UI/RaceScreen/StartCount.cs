@@ -26,11 +26,14 @@ public sealed class StartCount : Behaviour
     /// <summary>What the count shows now, or null.</summary>
     public string? Shown => group.alpha > 0f ? label.text : null;
 
+    /// <summary>Handed over by the scene builder.</summary>
+    public GameManager? gameManager;
+
     public override void Awake() => group.alpha = 0f;
 
     public override void Start()
     {
-        _manager = GameManager.Instance;
+        _manager = gameManager;
         _gameplay = _manager?.gameplayController;
         if (_manager != null) _manager.OnRacePrepared += Count;
         if (_gameplay != null) _gameplay.OnGameplayStarted += Go;

@@ -24,6 +24,8 @@ public sealed class FinishSuccessPanel : UIPanel
     public Button passButton = null!;
     /// <summary>Off the podium only: races the road just finished again.</summary>
     public Button? retryButton;
+    /// <summary>Handed over by the scene builder, for RETRY and the advice.</summary>
+    public GameManager? gameManager;
     /// <summary>The hint's line naming the best vehicle for the road.</summary>
     public Label? adviceLabel;
     /// <summary>Where the road's kinds and the shop's pieces are read for the advice.</summary>
@@ -58,7 +60,7 @@ public sealed class FinishSuccessPanel : UIPanel
     public override void Awake()
     {
         passButton.onClick.AddListener(() => GameManager.Instance.ReturnMenu());
-        retryButton?.onClick.AddListener(() => GameManager.Instance.RetryRoad());
+        retryButton?.onClick.AddListener(() => gameManager?.RetryRoad());
     }
 
     protected override void OnShowPanel()
@@ -121,7 +123,7 @@ public sealed class FinishSuccessPanel : UIPanel
     /// <summary>"CAR + SHIP suits this road best", from the road still standing behind the screen.</summary>
     public string Advice()
     {
-        var manager = GameManager.Instance;
+        var manager = gameManager;
         var level = manager?.gameplayController?.levelController?.activeLevel;
         if (manager == null || !World.Exists(level)) return "Another vehicle may suit this road better";
         var pieces = roadPreview?.pieces ?? new List<Merge.MergeItem>();

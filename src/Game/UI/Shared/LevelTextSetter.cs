@@ -14,6 +14,8 @@ public sealed class LevelTextSetter : Behaviour
     /// <summary>Shown instead of the saved level while a preview has built another one; 0 for none.</summary>
     public int shownLevel;
     private int _racedLevel;
+    /// <summary>Handed over by the scene builder: the level a replay from the LEVELS sheet races.</summary>
+    public GameplayController? gameplayController;
 
     public override void Start()
     {
@@ -31,7 +33,7 @@ public sealed class LevelTextSetter : Behaviour
     }
 
     // A passed level raced again shows its own number, not the saved one.
-    private static int ReplayedLevel() => GameManager.Instance?.gameplayController?.ReplayLevelNumber ?? 0;
+    private int ReplayedLevel() => gameplayController?.ReplayLevelNumber ?? 0;
 
     public void Show(int level)
     {
