@@ -93,31 +93,13 @@ public sealed class FinishSuccessPanel : UIPanel
         emoji.Play("Emoji", 0, 0f);
     }
 
+    // A wide window keeps the button's own wide place (RETRY stands apart from it there); upright, it moves
+    // beside RETRY, its caption keeping its margin.
     private void PlacePass(Vector2 at, Vector2 size)
     {
-        var rect = passButton.GetComponent<RectTransform>()!;
-        // A wide window keeps the button's own wide place (RETRY stands apart from it there); the upright
-        // place moves it beside RETRY, its caption keeping its margin.
-        bool wide = GetComponentInParent<ScreenFit>() is { IsLandscape: true };
-        var caption = passButton.GetComponentInChildren<Label>();
-        if (passButton.GetComponent<LandscapePlace>() is { } place)
-        {
-            place.portrait = place.portrait with { Position = at, Size = size };
-            place.Apply(wide);
-        }
-        else
-        {
-            rect.anchoredPosition = at;
-            rect.sizeDelta = size;
-        }
-        if (caption == null) return;
-        var captionSize = size - new Vector2(60, 20);
-        if (caption.GetComponent<LandscapePlace>() is { } captionPlace)
-        {
-            captionPlace.portrait = captionPlace.portrait with { Size = captionSize };
-            captionPlace.Apply(wide);
-        }
-        else caption.RectTransform.sizeDelta = captionSize;
+        LandscapePlace.MovePortrait(passButton.GetComponent<RectTransform>()!, at, size);
+        if (passButton.GetComponentInChildren<Label>() is { } caption)
+            LandscapePlace.MovePortrait(caption.RectTransform, null, size - new Vector2(60, 20));
     }
 
     /// <summary>"CAR + SHIP suits this road best", from the road still standing behind the screen.</summary>
