@@ -102,7 +102,12 @@ public sealed class GameManager : Behaviour
     public void ReturnMenu() => FullyFinishGameplay();
 
     /// <summary>Back to the menu on the road just raced, to race it again.</summary>
-    public void RetryRoad() => ChangeCurrentGameState(GameState.Menu, gameplayController.RaceRoadAgain);
+    public void RetryRoad()
+    {
+        // Chosen at the tap, so that the menu the change announces already knows which road comes.
+        gameplayController.levelController.RetryRoad();
+        ChangeCurrentGameState(GameState.Menu, gameplayController.RaceRoadAgain);
+    }
 
     public void StartMerge()
     {

@@ -137,6 +137,9 @@ public sealed class LevelController : Behaviour
     /// <summary>The next build is the road just raced again, once; the catalogue's place is left alone.</summary>
     public void RetryRoad() => _replayRoad = activeLevelData;
 
+    /// <summary>The next build is a road raced again.</summary>
+    public bool RetryPending => _replayRoad != null;
+
     public void DestroyLevel()
     {
         if (World.Exists(activeLevel)) World.Destroy(activeLevel!.GameObject);

@@ -49,6 +49,9 @@ public class RetryRoadTests
         Assert.Equal(GameState.Menu, f.Manager.CurrentGameState);
         Assert.Equal(firstRoad, levels.currentLevelID);
         Assert.Equal(2, LevelSaveData.GetLevel());
+        // The pill names the road raced again, not the saved level the finish moved on to.
+        var pill = Platform.Scene.World.FindObjectOfType<Game.UI.Shared.LevelTextSetter>()!.text;
+        Assert.Equal("LEVEL 1", pill.text);
 
         // The replay's finish advances the saved level too, and CONTINUE builds the road that was next.
         FinishFourth(f, IT.Car, IT.Plane);
@@ -56,6 +59,7 @@ public class RetryRoadTests
         f.Tap(panel.passButton);
         f.Seconds(1.5f);
         Assert.Equal(levels.orderedLevelData[1].levelID, levels.currentLevelID);
+        Assert.Equal("LEVEL 3", pill.text);
     }
 
     [Fact]

@@ -27,6 +27,11 @@ public sealed class LevelTextSetter : Behaviour
     public void UpdateLevelText(GameState oldGameState, GameState newGameState)
     {
         int level = shownLevel > 0 ? shownLevel : ReplayedLevel() is > 0 and var replayed ? replayed : LevelSaveData.GetLevel();
+        // A road raced again from the 4th-place screen keeps the number it was raced under, though the
+        // finish has saved the next level already.
+        // The menu announces the road about to be built; the other states stand on the road built.
+        if (shownLevel == 0 && _racedLevel > 0 && gameplayController?.levelController is { } levels
+            && (newGameState == GameState.Menu ? levels.RetryPending : levels.IsRetry)) level = _racedLevel;
         if (newGameState is GameState.Race or GameState.Gameplay) _racedLevel = level;
         else if (newGameState is GameState.FinishSuccess or GameState.FinishFail && _racedLevel > 0) level = _racedLevel;
         text.text = "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
